@@ -1,0 +1,212 @@
+namespace Halvestra.Engine;
+
+/// <summary>
+/// Owns one running game: its scene, time, routines, log, preferences and random source, and steps
+/// it one frame at a time. Static entry points (<see cref="Time"/>, <see cref="Log"/>,
+/// <see cref="Prefs"/>, <see cref="Rng"/>) read the host that is current on the calling thread;
+/// a host makes itself current when built and whenever it steps, so tests that run hosts on
+/// different threads never share state. Two hosts stepped on one thread simply take turns.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    [ThreadStatic] private static GameHost? _current;
+
+    private readonly Dictionary<Type, object> _systems = new();
+    private readonly List<Action> _inputPhase = new();
+    private readonly List<Action> _schedulerPhase = new();
+    private readonly List<Action> _tweenPhase = new();
+    private readonly List<Action> _endOfFramePhase = new();
+    private FileLogSink? _fileSink;
+    private PreferenceStore? _prefs;
+    private bool _reloadRequested;
+    private double _fixedAccumulator;
+
+    public GameHost(HostOptions? options = null)
+    {
+        Options = options ?? new HostOptions();
+        Clock = Options.Clock;
+        DataDirectory = DataFolder.Resolve(Options.DataDirectory);
+        LogBuffer = new RingBufferLogSink(Options.LogBufferLines);
+        Log = new Logger(Clock, LogBuffer);
+        if (Options.LogToConsole) Log.AddSink(new ConsoleLogSink());
+        if (Options.LogToFile)
+        {
+            _fileSink = new FileLogSink(Path.Combine(DataDirectory, "halvestra.log"));
+            Log.AddSink(_fileSink);
+        }
+        Random = new RandomSource(Options.Seed);
+        Time = new GameTime();
+        Routines = new RoutineRunner(this);
+        Templates = new TemplateRegistry();
+        Application = new ApplicationInfo(Log, Options.UrlOpener);
+        Scene = new Scene(this);
+        MakeCurrent();
+    }
+
+    /// <summary>The host current on this thread. Throws when there is none, which points at a missing host in a test.</summary>
+    public static GameHost Current => _current ?? throw new InvalidOperationException("No GameHost is current on this thread.");
+
+    public static GameHost? CurrentOrNull => _current;
+
+    public HostOptions Options { get; }
+    public Scene Scene { get; private set; }
+    public GameTime Time { get; }
+    public RoutineRunner Routines { get; }
+    public Logger Log { get; }
+    public RingBufferLogSink LogBuffer { get; }
+    public RandomSource Random { get; }
+    public IClock Clock { get; }
+    public TemplateRegistry Templates { get; }
+    public ApplicationInfo Application { get; }
+    public string DataDirectory { get; }
+    public bool Headless => Options.Headless;
+
+    /// <summary>The preference store, loaded from the data folder on first use.</summary>
+    public PreferenceStore Prefs => _prefs ??= new PreferenceStore(Path.Combine(DataDirectory, PreferenceStore.FileName), Log, Clock);
+
+    /// <summary>The physics world, once something has created it.</summary>
+    public IPhysicsHooks? Physics { get; set; }
+
+    /// <summary>Builds the scene's content; called by <see cref="LoadScene"/> and on every reload.</summary>
+    public Action<GameHost>? SceneBuilder { get; set; }
+
+    /// <summary>Raised once the last frame's deferred work is done; the desktop draws after it.</summary>
+    public event Action? FrameCompleted;
+
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Returns the host's single instance of an engine system, making it on first use.</summary>
+    public T System<T>() where T : class, IEngineSystem, new()
+    {
+        if (_systems.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = new T();
+        _systems[typeof(T)] = made;
+        made.Attach(this);
+        return made;
+    }
+
+    public T? FindSystem<T>() where T : class => _systems.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Work the input devices do at the top of each frame.</summary>
+    public void OnInput(Action action) => _inputPhase.Add(action);
+
+    /// <summary>Work that runs after routines (the game's own scheduler hooks in here).</summary>
+    public void OnSchedulerTick(Action action) => _schedulerPhase.Add(action);
+
+    /// <summary>The tween engine hooks in here.</summary>
+    public void OnTweenTick(Action action) => _tweenPhase.Add(action);
+
+    /// <summary>Work after LateUpdate and end-of-frame routines, just before deferred destruction.</summary>
+    public void OnEndOfFrame(Action action) => _endOfFramePhase.Add(action);
+
+    /// <summary>Runs the scene builder on the empty scene.</summary>
+    public void LoadScene()
+    {
+        MakeCurrent();
+        SceneBuilder?.Invoke(this);
+    }
+
+    /// <summary>Asks for the scene to be rebuilt at the end of this frame; objects marked to survive stay.</summary>
+    public void ReloadScene() => _reloadRequested = true;
+
+    /// <summary>
+    /// One frame. The order is fixed here and nowhere else:
+    ///   1. input devices;
+    ///   2. physics: whole fixed steps of 0.02 s of scaled time, as many as the frame's time covers
+    ///      but at most <see cref="GameTime.MaxFixedStepsPerFrame"/>, each followed by FixedUpdate,
+    ///      trigger contacts and routines waiting for a physics step; leftover time carries over;
+    ///   3. Start of components enabled since the last frame, then Update;
+    ///   4. delayed calls and routines waiting for a frame, a time or a condition;
+    ///   5. the game's scheduler; 6. tweens; 7. LateUpdate; 8. routines waiting for the end of the frame;
+    ///   9. deferred destruction, then a requested scene reload.
+    /// A slow frame therefore slows game time instead of running ever more catch-up steps.
+    /// </summary>
+    public void Frame(float deltaSeconds)
+    {
+        if (deltaSeconds < 0 || float.IsNaN(deltaSeconds)) deltaSeconds = 0;
+        MakeCurrent();
+        var t = Time;
+        t.FrameCount++;
+        t.UnscaledDeltaTime = deltaSeconds;
+        t.FrameDeltaTime = deltaSeconds * t.TimeScale;
+        t.UnscaledTimeSinceStart += deltaSeconds;
+
+        RunAll(_inputPhase);
+
+        _fixedAccumulator += t.FrameDeltaTime;
+        var steps = 0;
+        while (_fixedAccumulator >= t.FixedDeltaTime - 1e-7 && steps < t.MaxFixedStepsPerFrame)
+        {
+            _fixedAccumulator -= t.FixedDeltaTime;
+            steps++;
+            t.InFixedStep = true;
+            t.FixedTime += t.FixedDeltaTime;
+            Scene.RunFixedUpdate();
+            try
+            {
+                Physics?.Step(t.FixedDeltaTime);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Physics step threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            }
+            Routines.RunFixedStepPhase();
+            t.InFixedStep = false;
+        }
+        if (steps == t.MaxFixedStepsPerFrame && _fixedAccumulator > t.FixedDeltaTime) _fixedAccumulator = 0;
+
+        t.TimeSinceStart += t.FrameDeltaTime;
+        Scene.RunStarts();
+        Scene.RunUpdate();
+        Routines.RunFramePhase();
+        RunAll(_schedulerPhase);
+        RunAll(_tweenPhase);
+        Scene.RunLateUpdate();
+        Routines.RunEndOfFramePhase();
+        RunAll(_endOfFramePhase);
+        Scene.FlushDestroyed();
+        if (_reloadRequested)
+        {
+            _reloadRequested = false;
+            Scene.ClearForReload();
+            SceneBuilder?.Invoke(this);
+        }
+        FrameCompleted?.Invoke();
+    }
+
+    /// <summary>Steps whole frames of <paramref name="frameSeconds"/> until <paramref name="seconds"/> of real time have passed.</summary>
+    public void Run(float seconds, float frameSeconds = 1f / 60f)
+    {
+        var frames = (int)MathF.Ceiling(seconds / frameSeconds - 1e-4f);
+        for (var i = 0; i < frames; i++) Frame(frameSeconds);
+    }
+
+    private void RunAll(List<Action> phase)
+    {
+        for (var i = 0; i < phase.Count; i++)
+        {
+            try
+            {
+                phase[i]();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Frame hook threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        _prefs?.Save();
+        _fileSink?.Dispose();
+        _fileSink = null;
+        if (_current == this) _current = null;
+    }
+}
+
+/// <summary>An engine facility with one instance per host (physics world, navigation, tweens, input ...).</summary>
+public interface IEngineSystem
+{
+    void Attach(GameHost host);
+}

@@ -1,0 +1,33 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Halvestra.Engine;
+
+/// <summary>Works out once per component type which frame callbacks it overrides.</summary>
+internal static class CallbackTable
+{
+    private static readonly ConcurrentDictionary<Type, CallbackMask> Cache = new();
+
+    public static CallbackMask For(Type type) => Cache.GetOrAdd(type, Compute);
+
+    private static CallbackMask Compute(Type type)
+    {
+        var mask = CallbackMask.None;
+        if (Overrides(type, "Update")) mask |= CallbackMask.Update;
+        if (Overrides(type, "FixedUpdate")) mask |= CallbackMask.FixedUpdate;
+        if (Overrides(type, "LateUpdate")) mask |= CallbackMask.LateUpdate;
+        if (Overrides(type, "OnTriggerEnter") || Overrides(type, "OnTriggerStay") || Overrides(type, "OnTriggerExit"))
+            mask |= CallbackMask.Trigger;
+        return mask;
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+        {
+            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly);
+            if (m != null && m.GetBaseDefinition().DeclaringType == typeof(Component)) return true;
+        }
+        return false;
+    }
+}

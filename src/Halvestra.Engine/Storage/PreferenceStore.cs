@@ -1,0 +1,163 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Halvestra.Engine;
+
+/// <summary>
+/// Small typed key-value settings in one JSON file, written atomically on <see cref="Save"/>.
+/// A file that cannot be read is moved aside (and logged) and the store starts empty, so the
+/// next save never overwrites what might still be recovered.
+/// </summary>
+/// <remarks>File form: {"KEY":{"t":"i","v":3}, ...} where t is i (int), f (float) or s (string).</remarks>
+public sealed class PreferenceStore
+{
+    public const string FileName = "prefs.json";
+
+    private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+    private readonly Logger _log;
+    private readonly IClock _clock;
+    private bool _dirty;
+
+    public PreferenceStore(string path, Logger log, IClock clock)
+    {
+        FilePath = path;
+        _log = log;
+        _clock = clock;
+        Load();
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>Save automatically whenever a value changes (the desktop turns this on).</summary>
+    public bool AutoSave { get; set; }
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? v.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(key, out var v) && v.Kind == PrefKind.Float ? v.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var v) && v.Kind == PrefKind.String ? v.String! : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, new PrefValue(PrefKind.Int, value, 0f, null));
+    public void SetFloat(string key, float value) => Set(key, new PrefValue(PrefKind.Float, 0, value, null));
+    public void SetString(string key, string value) => Set(key, new PrefValue(PrefKind.String, 0, 0f, value ?? ""));
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) Changed();
+    }
+
+    public void DeleteAll()
+    {
+        if (_values.Count == 0) return;
+        _values.Clear();
+        Changed();
+    }
+
+    public IReadOnlyCollection<string> Keys => _values.Keys;
+
+    /// <summary>Writes the file if anything changed since the last save. A failed write is logged; the old file stays.</summary>
+    public bool Save()
+    {
+        if (!_dirty) return true;
+        try
+        {
+            AtomicFile.WriteAllText(FilePath, Serialize());
+            _dirty = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Could not save preferences to {FilePath}: {e.Message}");
+            return false;
+        }
+    }
+
+    internal string Serialize()
+    {
+        var root = new JsonObject();
+        foreach (var (key, v) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            root[key] = v.Kind switch
+            {
+                PrefKind.Int => new JsonObject { ["t"] = "i", ["v"] = v.Int },
+                PrefKind.Float => new JsonObject { ["t"] = "f", ["v"] = v.Float },
+                _ => new JsonObject { ["t"] = "s", ["v"] = v.String },
+            };
+        }
+        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n";
+    }
+
+    private void Set(string key, PrefValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        _values[key] = value;
+        Changed();
+    }
+
+    private void Changed()
+    {
+        _dirty = true;
+        if (AutoSave) Save();
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(FilePath)) return;
+        try
+        {
+            var text = File.ReadAllText(FilePath);
+            var root = JsonNode.Parse(text) as JsonObject ?? throw new JsonException("the top level is not an object");
+            foreach (var (key, node) in root)
+            {
+                if (node is not JsonObject o || o["t"]?.GetValue<string>() is not { } t || o["v"] is not { } v)
+                    throw new JsonException($"key '{key}' is not a typed value");
+                _values[key] = t switch
+                {
+                    "i" => new PrefValue(PrefKind.Int, v.GetValue<int>(), 0f, null),
+                    "f" => new PrefValue(PrefKind.Float, 0, v.GetValue<float>(), null),
+                    "s" => new PrefValue(PrefKind.String, 0, 0f, v.GetValue<string>()),
+                    _ => throw new JsonException($"key '{key}' has unknown type '{t}'"),
+                };
+            }
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException)
+        {
+            _values.Clear();
+            var aside = AtomicFile.MoveAside(FilePath, _clock.UtcNow);
+            _log.Warning($"Preference file {FilePath} is damaged ({e.Message}); kept it as {aside} and started with empty preferences.");
+        }
+    }
+
+    private enum PrefKind
+    {
+        Int,
+        Float,
+        String,
+    }
+
+    private readonly record struct PrefValue(PrefKind Kind, int Int, float Float, string? String);
+}
+
+/// <summary>Static access to the current host's preferences, for game code.</summary>
+public static class Prefs
+{
+    private static PreferenceStore P => GameHost.Current.Prefs;
+
+    public static bool HasKey(string key) => P.HasKey(key);
+    public static int GetInt(string key, int defaultValue = 0) => P.GetInt(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => P.GetFloat(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => P.GetString(key, defaultValue);
+    public static void SetInt(string key, int value) => P.SetInt(key, value);
+    public static void SetFloat(string key, float value) => P.SetFloat(key, value);
+    public static void SetString(string key, string value) => P.SetString(key, value);
+    public static void DeleteKey(string key) => P.DeleteKey(key);
+    public static void DeleteAll() => P.DeleteAll();
+    public static bool Save() => P.Save();
+}
