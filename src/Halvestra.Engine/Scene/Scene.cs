@@ -322,6 +322,8 @@ public sealed class Scene
                     continue;
                 }
                 _items[write++] = c;
+                // Enabled after this frame's Start pass (in a routine, say): it waits for its Start.
+                if (!c.Started) continue;
                 scene.Invoke(c, call, what);
             }
             _items.RemoveRange(write, _items.Count - write);
