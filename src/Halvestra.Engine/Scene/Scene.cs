@@ -55,6 +55,9 @@ public sealed class Scene
         catch (Exception e)
         {
             Host.Log.Error($"Building '{template.Name}' failed: {e.Message}");
+            // A half-built copy would linger inactive in the scene and be found by searches.
+            DestroyNow(obj);
+            _objects.RemoveAll(static o => o.Destroyed);
             throw;
         }
         if (template.StartActive) obj.SetActive(true);
