@@ -9,7 +9,7 @@ public class SchedulerTests
 {
     private const float Dt = 0.25f;
 
-    private static List<int> RunAndRecord(TestHost t, int frames, Func<Action, Schedule> build, out Schedule schedule)
+    private static List<int> RunAndRecord(TempDataHost t, int frames, Func<Action, Schedule> build, out Schedule schedule)
     {
         var calls = new List<int>();
         var frame = 0;
@@ -21,7 +21,7 @@ public class SchedulerTests
     [Fact]
     public void Invoke_with_no_delay_calls_back_on_the_second_tick_and_then_dies()
     {
-        using var t = new TestHost();
+        using var t = new TempDataHost();
         var calls = RunAndRecord(t, 2, cb => Scheduler.Invoke(cb, 0f), out var s);
         Assert.Equal(new[] { 2 }, calls);
         Assert.True(s.IsAlive);
@@ -34,7 +34,7 @@ public class SchedulerTests
     [Fact]
     public void Invoke_waits_for_the_whole_delay_and_carries_no_time_into_the_call()
     {
-        using var t = new TestHost();
+        using var t = new TempDataHost();
         // Wait of 1 s in 0.25 s ticks: done on tick 4; the call is its own step on tick 5.
         var calls = RunAndRecord(t, 8, cb => Scheduler.Invoke(cb, 1f), out _);
         Assert.Equal(new[] { 5 }, calls);
@@ -43,7 +43,7 @@ public class SchedulerTests
     [Fact]
     public void Repeat_runs_the_steps_again_after_the_accumulated_wait_then_dies()
     {
-        using var t = new TestHost();
+        using var t = new TempDataHost();
         var calls = RunAndRecord(t, 12, cb => Scheduler.Create().Append(cb, 0f).SetRepeat(2, 0.5f), out var s);
         // Step on tick 1; repeat wait 0.5 s is reached on tick 3 (which only rewinds); step on tick 4 ...
         Assert.Equal(new[] { 1, 4, 7 }, calls);
@@ -53,7 +53,7 @@ public class SchedulerTests
     [Fact]
     public void Endless_repeat_runs_until_killed()
     {
-        using var t = new TestHost();
+        using var t = new TempDataHost();
         var calls = RunAndRecord(t, 30, cb => Scheduler.Create().Append(cb, 0f).SetRepeat(-1, 0f), out var s);
         Assert.Equal(15, calls.Count); // a step tick and a rewind tick per run
         s.Kill();
@@ -64,7 +64,7 @@ public class SchedulerTests
     [Fact]
     public void A_paused_schedule_accumulates_no_time_anywhere()
     {
-        using var t = new TestHost();
+        using var t = new TempDataHost();
         var calls = new List<int>();
         var s = Scheduler.Create().SetDelay(0.5f).Wait(0.5f).Append(() => calls.Add(Time.FrameCount), 0f);
         t.Frame(Dt); // delay 0.25 of 0.5
@@ -80,7 +80,7 @@ public class SchedulerTests
     [Fact]
     public void A_gate_holds_everything_until_it_opens_and_is_tested_from_the_next_tick()
     {
-        using var t = new TestHost();
+        using var t = new TempDataHost();
         var open = true;
         var calls = new List<int>();
         Scheduler.Create().Wait(() => open).Wait(0.5f).Append(() => calls.Add(Time.FrameCount), 0f);
@@ -95,7 +95,7 @@ public class SchedulerTests
     [Fact]
     public void Restart_after_the_delay_has_passed_does_not_wait_again()
     {
-        using var t = new TestHost();
+        using var t = new TempDataHost();
         var calls = new List<int>();
         var s = Scheduler.Create().SetDelay(1f).Append(() => calls.Add(Time.FrameCount), 0f);
         t.Frames(6, Dt); // delay ends on tick 4 and the step runs in that same tick; tick 5 kills
@@ -109,7 +109,7 @@ public class SchedulerTests
     [Fact]
     public void Changes_made_during_a_frame_take_effect_at_the_next_frame()
     {
-        using var t = new TestHost();
+        using var t = new TempDataHost();
         var calls = new List<string>();
         Schedule? inner = null;
         Scheduler.Create().Append(() =>
@@ -133,7 +133,7 @@ public class SchedulerTests
     [Fact]
     public void Time_is_unscaled_unless_asked_otherwise()
     {
-        using var t = new TestHost();
+        using var t = new TempDataHost();
         t.Host.Time.TimeScale = 0f;
         var unscaled = 0;
         var scaled = 0;
@@ -147,7 +147,7 @@ public class SchedulerTests
     [Fact]
     public void Per_frame_callback_and_appended_schedules()
     {
-        using var t = new TestHost();
+        using var t = new TempDataHost();
         var order = new List<string>();
         var deltas = new List<float>();
         var other = Scheduler.Create().Append(() => order.Add("b"), 0f);
@@ -161,7 +161,7 @@ public class SchedulerTests
     [Fact]
     public void A_failing_step_ends_only_its_own_schedule()
     {
-        using var t = new TestHost();
+        using var t = new TempDataHost();
         var ok = 0;
         var bad = Scheduler.Invoke(() => throw new InvalidOperationException("boom"), 0f);
         Scheduler.Invoke(() => ok++, 0f);
@@ -174,11 +174,11 @@ public class SchedulerTests
     [Fact]
     public void The_scheduler_object_is_made_once_per_host_and_again_after_a_reload()
     {
-        using var a = new TestHost();
+        using var a = new TempDataHost();
         var first = Scheduler.Instance;
         Assert.Equal(Scheduler.ObjectName, first.Name);
         Assert.Same(first, Scheduler.Instance);
-        using (var b = new TestHost())
+        using (var b = new TempDataHost())
             Assert.NotSame(first, Scheduler.Instance);
         a.Host.MakeCurrent();
         Assert.Same(first, Scheduler.Instance);
@@ -193,7 +193,7 @@ public class LerperTests
     [Fact]
     public void Position_lerp_moves_from_the_starting_position_and_ends_exactly_on_target()
     {
-        using var t = new TestHost();
+        using var t = new TempDataHost();
         var obj = t.Host.Scene.Create("Lift");
         obj.Transform.Position = new Vector3(1f, 2f, 3f);
         var lerper = obj.AddComponent<PositionLerper>();
@@ -210,7 +210,7 @@ public class LerperTests
     [Fact]
     public void Position_lerp_of_zero_duration_arrives_at_once()
     {
-        using var t = new TestHost();
+        using var t = new TempDataHost();
         var lerper = t.Host.Scene.Create("Lift").AddComponent<PositionLerper>();
         lerper.LerpPosition(new Vector3(0f, 0f, 9f), 0f);
         Assert.Equal(new Vector3(0f, 0f, 9f), lerper.Transform.Position);
@@ -219,7 +219,7 @@ public class LerperTests
     [Fact]
     public void Rotation_lerp_turns_by_the_delta()
     {
-        using var t = new TestHost();
+        using var t = new TempDataHost();
         var lerper = t.Host.Scene.Create("Door").AddComponent<RotationLerper>();
         lerper.LerpRotationAuto();
         t.Frames(6, 0.05f);
