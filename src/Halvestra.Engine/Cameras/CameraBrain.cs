@@ -8,6 +8,9 @@ namespace Halvestra.Engine;
 /// </summary>
 public sealed class CameraBrain : IEngineSystem
 {
+    // Frame times summed in floats fall a hair short of a whole blend time.
+    private const float BlendEpsilon = 1e-4f;
+
     private readonly List<MainCamera> _mains = new();
     private readonly List<VirtualCamera> _cameras = new();
     private GameHost _host = null!;
@@ -34,10 +37,10 @@ public sealed class CameraBrain : IEngineSystem
     public IReadOnlyList<VirtualCamera> Cameras => _cameras;
 
     /// <summary>True while the view is easing from one camera to another.</summary>
-    public bool IsBlending => _active != null && _blendElapsed < _blendDuration;
+    public bool IsBlending => _active != null && _blendElapsed < _blendDuration - BlendEpsilon;
 
     /// <summary>0 at the start of a blend, 1 once it is done (1 when not blending).</summary>
-    public float BlendProgress => _blendDuration <= 0f ? 1f : Math.Min(1f, _blendElapsed / _blendDuration);
+    public float BlendProgress => IsBlending ? _blendElapsed / _blendDuration : 1f;
 
     /// <summary>Blend on real time, so camera moves finish while the game's time scale is 0.</summary>
     public bool IgnoreTimeScale { get; set; }
@@ -99,7 +102,7 @@ public sealed class CameraBrain : IEngineSystem
         }
         if (main == null || _active == null) return;
         var target = _active.State;
-        if (_blendElapsed >= _blendDuration)
+        if (_blendElapsed >= _blendDuration - BlendEpsilon)
         {
             main.Apply(target);
             return;
