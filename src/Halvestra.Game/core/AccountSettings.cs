@@ -1,0 +1,156 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Halvestra.Engine;
+
+namespace Zentavo.Halvestra;
+
+/// <summary>
+/// Keys and ids of the game's outside accounts (adverts, attribution, sign-in, social pages, the
+/// connectivity check). They are read from content/settings.json, never written in code; the shipped
+/// file leaves them empty, and the local service implementations work without them. A value that is
+/// set but does not have the shape its service expects is logged as a warning and kept as it is.
+/// </summary>
+public sealed partial class AccountSettings
+{
+    public const string FileName = "settings.json";
+
+    /// <summary>Ad mediation SDK key: 86 letters, digits or underscores.</summary>
+    public string adSdkKey = "";
+    /// <summary>Ad-unit ids: 16 lowercase hexadecimal digits each.</summary>
+    public string bannerAdUnitId = "";
+    public string interstitialAdUnitId = "";
+    public string rewardedAdUnitId = "";
+    /// <summary>The game's app token at the attribution service: 12 lowercase letters or digits.</summary>
+    public string attributionAppToken = "";
+    /// <summary>Attribution event tokens: 6 lowercase letters or digits each.</summary>
+    public string loginEventToken = "";
+    public string areaUnlockEventToken = "";
+    /// <summary>The social network's app id: 16 decimal digits.</summary>
+    public string socialAppId = "";
+    /// <summary>Web client id of the account sign-in service: 72 characters.</summary>
+    public string googleWebClientId = "";
+    /// <summary>The game's social-media pages (http or https addresses).</summary>
+    public string whatsAppUrl = "";
+    public string instagramUrl = "";
+    public string youTubeUrl = "";
+    /// <summary>Host name fetched by the connectivity check.</summary>
+    public string connectivityHost = "";
+
+    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>The settings of the current host: loaded from the content folder on first use, or whatever <see cref="Use"/> set.</summary>
+    public static AccountSettings Current => GameHost.Current.System<Holder>().Get();
+
+    /// <summary>Where the shipped settings file is looked for: content/ beside the game's binaries.</summary>
+    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
+
+    /// <summary>Replaces the current host's settings (tests, or a desktop option pointing at another file).</summary>
+    public static void Use(GameHost host, AccountSettings settings) => host.System<Holder>().Settings = settings;
+
+    /// <summary>
+    /// Reads a settings file. A missing file gives empty settings (logged as information); a file that
+    /// is not valid JSON gives empty settings and an error line naming the file.
+    /// </summary>
+    public static AccountSettings Load(string path, Logger log)
+    {
+        if (!File.Exists(path))
+        {
+            log.Info($"No account settings at {path}; outside services run without accounts.");
+            return new AccountSettings();
+        }
+        AccountSettings? read;
+        try
+        {
+            read = JsonSerializer.Deserialize<AccountSettings>(File.ReadAllText(path), JsonOptions);
+        }
+        catch (JsonException e)
+        {
+            log.Error($"{path}: not valid settings JSON ({e.Message}); outside services run without accounts.");
+            return new AccountSettings();
+        }
+        var settings = read ?? new AccountSettings();
+        settings.Normalise();
+        foreach (var problem in settings.Validate()) log.Warning($"{path}: {problem}");
+        return settings;
+    }
+
+    /// <summary>One message per value that is set but malformed; empty values are fine (not configured).</summary>
+    public List<string> Validate()
+    {
+        var problems = new List<string>();
+        Check(problems, nameof(adSdkKey), adSdkKey, SdkKeyShape(), "86 letters, digits or underscores");
+        Check(problems, nameof(bannerAdUnitId), bannerAdUnitId, AdUnitShape(), "16 lowercase hexadecimal digits");
+        Check(problems, nameof(interstitialAdUnitId), interstitialAdUnitId, AdUnitShape(), "16 lowercase hexadecimal digits");
+        Check(problems, nameof(rewardedAdUnitId), rewardedAdUnitId, AdUnitShape(), "16 lowercase hexadecimal digits");
+        Check(problems, nameof(attributionAppToken), attributionAppToken, AppTokenShape(), "12 lowercase letters or digits");
+        Check(problems, nameof(loginEventToken), loginEventToken, EventTokenShape(), "6 lowercase letters or digits");
+        Check(problems, nameof(areaUnlockEventToken), areaUnlockEventToken, EventTokenShape(), "6 lowercase letters or digits");
+        Check(problems, nameof(socialAppId), socialAppId, SocialAppIdShape(), "16 decimal digits");
+        if (googleWebClientId.Length != 0 && googleWebClientId.Length != 72)
+            problems.Add($"{nameof(googleWebClientId)} should be 72 characters long, found {googleWebClientId.Length}.");
+        CheckUrl(problems, nameof(whatsAppUrl), whatsAppUrl);
+        CheckUrl(problems, nameof(instagramUrl), instagramUrl);
+        CheckUrl(problems, nameof(youTubeUrl), youTubeUrl);
+        if (connectivityHost.Length != 0 && Uri.CheckHostName(connectivityHost) == UriHostNameType.Unknown)
+            problems.Add($"{nameof(connectivityHost)} '{connectivityHost}' is not a host name.");
+        return problems;
+    }
+
+    // A JSON null for a field would otherwise leave a null string behind.
+    private void Normalise()
+    {
+        adSdkKey ??= "";
+        bannerAdUnitId ??= "";
+        interstitialAdUnitId ??= "";
+        rewardedAdUnitId ??= "";
+        attributionAppToken ??= "";
+        loginEventToken ??= "";
+        areaUnlockEventToken ??= "";
+        socialAppId ??= "";
+        googleWebClientId ??= "";
+        whatsAppUrl ??= "";
+        instagramUrl ??= "";
+        youTubeUrl ??= "";
+        connectivityHost ??= "";
+    }
+
+    private static void Check(List<string> problems, string name, string value, Regex shape, string expected)
+    {
+        // Values are not echoed: a key pasted into the wrong field should not end up in a log file.
+        if (value.Length != 0 && !shape.IsMatch(value)) problems.Add($"{name} should be {expected} (found {value.Length} characters).");
+    }
+
+    private static void CheckUrl(List<string> problems, string name, string value)
+    {
+        if (value.Length == 0) return;
+        if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            problems.Add($"{name} '{value}' is not an http or https address.");
+    }
+
+    [GeneratedRegex("^[A-Za-z0-9_]{86}$")]
+    private static partial Regex SdkKeyShape();
+
+    [GeneratedRegex("^[0-9a-f]{16}$")]
+    private static partial Regex AdUnitShape();
+
+    [GeneratedRegex("^[a-z0-9]{12}$")]
+    private static partial Regex AppTokenShape();
+
+    [GeneratedRegex("^[a-z0-9]{6}$")]
+    private static partial Regex EventTokenShape();
+
+    [GeneratedRegex("^[0-9]{16}$")]
+    private static partial Regex SocialAppIdShape();
+
+    /// <summary>Per-host slot, so tests with different settings never see each other's.</summary>
+    internal sealed class Holder : IEngineSystem
+    {
+        private GameHost? _host;
+
+        public AccountSettings? Settings { get; set; }
+
+        public void Attach(GameHost host) => _host = host;
+
+        public AccountSettings Get() => Settings ??= Load(DefaultPath, _host!.Log);
+    }
+}

@@ -1,0 +1,38 @@
+using Halvestra.Engine;
+
+namespace Zentavo.Core;
+
+/// <summary>
+/// A component reached through <see cref="Instance"/>: the first T found in the scene on first read,
+/// or a T on a new object when the scene has none. More than one T is an error in the scene's set-up:
+/// it is logged once, on the first read, and both components stay.
+/// </summary>
+public abstract class ComponentSingleton<T> : Component where T : Component, new()
+{
+    /// <summary>The instance of the current host. A destroyed instance is looked up afresh.</summary>
+    public static T Instance
+    {
+        get
+        {
+            var registry = SingletonRegistry.Current;
+            var _instance = registry.Get<T>();
+            if (_instance != null) return _instance;
+            var scene = GameHost.Current.Scene;
+            var all = scene.FindObjectsOfType<T>();
+            if (all.Count > 0)
+            {
+                _instance = all[0];
+                if (all.Count > 1) Log.Error("There is more than one " + typeof(T).Name + " in the scene.");
+            }
+            else
+            {
+                // Made on demand, it is not part of the scene's content, so a reload keeps it.
+                var obj = scene.Create(typeof(T).Name);
+                obj.MarkSurvivesReload();
+                _instance = obj.AddComponent<T>();
+            }
+            registry.Set(_instance);
+            return _instance;
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using System.Globalization;
+using Halvestra.Engine;
+using Zentavo.Core;
+using Zentavo.Core.SaveSystem;
+using Zentavo.Halvestra.Events;
+
+namespace Zentavo.Halvestra;
+
+/// <summary>
+/// The spine of a run: created with the scene, it fixes the frame rate, applies the version check,
+/// finds the scene's managers and loads the save file before any saved component starts.
+/// Everything else reaches the managers through <c>GameManager.Instance</c>.
+/// </summary>
+public sealed class GameManager : Singleton<GameManager>
+{
+    public const string AppVersionKey = "AppVersion";
+    public const string FreeNoAdsKey = "FreeNoAds";
+    public const string TutorialFileName = "TutorialData_v2.json";
+
+    /// <summary>Builds up to this version stored data in a form later builds cannot read, so it is cleared.</summary>
+    public const float LastIncompatibleVersion = 6.8f;
+
+    // Set by the scene builder, or found in the scene when left empty. Managers of later subsystems
+    // join this list as they arrive.
+
+    /// <summary>The player's transform, set when the player spawns.</summary>
+    public Transform? PlayerTransform;
+
+    /// <summary>True while a screen shown through the screen controller is open; the audio manager holds sounds back then.</summary>
+    public bool isUIPanelActive;
+
+    /// <summary>The timed no-ads reward is running (preference "FreeNoAds" above 0).</summary>
+    public bool IsFreeNoAds
+    {
+        get => Host.Prefs.GetInt(FreeNoAdsKey, 0) > 0;
+        set => Host.Prefs.SetInt(FreeNoAdsKey, value ? 1 : 0);
+    }
+
+    protected override void Awake()
+    {
+        Host.Time.TargetFrameRate = 60;
+        CheckAndUpdateAppVersion();
+        FindMissingManagers();
+        LoadSave();
+    }
+
+    /// <summary>
+    /// Clears all stored data on a first launch or after an update from 6.8 or earlier, then stores
+    /// this build's version under "AppVersion".
+    /// </summary>
+    public void CheckAndUpdateAppVersion()
+    {
+        float version;
+        try
+        {
+            version = float.Parse(ApplicationInfo.Version, NumberStyles.Float, CultureInfo.InvariantCulture);
+        }
+        catch (FormatException e)
+        {
+            // The build's version is expected to be a plain decimal. Without it nothing is cleared or
+            // stored; the run goes on with the data it has.
+            Host.Log.Error($"Version check skipped: the application version '{ApplicationInfo.Version}' is not a decimal number ({e.Message}).");
+            return;
+        }
+        var prefs = Host.Prefs;
+        if (!prefs.HasKey(AppVersionKey) || prefs.GetFloat(AppVersionKey) <= LastIncompatibleVersion) ClearData();
+        prefs.SetFloat(AppVersionKey, version);
+        // Written at once: a clear that is forgotten by a crash would clear again on the next launch,
+        // after the player may have made progress.
+        prefs.Save();
+    }
+
+    /// <summary>Deletes every preference key, the tutorial file and the save file.</summary>
+    public void ClearData()
+    {
+        Host.Log.Info("==> Clear Prefs, Tut, Saved data");
+        Host.Prefs.DeleteAll();
+        DeleteIfPresent(Path.Combine(Host.DataDirectory, TutorialFileName));
+        DeleteIfPresent(GameConstants.SavePath);
+    }
+
+    private void DeleteIfPresent(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Host.Log.Error($"Could not delete {path}: {e.Message}");
+        }
+    }
+
+    private void FindMissingManagers()
+    {
+        // The scene builder may still be assembling inactive objects when this runs, so inactive ones count.
+        _ = Host.Scene;
+    }
+
+    private void LoadSave() => SaveAndLoadModule.LoadAllData();
+}
