@@ -8,6 +8,7 @@ public static class Program
 {
     private static readonly SortedDictionary<string, (string Help, Func<string[], int> Run)> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
+        ["tweens"] = ("steady-state time and allocation of many endless tweens [objects] [frames]", TweenBench.Run),
     };
 
     public static int Main(string[] args)

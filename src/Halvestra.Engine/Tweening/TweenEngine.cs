@@ -213,7 +213,7 @@ public sealed class TweenEngine : IEngineSystem
         _ => false,
     };
 
-    private void Tick()
+    internal void Tick()
     {
         var host = Host;
         double scaled = host.Time.FrameDeltaTime;
