@@ -114,6 +114,15 @@ public sealed class Sequence : Tween
 
     internal override void CaptureStart()
     {
+        // A child tuned after it was placed (a later SetDelay or SetLoops) still gets its whole span.
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Tween == null) continue;
+            e.End = e.Start + e.Tween.Span;
+            _entries[i] = e;
+            Duration = Math.Max(Duration, e.End);
+        }
         // Stable sort by start time; sequences are short, so insertion sort is enough.
         for (var i = 1; i < _entries.Count; i++)
         {

@@ -145,4 +145,20 @@ public class SequenceTests
         f.Run(1f);
         Assert.Equal(1, calls);
     }
+
+    [Fact]
+    public void A_child_delay_set_after_it_was_placed_still_counts()
+    {
+        using var f = new TweenFixture();
+        var a = f.Make();
+        var move = a.MoveTo(new Vector3(1, 0, 0), 0.5f);
+        var done = 0;
+        Tweens.Sequence().Append(move).OnComplete(() => done++);
+        move.SetDelay(0.5f);
+        f.Run(0.6f);
+        Assert.Equal(0, done);
+        f.Run(0.5f);
+        Assert.Equal(new Vector3(1, 0, 0), a.Position);
+        Assert.Equal(1, done);
+    }
 }
