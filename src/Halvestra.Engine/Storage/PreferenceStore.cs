@@ -14,6 +14,14 @@ public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
 
+    // The same bytes on every platform: "\n" line ends, and text such as Hindi kept readable.
+    private static readonly JsonSerializerOptions FileOptions = new()
+    {
+        WriteIndented = true,
+        NewLine = "\n",
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     private readonly Logger _log;
     private readonly IClock _clock;
@@ -92,7 +100,7 @@ public sealed class PreferenceStore
                 _ => new JsonObject { ["t"] = "s", ["v"] = v.String },
             };
         }
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n";
+        return root.ToJsonString(FileOptions) + "\n";
     }
 
     private void Set(string key, PrefValue value)

@@ -170,3 +170,22 @@ public class PreferenceStoreTests : IDisposable
         Assert.Equal(1, Open().GetInt("LSelction"));
     }
 }
+
+public class PreferenceFileGoldenTests
+{
+    [Fact]
+    public void The_preference_file_has_a_fixed_form()
+    {
+        using var dir = TempDir.Create();
+        var clock = new ManualClock(DateTime.UnixEpoch);
+        var store = new PreferenceStore(dir.File(PreferenceStore.FileName), new Logger(clock), clock);
+        store.SetString("Language", "हिन्दी \"hi\"");
+        store.SetInt("AppVersion", 7);
+        store.SetFloat("NoAdsEndTime", 0.1f);
+        store.SetFloat("Broken", float.NaN);
+        store.Save();
+
+        var expected = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Json", "golden", "prefs.json"));
+        Assert.Equal(expected, File.ReadAllBytes(store.FilePath));
+    }
+}
