@@ -154,6 +154,25 @@ public class EffectTweenTests
     }
 
     [Fact]
+    public void Getter_setter_tweens_of_each_value_type_land_on_their_ends()
+    {
+        using var f = new TweenFixture();
+        var number = 0f;
+        var anchor = Vector2.Zero;
+        var point = Vector3.Zero;
+        var colour = new Vector4(1, 1, 1, 1);
+        Tweens.To(() => number, v => number = v, 3f, 0.5f);
+        Tweens.AnchorTo(null, () => anchor, v => anchor = v, new Vector2(5, -7), 0.5f).SetEase(Ease.InBack);
+        Tweens.To(() => point, v => point = v, new Vector3(1, 2, 3), 0.5f).SetEase(Ease.OutElastic);
+        Tweens.To(() => colour, v => colour = v, new Vector4(1, 0, 0, 0.5f), 0.5f).SetEase(Ease.Flash);
+        f.Run(0.5f);
+        Assert.Equal(3f, number);
+        Assert.Equal(new Vector2(5, -7), anchor);
+        Assert.Equal(new Vector3(1, 2, 3), point);
+        Assert.Equal(new Vector4(1, 0, 0, 0.5f), colour);
+    }
+
+    [Fact]
     public void Tweens_on_a_gone_interface_target_stop()
     {
         using var f = new TweenFixture();
