@@ -1,6 +1,7 @@
 using System.Globalization;
 using Halvestra.Engine;
 using Zentavo.Core;
+using Zentavo.Core.SaveSystem;
 using Zentavo.Halvestra.Events;
 
 namespace Zentavo.Halvestra;
@@ -96,7 +97,5 @@ public sealed class GameManager : Singleton<GameManager>
         _ = Host.Scene;
     }
 
-    private void LoadSave()
-    {
-    }
+    private void LoadSave() => SaveAndLoadModule.LoadAllData();
 }

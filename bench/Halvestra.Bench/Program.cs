@@ -1,0 +1,25 @@
+namespace Halvestra.Bench;
+
+/// <summary>
+/// Runs one benchmark named by the first argument; the rest of the arguments go to it.
+/// Each benchmark lives in its own file and adds one line to <see cref="Benchmarks"/>.
+/// </summary>
+public static class Program
+{
+    private static readonly SortedDictionary<string, (string Help, Func<string[], int> Run)> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["tweens"] = ("steady-state time and allocation of many endless tweens [objects] [frames]", TweenBench.Run),
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || !Benchmarks.TryGetValue(args[0], out var bench))
+        {
+            if (args.Length > 0) Console.Error.WriteLine($"unknown benchmark '{args[0]}'");
+            Console.Error.WriteLine("usage: Halvestra.Bench NAME [args]");
+            foreach (var (name, b) in Benchmarks) Console.Error.WriteLine($"  {name,-12} {b.Help}");
+            return 2;
+        }
+        return bench.Run(args[1..]);
+    }
+}

@@ -1,0 +1,19 @@
+namespace Halvestra.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class DesktopOptions
+{
+    public bool Headless;
+    /// <summary>Stop after this many frames; 0 runs until the window closes.</summary>
+    public int Frames;
+    public string? ScreenshotPath;
+    public string? DataDirectory;
+    public int Seed = 1;
+    public string Scene = "default";
+    public bool Bench;
+    public bool Autoplay;
+    public float SimMinutes;
+    public int Width = 1280;
+    public int Height = 720;
+    public bool Help;
+}

@@ -1,0 +1,169 @@
+using System.Numerics;
+using Halvestra.Engine;
+
+namespace Halvestra.Desktop.Rendering;
+
+/// <summary>
+/// Collects flat-shaded, vertex-coloured triangles on the CPU. Everything the scene draws goes through
+/// one of these and reaches the GPU as a few large meshes, because each draw call is expensive on
+/// software GL. Shapes are appended already transformed to world space.
+/// </summary>
+public sealed class MeshBuilder
+{
+    private float[] _pos = new float[3 * 4096];
+    private float[] _nrm = new float[3 * 4096];
+    private byte[] _col = new byte[4 * 4096];
+
+    public int VertexCount { get; private set; }
+
+    public ReadOnlySpan<float> Positions => _pos.AsSpan(0, VertexCount * 3);
+    public ReadOnlySpan<float> Normals => _nrm.AsSpan(0, VertexCount * 3);
+    public ReadOnlySpan<byte> Colours => _col.AsSpan(0, VertexCount * 4);
+
+    public void Clear() => VertexCount = 0;
+
+    private void Ensure(int more)
+    {
+        var need = VertexCount + more;
+        if (need * 3 <= _pos.Length) return;
+        var cap = Math.Max(need, VertexCount * 2);
+        Array.Resize(ref _pos, cap * 3);
+        Array.Resize(ref _nrm, cap * 3);
+        Array.Resize(ref _col, cap * 4);
+    }
+
+    private void Put(Vector3 p, Vector3 n, Rgba c)
+    {
+        var i = VertexCount++;
+        _pos[i * 3] = p.X; _pos[i * 3 + 1] = p.Y; _pos[i * 3 + 2] = p.Z;
+        _nrm[i * 3] = n.X; _nrm[i * 3 + 1] = n.Y; _nrm[i * 3 + 2] = n.Z;
+        _col[i * 4] = c.R; _col[i * 4 + 1] = c.G; _col[i * 4 + 2] = c.B; _col[i * 4 + 3] = c.A;
+    }
+
+    /// <summary>One triangle, counter-clockwise seen from its front, with its face normal.</summary>
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Rgba colour)
+    {
+        var n = Vector3.Cross(b - a, c - a);
+        var len = n.Length();
+        n = len > 1e-12f ? n / len : Vector3.UnitY;
+        Ensure(3);
+        Put(a, n, colour); Put(b, n, colour); Put(c, n, colour);
+    }
+
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Rgba colour)
+    {
+        Triangle(a, b, c, colour);
+        Triangle(a, c, d, colour);
+    }
+
+    /// <summary>A box of full extent <paramref name="size"/> centred on the origin of <paramref name="m"/>.</summary>
+    public void Box(in Matrix4x4 m, Vector3 size, Rgba colour, Rgba? top = null)
+    {
+        var h = size * 0.5f;
+        Span<Vector3> v = stackalloc Vector3[8];
+        for (var i = 0; i < 8; i++)
+            v[i] = Vector3.Transform(new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z), m);
+        var t = top ?? colour;
+        Quad(v[2], v[6], v[7], v[3], t);            // +Y
+        Quad(v[0], v[1], v[5], v[4], colour.Shade(-0.3f)); // -Y
+        Quad(v[1], v[3], v[7], v[5], colour);       // +X
+        Quad(v[0], v[4], v[6], v[2], colour);       // -X
+        Quad(v[4], v[5], v[7], v[6], colour);       // +Z
+        Quad(v[0], v[2], v[3], v[1], colour);       // -Z
+    }
+
+    /// <summary>A capped frustum along local Y from -height/2 to +height/2 (a cone when <paramref name="topRadius"/> is 0).</summary>
+    public void Cylinder(in Matrix4x4 m, float bottomRadius, float topRadius, float height, int segments, Rgba colour, Rgba? cap = null, bool caps = true)
+    {
+        var y0 = -height * 0.5f;
+        var y1 = height * 0.5f;
+        var capColour = cap ?? colour;
+        var bc = Vector3.Transform(new Vector3(0, y0, 0), m);
+        var tc = Vector3.Transform(new Vector3(0, y1, 0), m);
+        for (var i = 0; i < segments; i++)
+        {
+            var a0 = MathF.Tau * i / segments;
+            var a1 = MathF.Tau * (i + 1) / segments;
+            var (s0, c0) = MathF.SinCos(a0);
+            var (s1, c1) = MathF.SinCos(a1);
+            var b0 = Vector3.Transform(new Vector3(c0 * bottomRadius, y0, s0 * bottomRadius), m);
+            var b1 = Vector3.Transform(new Vector3(c1 * bottomRadius, y0, s1 * bottomRadius), m);
+            var t0 = Vector3.Transform(new Vector3(c0 * topRadius, y1, s0 * topRadius), m);
+            var t1 = Vector3.Transform(new Vector3(c1 * topRadius, y1, s1 * topRadius), m);
+            if (topRadius > 1e-5f) Quad(b0, t0, t1, b1, colour);
+            else Triangle(b0, tc, b1, colour);
+            if (caps)
+            {
+                Triangle(bc, b0, b1, colour.Shade(-0.3f));
+                if (topRadius > 1e-5f) Triangle(tc, t1, t0, capColour);
+            }
+        }
+    }
+
+    /// <summary>A faceted sphere (low-poly look) with radii <paramref name="radii"/>.</summary>
+    public void Sphere(in Matrix4x4 mat, Vector3 radii, int rings, int segments, Rgba colour)
+    {
+        var m = mat;
+        for (var r = 0; r < rings; r++)
+        {
+            var p0 = MathF.PI * r / rings - MathF.PI / 2;
+            var p1 = MathF.PI * (r + 1) / rings - MathF.PI / 2;
+            for (var s = 0; s < segments; s++)
+            {
+                var a0 = MathF.Tau * s / segments;
+                var a1 = MathF.Tau * (s + 1) / segments;
+                var v00 = Point(p0, a0); var v01 = Point(p0, a1);
+                var v10 = Point(p1, a0); var v11 = Point(p1, a1);
+                if (r == 0) Triangle(v00, v11, v10, colour);
+                else if (r == rings - 1) Triangle(v00, v01, v11, colour);
+                else Quad(v00, v01, v11, v10, colour);
+            }
+        }
+
+        Vector3 Point(float pitch, float yaw)
+        {
+            var (sp, cp) = MathF.SinCos(pitch);
+            var (sy, cy) = MathF.SinCos(yaw);
+            return Vector3.Transform(new Vector3(cp * sy * radii.X, sp * radii.Y, cp * cy * radii.Z), m);
+        }
+    }
+
+    /// <summary>A flat disc facing up at local y = 0.</summary>
+    public void Disc(in Matrix4x4 m, float radius, int segments, Rgba colour, float innerRadius = 0)
+    {
+        var c = Vector3.Transform(Vector3.Zero, m);
+        for (var i = 0; i < segments; i++)
+        {
+            var (s0, c0) = MathF.SinCos(MathF.Tau * i / segments);
+            var (s1, c1) = MathF.SinCos(MathF.Tau * (i + 1) / segments);
+            var o0 = Vector3.Transform(new Vector3(c0 * radius, 0, s0 * radius), m);
+            var o1 = Vector3.Transform(new Vector3(c1 * radius, 0, s1 * radius), m);
+            if (innerRadius <= 0) Triangle(c, o1, o0, colour);
+            else
+            {
+                var i0 = Vector3.Transform(new Vector3(c0 * innerRadius, 0, s0 * innerRadius), m);
+                var i1 = Vector3.Transform(new Vector3(c1 * innerRadius, 0, s1 * innerRadius), m);
+                Quad(i0, i1, o1, o0, colour);
+            }
+        }
+    }
+
+    /// <summary>Paints every vertex from <paramref name="start"/> on in one colour (outlines).</summary>
+    public void Recolour(int start, Rgba c)
+    {
+        for (var i = start; i < VertexCount; i++)
+        {
+            _col[i * 4] = c.R; _col[i * 4 + 1] = c.G; _col[i * 4 + 2] = c.B; _col[i * 4 + 3] = c.A;
+        }
+    }
+
+    /// <summary>Appends another builder's triangles unchanged.</summary>
+    public void Append(MeshBuilder other)
+    {
+        Ensure(other.VertexCount);
+        other.Positions.CopyTo(_pos.AsSpan(VertexCount * 3));
+        other.Normals.CopyTo(_nrm.AsSpan(VertexCount * 3));
+        other.Colours.CopyTo(_col.AsSpan(VertexCount * 4));
+        VertexCount += other.VertexCount;
+    }
+}

@@ -1,0 +1,203 @@
+using System.Numerics;
+using Halvestra.Engine;
+using Raylib_cs;
+
+namespace Halvestra.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine scene's visuals in a handful of draw calls: static visuals are merged into chunk
+/// meshes when first seen (and a chunk is rebuilt only when one of its visuals goes away), everything
+/// that moves is merged into one dynamic mesh per frame, and blob shadows go into one translucent mesh.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private const float ChunkSize = 16f;
+
+    private sealed class Chunk
+    {
+        public readonly List<Visual> Visuals = new();
+        public readonly GpuMesh Mesh = new(dynamic: false);
+        public readonly GpuMesh Shadows = new(dynamic: false);
+        public bool Dirty = true;
+    }
+
+    private readonly Dictionary<(int, int), Chunk> _chunks = new();
+    private readonly HashSet<Visual> _merged = new();
+    private readonly MeshBuilder _scratch = new();
+    private readonly MeshBuilder _scratchShadow = new();
+    private readonly MeshBuilder _dynamic = new();
+    private readonly MeshBuilder _dynamicShadow = new();
+    private readonly MeshBuilder _outline = new();
+    private readonly GpuMesh _dynamicMesh = new(dynamic: true);
+    private readonly GpuMesh _shadowMesh = new(dynamic: true);
+    private readonly GpuMesh _outlineMesh = new(dynamic: true);
+    private Shader _shader;
+    private Material _lit;
+    private Material _flat;
+    private int _fogCenterLoc;
+    private int _fogRangeLoc;
+
+    /// <summary>Centre of the map on the ground plane and the radius where fog begins; fog is full 40% further out.</summary>
+    public Vector2 WorldCenter { get; set; }
+    public float WorldRadius { get; set; } = 40f;
+
+    /// <summary>Draw calls issued by the last <see cref="Draw"/> (for the benchmark).</summary>
+    public int DrawCalls { get; private set; }
+    public int StaticVisuals => _merged.Count;
+    public int DynamicVertices { get; private set; }
+
+    /// <summary>Asks for pose data of a character; the host's animator answers once it exists.</summary>
+    public Func<SceneObject, PoseInput?>? PoseSource { get; set; }
+
+    /// <summary>Loads the lit shader from content/shaders; a missing file stops start-up naming it.</summary>
+    public void Load()
+    {
+        var vs = ContentFiles.Require("shaders/lit.vs");
+        var fs = ContentFiles.Require("shaders/lit.fs");
+        _shader = Raylib.LoadShader(vs, fs);
+        if (_shader.Id == 0 || !Raylib.IsShaderValid(_shader)) throw new StartupException($"Cannot compile shader {vs} / {fs}");
+        SetVec3("sunDirection", Vector3.Normalize(new Vector3(0.4f, -1f, 0.55f)));
+        SetVec3("sunColor", new Vector3(0.62f, 0.58f, 0.52f));
+        SetVec3("skyColor", new Vector3(0.50f, 0.54f, 0.62f));
+        SetVec3("groundColor", new Vector3(0.34f, 0.32f, 0.30f));
+        SetVec3("fogColor", new Vector3(0.62f, 0.80f, 0.92f));
+        _fogCenterLoc = Raylib.GetShaderLocation(_shader, "fogCenter");
+        _fogRangeLoc = Raylib.GetShaderLocation(_shader, "fogRange");
+        _lit = Raylib.LoadMaterialDefault();
+        _lit.Shader = _shader;
+        _flat = Raylib.LoadMaterialDefault();
+    }
+
+    private void SetVec3(string name, Vector3 v) =>
+        Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, name), v, ShaderUniformDataType.Vec3);
+
+    /// <summary>Draws every visible visual of <paramref name="scene"/>; call between BeginMode3D and EndMode3D.</summary>
+    public void Draw(Engine.Scene scene, float time)
+    {
+        DrawCalls = 0;
+        Raylib.SetShaderValue(_shader, _fogCenterLoc, WorldCenter, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _fogRangeLoc, new Vector2(WorldRadius, WorldRadius * 1.4f), ShaderUniformDataType.Vec2);
+
+        _dynamic.Clear();
+        _dynamicShadow.Clear();
+        _outline.Clear();
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (obj.Visual is not Visual v || v.Hidden || !obj.ActiveInHierarchy || obj.IsDestroyed || !v.Enabled) continue;
+            if (v.Static)
+            {
+                if (_merged.Add(v)) AddToChunk(v);
+                continue;
+            }
+            var world = obj.Transform.LocalToWorld;
+            if (v.Kind == ShapeKind.Character && PoseSource?.Invoke(obj) is { } pose)
+                CharacterRig.Append(_dynamic, v.Look ?? new CharacterLook(), pose, Matrix4x4.CreateTranslation(v.Offset) * world, time);
+            else
+                ModelLibrary.Append(_dynamic, v, world, time);
+            if (v.CastShadow) Shadow(_dynamicShadow, v, world);
+            if (v.Outline) Outline(v, world, time);
+        }
+
+        foreach (var chunk in _chunks.Values)
+        {
+            if (!chunk.Dirty)
+            {
+                foreach (var v in chunk.Visuals)
+                    if (v.IsDestroyed || v.Hidden || !v.SceneObject.ActiveInHierarchy || !v.Enabled) { chunk.Dirty = true; break; }
+            }
+            if (chunk.Dirty) Rebuild(chunk);
+            chunk.Mesh.Draw(_lit);
+            if (chunk.Mesh.VertexCount > 0) DrawCalls++;
+        }
+
+        _dynamicMesh.Set(_dynamic);
+        DynamicVertices = _dynamic.VertexCount;
+        _dynamicMesh.Draw(_lit);
+        DrawCalls++;
+
+        if (_outline.VertexCount > 0)
+        {
+            // Inverted hull: the enlarged copy shows only its back faces, a dark rim round the model.
+            _outlineMesh.Set(_outline);
+            Rlgl.SetCullFace(0);
+            _outlineMesh.Draw(_flat);
+            Rlgl.SetCullFace(1);
+            DrawCalls++;
+        }
+
+        Rlgl.DisableDepthMask();
+        foreach (var chunk in _chunks.Values)
+            if (chunk.Shadows.VertexCount > 0) { chunk.Shadows.Draw(_flat); DrawCalls++; }
+        _shadowMesh.Set(_dynamicShadow);
+        _shadowMesh.Draw(_flat);
+        DrawCalls++;
+        Rlgl.EnableDepthMask();
+    }
+
+    private void AddToChunk(Visual v)
+    {
+        var p = v.SceneObject.Transform.Position;
+        var key = ((int)MathF.Floor(p.X / ChunkSize), (int)MathF.Floor(p.Z / ChunkSize));
+        if (!_chunks.TryGetValue(key, out var chunk)) _chunks[key] = chunk = new Chunk();
+        chunk.Visuals.Add(v);
+        chunk.Dirty = true;
+    }
+
+    private void Rebuild(Chunk chunk)
+    {
+        chunk.Visuals.RemoveAll(v =>
+        {
+            var gone = v.IsDestroyed || v.Hidden || !v.SceneObject.ActiveInHierarchy || !v.Enabled;
+            if (gone) _merged.Remove(v);
+            return gone;
+        });
+        _scratch.Clear();
+        _scratchShadow.Clear();
+        foreach (var v in chunk.Visuals)
+        {
+            var world = v.SceneObject.Transform.LocalToWorld;
+            ModelLibrary.Append(_scratch, v, world, 0);
+            if (v.CastShadow) Shadow(_scratchShadow, v, world);
+        }
+        chunk.Mesh.Set(_scratch);
+        chunk.Shadows.Set(_scratchShadow);
+        chunk.Dirty = false;
+    }
+
+    private static void Shadow(MeshBuilder b, Visual v, in Matrix4x4 world)
+    {
+        if (v.Kind is ShapeKind.Ground or ShapeKind.Plane or ShapeKind.PathTile or ShapeKind.Water or ShapeKind.PayPad or ShapeKind.SoilPatch) return;
+        var p = Vector3.Transform(v.Offset, world);
+        var scale = new Vector3(world.M11, world.M12, world.M13).Length();
+        var r = MathF.Max(v.Size.X, v.Size.Z) * 0.55f * scale;
+        if (v.Kind == ShapeKind.Character) r = 0.45f * (v.Look?.Scale ?? 1f) * scale;
+        else if (v.Kind is ShapeKind.Tree or ShapeKind.CoconutPalm) r = v.Size.Y * 0.3f * scale;
+        // Items high up in a stack cast no blob of their own; the stack's base does.
+        if (v.Kind == ShapeKind.Item && p.Y > 0.6f) return;
+        var fade = (byte)Math.Clamp(90 - p.Y * 20, 20, 90);
+        var m = Matrix4x4.CreateTranslation(p.X, 0.03f, p.Z);
+        b.Disc(m, r, 12, Palette.Shadow.WithAlpha(fade));
+        b.Disc(m, r * 1.25f, 12, Palette.Shadow.WithAlpha((byte)(fade / 2)), r);
+    }
+
+    private void Outline(Visual v, in Matrix4x4 world, float time)
+    {
+        var start = _outline.VertexCount;
+        var centre = Vector3.Transform(v.Offset + new Vector3(0, v.Size.Y / 2, 0), world);
+        var grow = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(1.07f) * Matrix4x4.CreateTranslation(centre);
+        ModelLibrary.Append(_outline, v, world * grow, time);
+        _outline.Recolour(start, new Rgba(40, 40, 50));
+    }
+
+    public void Dispose()
+    {
+        foreach (var c in _chunks.Values) { c.Mesh.Dispose(); c.Shadows.Dispose(); }
+        _chunks.Clear();
+        _dynamicMesh.Dispose();
+        _shadowMesh.Dispose();
+        _outlineMesh.Dispose();
+        if (_shader.Id != 0) Raylib.UnloadShader(_shader);
+    }
+}

@@ -1,0 +1,60 @@
+using Halvestra.Engine;
+
+namespace Zentavo.Halvestra.Platform;
+
+/// <summary>
+/// One host's outside services. Each starts as its local implementation (analytics go to the
+/// journal in the data folder); tests and the desktop replace them before the scene is built.
+/// </summary>
+public sealed class PlatformServices : IEngineSystem
+{
+    private GameHost? _host;
+    private LocalAnalytics? _local;
+    private IGameAnalyticsService? _gameAnalytics;
+    private IAttributionService? _attribution;
+    private IBackendAnalytics? _backendAnalytics;
+    private ISocialAppEvents? _socialAppEvents;
+
+    /// <summary>The services of the current host.</summary>
+    public static PlatformServices Current => GameHost.Current.System<PlatformServices>();
+
+    public void Attach(GameHost host) => _host = host;
+
+    /// <summary>True on Apple devices, where analytics first ask for tracking authorisation.</summary>
+    public bool IsAppleDevice { get; set; } = OperatingSystem.IsIOS();
+
+    public IGameAnalyticsService GameAnalytics
+    {
+        get => _gameAnalytics ??= Local;
+        set => _gameAnalytics = value;
+    }
+
+    public IAttributionService Attribution
+    {
+        get => _attribution ??= Local;
+        set => _attribution = value;
+    }
+
+    public IBackendAnalytics BackendAnalytics
+    {
+        get => _backendAnalytics ??= Local;
+        set => _backendAnalytics = value;
+    }
+
+    public ISocialAppEvents SocialAppEvents
+    {
+        get => _socialAppEvents ??= Local;
+        set => _socialAppEvents = value;
+    }
+
+    /// <summary>Points every analytics service at one implementation (a test recorder, say).</summary>
+    public void UseAnalytics<T>(T services) where T : IGameAnalyticsService, IAttributionService, IBackendAnalytics, ISocialAppEvents
+    {
+        _gameAnalytics = services;
+        _attribution = services;
+        _backendAnalytics = services;
+        _socialAppEvents = services;
+    }
+
+    private LocalAnalytics Local => _local ??= new LocalAnalytics(new AnalyticsJournal(Path.Combine(_host!.DataDirectory, AnalyticsJournal.FileName), _host.Log, _host.Clock));
+}

@@ -1,0 +1,32 @@
+using System.Diagnostics;
+
+namespace Halvestra.Desktop.Tests;
+
+/// <summary>Runs the built desktop program as a separate process, as a player's launch would.</summary>
+public static class DesktopRun
+{
+    /// <summary>Runs the desktop with <paramref name="args"/>; returns exit code and the combined output.</summary>
+    public static (int Code, string Output) Run(params string[] args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Halvestra.Desktop.dll");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(true);
+            throw new TimeoutException("desktop did not finish in 120 s");
+        }
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    public static string TempDir()
+    {
+        var d = Path.Combine(Path.GetTempPath(), "halvestra-desktop-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(d);
+        return d;
+    }
+}

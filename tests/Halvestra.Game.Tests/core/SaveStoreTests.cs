@@ -1,0 +1,208 @@
+using System.Text;
+using Halvestra.Engine;
+using Zentavo.Core.SaveSystem;
+
+namespace Halvestra.Game.Tests.core;
+
+public class SaveStoreTests
+{
+    private static string Golden(string name) => RepoPaths.Fixture(Path.Combine("core", "save-golden", name));
+
+    private static SampleSaveData Area(int id, bool unlocked = false) => new() { id = id, isUnlocked = unlocked, amounts = { 120, 30 } };
+
+    /// <summary>A first start: three owners load (each storing its defaults), then two of them change.</summary>
+    private static void PlayFirstSession()
+    {
+        SaveAndLoadModule.LoadAllData();
+        var player = new SampleSaveData { name = "Asha \"the builder\" C:\\\\ आशा", speed = 0.1f };
+        SaveAndLoadModule.LoadSingle(GameConstants.PLAYER_SAVE_DATA, player);
+        var area12 = Area(12);
+        SaveAndLoadModule.LoadSingle(GameConstants.AREA_SAVE_DATA + 12, area12);
+        var area3 = Area(3);
+        SaveAndLoadModule.LoadSingle(GameConstants.AREA_SAVE_DATA + 3, area3);
+        area12.isUnlocked = true;
+        area12.amounts[0] = 90;
+        SaveAndLoadModule.SaveSingle(GameConstants.AREA_SAVE_DATA + 12, area12);
+        player.speed = 2.5f;
+        SaveAndLoadModule.SaveSingle(GameConstants.PLAYER_SAVE_DATA, player);
+    }
+
+    [Fact]
+    public void The_file_matches_the_committed_golden_file_byte_for_byte()
+    {
+        using var t = new TempDataHost();
+        PlayFirstSession();
+        var written = File.ReadAllBytes(GameConstants.SavePath);
+        Assert.Equal(File.ReadAllBytes(Golden("first-session.json")), written);
+        // One line, keys first, in the order the keys first entered the store.
+        var text = Encoding.UTF8.GetString(written);
+        Assert.DoesNotContain('\n', text);
+        Assert.StartsWith("{\"keys\":[\"PlayerSaveData\",\"AreaSaveData12\",\"AreaSaveData3\"],\"values\":[", text);
+    }
+
+    [Fact]
+    public void The_golden_file_loads_back_and_loading_a_known_key_writes_nothing()
+    {
+        using var t = new TempDataHost();
+        File.Copy(Golden("first-session.json"), GameConstants.SavePath);
+        var stamp = File.GetLastWriteTimeUtc(GameConstants.SavePath);
+        SaveAndLoadModule.LoadAllData();
+
+        var player = (SampleSaveData)SaveAndLoadModule.LoadSingle(GameConstants.PLAYER_SAVE_DATA, new SampleSaveData());
+        var area = (SampleSaveData)SaveAndLoadModule.LoadSingle(GameConstants.AREA_SAVE_DATA + 12, new SampleSaveData());
+        Assert.True(player.IsLoaded);
+        Assert.Equal(("Asha \"the builder\" C:\\\\ आशा", 2.5f), (player.name, player.speed));
+        Assert.Equal((12, true), (area.id, area.isUnlocked));
+        Assert.Equal(new List<int> { 90, 30 }, area.amounts);
+        Assert.Equal(stamp, File.GetLastWriteTimeUtc(GameConstants.SavePath));
+        Assert.Equal(File.ReadAllBytes(Golden("first-session.json")), File.ReadAllBytes(GameConstants.SavePath));
+    }
+
+    [Fact]
+    public void A_first_load_stores_the_defaults_and_marks_the_record_loaded()
+    {
+        using var t = new TempDataHost();
+        SaveAndLoadModule.LoadAllData();
+        Assert.False(File.Exists(GameConstants.SavePath));
+        var area = Area(7);
+        SaveAndLoadModule.LoadSingle(GameConstants.AREA_SAVE_DATA + 7, area);
+        Assert.True(area.IsLoaded);
+        Assert.Equal("{\"keys\":[\"AreaSaveData7\"],\"values\":[\"{\\\"id\\\":7,\\\"name\\\":\\\"\\\",\\\"isUnlocked\\\":false,\\\"speed\\\":0,\\\"amounts\\\":[120,30]}\"]}",
+            File.ReadAllText(GameConstants.SavePath));
+    }
+
+    [Fact]
+    public void Two_owners_of_one_key_share_it_and_the_last_save_wins()
+    {
+        using var t = new TempDataHost();
+        SaveAndLoadModule.LoadAllData();
+        var a = Area(5);
+        var b = Area(5);
+        SaveAndLoadModule.LoadSingle("AreaSaveData5", a);
+        SaveAndLoadModule.LoadSingle("AreaSaveData5", b);
+        a.isUnlocked = true;
+        SaveAndLoadModule.SaveSingle("AreaSaveData5", a);
+        b.amounts = new List<int> { 1 };
+        SaveAndLoadModule.SaveSingle("AreaSaveData5", b);
+
+        SaveAndLoadModule.LoadAllData();
+        var again = (SampleSaveData)SaveAndLoadModule.LoadSingle("AreaSaveData5", new SampleSaveData());
+        Assert.False(again.isUnlocked);
+        Assert.Equal(new List<int> { 1 }, again.amounts);
+        Assert.Equal(1, SaveAndLoadModule.Count);
+    }
+
+    [Fact]
+    public void Records_written_indented_and_compact_load_alike()
+    {
+        using var t = new TempDataHost();
+        SaveAndLoadModule.LoadAllData();
+        SaveAndLoadModule.SaveSingle("A", new SampleSaveData { id = 1, name = "x", Pretty = true });
+        SaveAndLoadModule.SaveSingle("B", new SampleSaveData { id = 1, name = "x" });
+        SaveAndLoadModule.LoadAllData();
+        var a = (SampleSaveData)SaveAndLoadModule.LoadSingle("A", new SampleSaveData());
+        var b = (SampleSaveData)SaveAndLoadModule.LoadSingle("B", new SampleSaveData());
+        Assert.Equal((a.id, a.name), (b.id, b.name));
+    }
+
+    [Fact]
+    public void A_record_text_missing_fields_gives_them_zero_values()
+    {
+        using var t = new TempDataHost();
+        File.WriteAllText(GameConstants.SavePath, "{\"keys\":[\"PlayerSaveData\"],\"values\":[\"{\\\"id\\\":4}\"]}");
+        SaveAndLoadModule.LoadAllData();
+        var record = new SampleSaveData { name = "default", isUnlocked = true };
+        SaveAndLoadModule.LoadSingle("PlayerSaveData", record);
+        Assert.Equal((4, "", false, true), (record.id, record.name, record.isUnlocked, record.IsLoaded));
+    }
+
+    [Fact]
+    public void A_damaged_file_is_kept_aside_before_anything_can_overwrite_it()
+    {
+        using var t = new TempDataHost();
+        var damaged = "{\"keys\":[\"PlayerSaveData\"],\"values\":[\"{\\\"id\\\":4}\"";
+        File.WriteAllText(GameConstants.SavePath, damaged);
+
+        SaveAndLoadModule.LoadAllData();
+        Assert.Equal(0, SaveAndLoadModule.Count);
+        var aside = Directory.GetFiles(t.DataDirectory, GameConstants.SaveFileName + ".damaged-*");
+        Assert.Single(aside);
+        Assert.Equal(damaged, File.ReadAllText(aside[0]));
+        Assert.True(t.Host.LogBuffer.ContainsPart(LogLevel.Error, "kept it as " + aside[0]));
+
+        // The game goes on from defaults; the damaged text stays where it was put.
+        SaveAndLoadModule.LoadSingle("PlayerSaveData", new SampleSaveData { id = 9 });
+        Assert.Contains("\\\"id\\\":9", File.ReadAllText(GameConstants.SavePath));
+        Assert.Equal(damaged, File.ReadAllText(aside[0]));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(null)]
+    public void No_file_or_an_empty_file_starts_an_empty_store_quietly(string? content)
+    {
+        using var t = new TempDataHost();
+        if (content != null) File.WriteAllText(GameConstants.SavePath, content);
+        SaveAndLoadModule.LoadAllData();
+        Assert.Equal(0, SaveAndLoadModule.Count);
+        Assert.Empty(Directory.GetFiles(t.DataDirectory, "*.damaged-*"));
+        Assert.DoesNotContain(t.Host.LogBuffer.Snapshot(), e => e.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void Values_shorter_than_keys_stop_at_the_shorter_list()
+    {
+        using var t = new TempDataHost();
+        File.WriteAllText(GameConstants.SavePath, "{\"keys\":[\"A\",\"B\",\"A\",\"C\"],\"values\":[\"{\\\"id\\\":1}\",\"{\\\"id\\\":2}\",\"{\\\"id\\\":3}\"]}");
+        SaveAndLoadModule.LoadAllData();
+        Assert.Equal(2, SaveAndLoadModule.Count);
+        Assert.False(SaveAndLoadModule.HasKey("C"));
+        var a = (SampleSaveData)SaveAndLoadModule.LoadSingle("A", new SampleSaveData());
+        Assert.Equal(3, a.id); // a repeated key keeps its last value
+        Assert.True(t.Host.LogBuffer.ContainsPart(LogLevel.Warning, "4 keys but only 3 values"));
+    }
+
+    [Fact]
+    public void Bulk_save_writes_only_its_records_and_bulk_load_reads_the_file_afresh()
+    {
+        using var t = new TempDataHost();
+        SaveAndLoadModule.LoadAllData();
+        SaveAndLoadModule.SaveSingle("Kept", new SampleSaveData { id = 1 });
+        SaveAndLoadModule.Save(new Dictionary<string, ISavable> { ["X"] = new SampleSaveData { id = 10 }, ["Y"] = new SampleSaveData { id = 20 } });
+        Assert.StartsWith("{\"keys\":[\"X\",\"Y\"]", File.ReadAllText(GameConstants.SavePath));
+        Assert.True(SaveAndLoadModule.HasKey("Kept")); // the in-memory store is not changed
+        Assert.False(SaveAndLoadModule.HasKey("X"));
+
+        var x = new SampleSaveData();
+        var missing = new SampleSaveData { id = 77 };
+        SaveAndLoadModule.Load(new Dictionary<string, ISavable> { ["X"] = x, ["Missing"] = missing });
+        Assert.Equal((10, true), (x.id, x.IsLoaded));
+        Assert.Equal((77, false), (missing.id, missing.IsLoaded));
+    }
+
+    [Fact]
+    public void A_failed_write_reaches_the_caller_and_the_store_keeps_the_new_value()
+    {
+        using var t = new TempDataHost();
+        SaveAndLoadModule.LoadAllData();
+        Directory.CreateDirectory(GameConstants.SavePath); // the file's place is taken: the rename must fail
+        Assert.ThrowsAny<IOException>(() => SaveAndLoadModule.SaveSingle("PlayerSaveData", new SampleSaveData { id = 3 }));
+        Assert.True(SaveAndLoadModule.HasKey("PlayerSaveData"));
+        Assert.Empty(Directory.GetFiles(t.DataDirectory, "*.tmp"));
+    }
+
+    [Fact]
+    public void Each_host_has_its_own_store()
+    {
+        using var a = new TempDataHost();
+        SaveAndLoadModule.LoadAllData();
+        SaveAndLoadModule.SaveSingle("OnlyInA", new SampleSaveData());
+        using (var b = new TempDataHost())
+        {
+            SaveAndLoadModule.LoadAllData();
+            Assert.False(SaveAndLoadModule.HasKey("OnlyInA"));
+        }
+        a.Host.MakeCurrent();
+        Assert.True(SaveAndLoadModule.HasKey("OnlyInA"));
+    }
+}
