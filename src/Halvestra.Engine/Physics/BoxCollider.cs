@@ -14,7 +14,7 @@ public sealed class BoxCollider : Collider
         set => SetShapeField(ref _size, value);
     }
 
-    public override ShapeKind Kind => ShapeKind.Box;
+    public override ColliderShape Kind => ColliderShape.Box;
 
     internal override WorldShape BuildShape()
     {

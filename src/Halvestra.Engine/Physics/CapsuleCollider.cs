@@ -35,7 +35,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    public override ShapeKind Kind => ShapeKind.Capsule;
+    public override ColliderShape Kind => ColliderShape.Capsule;
 
     internal override WorldShape BuildShape()
     {

@@ -51,7 +51,7 @@ public abstract class Collider : Component
     /// <summary>Physics layer of the owning object (0 to 31).</summary>
     public int Layer => SceneObject.Layer;
 
-    public abstract ShapeKind Kind { get; }
+    public abstract ColliderShape Kind { get; }
 
     /// <summary>World-space bounds of the shape as it is now.</summary>
     public Aabb Bounds => Shape.Bounds;

@@ -78,9 +78,9 @@ internal static class Geometry
     {
         switch (s.Kind)
         {
-            case ShapeKind.Box:
+            case ColliderShape.Box:
                 return ToWorld(s, ClosestOnBoxLocal(ToLocal(s, p), s.HalfExtents));
-            case ShapeKind.Sphere:
+            case ColliderShape.Sphere:
             {
                 var d = p - s.Center;
                 var len = d.Length();
@@ -145,9 +145,9 @@ internal static class Geometry
     public static bool Overlaps(in WorldShape a, in WorldShape b)
     {
         if (!a.Bounds.Intersects(b.Bounds)) return false;
-        if (a.Kind == ShapeKind.Box && b.Kind == ShapeKind.Box) return BoxBox(a, b);
-        if (a.Kind == ShapeKind.Box) return BoxRound(a, b);
-        if (b.Kind == ShapeKind.Box) return BoxRound(b, a);
+        if (a.Kind == ColliderShape.Box && b.Kind == ColliderShape.Box) return BoxBox(a, b);
+        if (a.Kind == ColliderShape.Box) return BoxRound(a, b);
+        if (b.Kind == ColliderShape.Box) return BoxRound(b, a);
         // Spheres are capsules with a zero-length segment.
         ClosestSegmentSegment(a.P0, a.P1, b.P0, b.P1, out var c1, out var c2);
         var r = a.Radius + b.Radius;
@@ -158,7 +158,7 @@ internal static class Geometry
     {
         var a = ToLocal(box, round.P0);
         var b = ToLocal(box, round.P1);
-        var t = round.Kind == ShapeKind.Sphere ? 0f : SegmentBoxParameter(a, b, box.HalfExtents);
+        var t = round.Kind == ColliderShape.Sphere ? 0f : SegmentBoxParameter(a, b, box.HalfExtents);
         var p = Vector3.Lerp(a, b, t);
         return BoxDist2(p, box.HalfExtents) <= round.Radius * round.Radius;
     }
@@ -210,7 +210,7 @@ internal static class Geometry
         point = default;
         normal = Vector3.UnitY;
         gap = float.MaxValue;
-        if (s.Kind == ShapeKind.Box)
+        if (s.Kind == ColliderShape.Box)
         {
             var la = ToLocal(s, a);
             var lb = ToLocal(s, b);
@@ -259,9 +259,9 @@ internal static class Geometry
         normal = default;
         switch (s.Kind)
         {
-            case ShapeKind.Box:
+            case ColliderShape.Box:
                 return RayBox(s, origin, dir, maxDistance, out distance, out normal);
-            case ShapeKind.Sphere:
+            case ColliderShape.Sphere:
                 if (!RaySphere(s.Center, s.Radius, origin, dir, out distance)) return false;
                 if (distance > maxDistance) return false;
                 normal = Vector3.Normalize(origin + dir * distance - s.Center);

@@ -13,7 +13,7 @@ public sealed class SphereCollider : Collider
         set => SetShapeField(ref _radius, value);
     }
 
-    public override ShapeKind Kind => ShapeKind.Sphere;
+    public override ColliderShape Kind => ColliderShape.Sphere;
 
     internal override WorldShape BuildShape()
     {

@@ -8,7 +8,7 @@ namespace Halvestra.Engine;
 /// </summary>
 internal struct WorldShape
 {
-    public ShapeKind Kind;
+    public ColliderShape Kind;
     public Vector3 Center;
     public Quaternion Rotation;
     public Vector3 HalfExtents;
@@ -26,14 +26,14 @@ internal struct WorldShape
             MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
             MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
             MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
-        return new WorldShape { Kind = ShapeKind.Box, Center = center, Rotation = rotation, HalfExtents = half, Bounds = new Aabb(center - ex, center + ex) };
+        return new WorldShape { Kind = ColliderShape.Box, Center = center, Rotation = rotation, HalfExtents = half, Bounds = new Aabb(center - ex, center + ex) };
     }
 
     public static WorldShape Sphere(Vector3 center, float radius)
     {
         radius = MathF.Abs(radius);
         var r = new Vector3(radius);
-        return new WorldShape { Kind = ShapeKind.Sphere, Center = center, Rotation = Quaternion.Identity, Radius = radius, P0 = center, P1 = center, Bounds = new Aabb(center - r, center + r) };
+        return new WorldShape { Kind = ColliderShape.Sphere, Center = center, Rotation = Quaternion.Identity, Radius = radius, P0 = center, P1 = center, Bounds = new Aabb(center - r, center + r) };
     }
 
     public static WorldShape Capsule(Vector3 p0, Vector3 p1, float radius)
@@ -42,7 +42,7 @@ internal struct WorldShape
         var r = new Vector3(radius);
         return new WorldShape
         {
-            Kind = ShapeKind.Capsule, Center = (p0 + p1) * 0.5f, Rotation = Quaternion.Identity, Radius = radius, P0 = p0, P1 = p1,
+            Kind = ColliderShape.Capsule, Center = (p0 + p1) * 0.5f, Rotation = Quaternion.Identity, Radius = radius, P0 = p0, P1 = p1,
             Bounds = new Aabb(Vector3.Min(p0, p1) - r, Vector3.Max(p0, p1) + r),
         };
     }

@@ -1,7 +1,7 @@
 namespace Halvestra.Engine;
 
 /// <summary>The three collider shapes the physics world understands.</summary>
-public enum ShapeKind
+public enum ColliderShape
 {
     Box,
     Sphere,
