@@ -113,8 +113,9 @@ public sealed class GameHost : IDisposable
     /// One frame. The order is fixed here and nowhere else:
     ///   1. input devices;
     ///   2. physics: whole fixed steps of 0.02 s of scaled time, as many as the frame's time covers
-    ///      but at most <see cref="GameTime.MaxFixedStepsPerFrame"/>, each followed by FixedUpdate,
-    ///      trigger contacts and routines waiting for a physics step; leftover time carries over;
+    ///      but at most <see cref="GameTime.MaxFixedStepsPerFrame"/>, each running Start of newly
+    ///      enabled components, then FixedUpdate, trigger contacts and routines waiting for a physics
+    ///      step; leftover time carries over;
     ///   3. Start of components enabled since the last frame, then Update;
     ///   4. delayed calls and routines waiting for a frame, a time or a condition;
     ///   5. the game's scheduler; 6. tweens; 7. LateUpdate; 8. routines waiting for the end of the frame;
@@ -123,7 +124,8 @@ public sealed class GameHost : IDisposable
     /// </summary>
     public void Frame(float deltaSeconds)
     {
-        if (deltaSeconds < 0 || float.IsNaN(deltaSeconds)) deltaSeconds = 0;
+        // A broken frame time (negative, NaN, infinite) would poison every timer for good.
+        if (!float.IsFinite(deltaSeconds) || deltaSeconds < 0) deltaSeconds = 0;
         MakeCurrent();
         var t = Time;
         t.FrameCount++;
@@ -139,6 +141,7 @@ public sealed class GameHost : IDisposable
         {
             _fixedAccumulator -= t.FixedDeltaTime;
             steps++;
+            Scene.RunStarts();
             t.InFixedStep = true;
             t.FixedTime += t.FixedDeltaTime;
             Scene.RunFixedUpdate();

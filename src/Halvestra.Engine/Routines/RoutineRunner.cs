@@ -104,7 +104,9 @@ public sealed class RoutineRunner
 
     private void RunKind(WaitKind kind)
     {
-        for (var i = 0; i < _routines.Count; i++)
+        // Routines started during this phase wait for the next one, even if they ask for this kind.
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
         {
             var r = _routines[i];
             if (r.IsRunning && r.Wait == kind) Step(r);
@@ -199,7 +201,22 @@ public sealed class RoutineRunner
                     return;
             }
         }
-        if (r.IsRunning) Stop(r);
+        if (r.IsRunning)
+        {
+            Stop(r);
+            ResumeWaiters(r);
+        }
+    }
+
+    /// <summary>A routine waiting for <paramref name="finished"/> goes on in the same frame, wherever it sits in the list.</summary>
+    private void ResumeWaiters(Routine finished)
+    {
+        var frame = _host.Time.FrameCount;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var w = _routines[i];
+            if (w.IsRunning && w.Wait == WaitKind.Routine && w.Awaited == finished && w.LastStepFrame != frame) Step(w);
+        }
     }
 
     private void Fail(Routine r, Exception e)

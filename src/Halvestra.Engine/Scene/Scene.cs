@@ -55,6 +55,9 @@ public sealed class Scene
         catch (Exception e)
         {
             Host.Log.Error($"Building '{template.Name}' failed: {e.Message}");
+            // A half-built copy would linger inactive in the scene and be found by searches.
+            DestroyNow(obj);
+            _objects.RemoveAll(static o => o.Destroyed);
             throw;
         }
         if (template.StartActive) obj.SetActive(true);
@@ -322,6 +325,8 @@ public sealed class Scene
                     continue;
                 }
                 _items[write++] = c;
+                // Enabled after this frame's Start pass (in a routine, say): it waits for its Start.
+                if (!c.Started) continue;
                 scene.Invoke(c, call, what);
             }
             _items.RemoveRange(write, _items.Count - write);

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Halvestra.Engine;
+using Halvestra.Engine.Tests.Support;
+
+namespace Halvestra.Engine.Tests.Scenes;
+
+public class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void Re_parenting_keeps_the_world_pose_unless_told_otherwise()
+    {
+        using var f = new HostFixture();
+        var parent = f.Scene.Create("Cart").Transform;
+        parent.Position = new Vector3(10, 0, 0);
+        parent.EulerAngles = new Vector3(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var item = f.Scene.Create("Item").Transform;
+        item.Position = new Vector3(1, 2, 3);
+        item.EulerAngles = new Vector3(0, 30, 0);
+
+        item.SetParent(parent);
+        Near(new Vector3(1, 2, 3), item.Position);
+        Near(new Vector3(0, 30, 0), item.EulerAngles, 1e-2f);
+        Near(new Vector3(0.5f, 0.5f, 0.5f), item.LocalScale);
+        Near(new Vector3(1, 1, 1), item.LossyScale);
+
+        // Moving the parent carries the child along.
+        parent.Position += new Vector3(0, 5, 0);
+        Near(new Vector3(1, 7, 3), item.Position);
+
+        var other = f.Scene.Create("Other").Transform;
+        var local = item.LocalPosition;
+        item.SetParent(null, worldPositionStays: false);
+        Near(local, item.Position);
+        item.SetParent(other, worldPositionStays: false);
+        Near(local, item.LocalPosition);
+    }
+
+    [Fact]
+    public void A_child_cannot_become_its_own_parent()
+    {
+        using var f = new HostFixture();
+        var a = f.Scene.Create("A");
+        var b = a.CreateChild("B");
+        Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
+        Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(a.Transform));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, 0, 0, 1)]
+    [InlineData(0, 90, 0, 1, 0, 0)]
+    [InlineData(0, 180, 0, 0, 0, -1)]
+    [InlineData(0, -90, 0, -1, 0, 0)]
+    [InlineData(-90, 0, 0, 0, 1, 0)]
+    [InlineData(90, 0, 0, 0, -1, 0)]
+    public void Euler_angles_turn_forward_from_plus_z(float x, float y, float z, float fx, float fy, float fz)
+    {
+        using var f = new HostFixture();
+        var t = f.Scene.Create("T").Transform;
+        t.EulerAngles = new Vector3(x, y, z);
+        Near(new Vector3(fx, fy, fz), t.Forward);
+    }
+
+    [Theory]
+    [InlineData(5, 0, 0)]
+    [InlineData(-3, 0, 4)]
+    [InlineData(0, 0, -2)]
+    [InlineData(1, 1, 1)]
+    [InlineData(0, 5, 0)]
+    public void Look_at_points_forward_at_the_target_and_keeps_right_level(float x, float y, float z)
+    {
+        using var f = new HostFixture();
+        var t = f.Scene.Create("Camera").Transform;
+        t.Position = new Vector3(0, 0, 0);
+        var target = new Vector3(x, y, z);
+        t.LookAt(target);
+        Near(Vector3.Normalize(target), t.Forward);
+        Assert.True(MathF.Abs(t.Right.Y) < 1e-4f, $"right {t.Right} tilts");
+        Assert.True(MathF.Abs(Vector3.Dot(t.Right, t.Forward)) < 1e-4f);
+    }
+
+    [Fact]
+    public void Look_at_the_own_position_changes_nothing()
+    {
+        using var f = new HostFixture();
+        var t = f.Scene.Create("T").Transform;
+        t.EulerAngles = new Vector3(0, 45, 0);
+        var before = t.Rotation;
+        t.LookAt(t.Position);
+        Assert.Equal(before, t.Rotation);
+    }
+
+    [Theory]
+    [InlineData(10, 20, 30)]
+    [InlineData(0, 270, 0)]
+    [InlineData(45, 0, 350)]
+    [InlineData(300, 120, 15)]
+    public void Euler_angles_read_back_as_set(float x, float y, float z)
+    {
+        var back = MathUtil.ToEuler(MathUtil.FromEuler(x, y, z));
+        Near(new Vector3(x, y, z), back, 1e-2f);
+    }
+
+    [Fact]
+    public void Points_and_directions_convert_between_local_and_world()
+    {
+        using var f = new HostFixture();
+        var t = f.Scene.Create("T").Transform;
+        t.Position = new Vector3(1, 0, 0);
+        t.EulerAngles = new Vector3(0, 90, 0);
+        Near(new Vector3(2, 0, 0), t.TransformPoint(new Vector3(0, 0, 1)));
+        Near(new Vector3(0, 0, 1), t.InverseTransformPoint(new Vector3(2, 0, 0)));
+        Near(new Vector3(1, 0, 0), t.TransformDirection(Vector3.UnitZ));
+    }
+}
