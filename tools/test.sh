@@ -1,10 +1,21 @@
 #!/usr/bin/env bash
 # Runs every test. Window tests need a display: with none set and Xvfb installed they run under
 # xvfb-run; with neither, they are skipped with the reason and the rest still runs.
-set -euo pipefail
+set -uo pipefail
 cd "$(dirname "$0")/.."
 cmd=(dotnet test Halvestra.sln -c Release --nologo -v minimal "$@")
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
-  exec xvfb-run -a -s "-screen 0 1280x720x24" "${cmd[@]}"
+  cmd=(xvfb-run -a -s "-screen 0 1280x720x24" "${cmd[@]}")
 fi
-exec "${cmd[@]}"
+log=$(mktemp)
+"${cmd[@]}" 2>&1 | tee "$log"
+rc=${PIPESTATUS[0]}
+# One closing line for all test projects together.
+awk '/(Passed|Failed)!/ {
+       for (i = 1; i <= NF; i++) {
+         if ($i == "Passed:") p += $(i+1); if ($i == "Failed:") f += $(i+1); if ($i == "Skipped:") s += $(i+1)
+       }
+     }
+     END { printf "tests: %d passed, %d failed, %d skipped\n", p, f, s }' "$log"
+rm -f "$log"
+exit "$rc"

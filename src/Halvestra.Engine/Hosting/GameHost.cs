@@ -124,7 +124,8 @@ public sealed class GameHost : IDisposable
     /// </summary>
     public void Frame(float deltaSeconds)
     {
-        if (deltaSeconds < 0 || float.IsNaN(deltaSeconds)) deltaSeconds = 0;
+        // A broken frame time (negative, NaN, infinite) would poison every timer for good.
+        if (!float.IsFinite(deltaSeconds) || deltaSeconds < 0) deltaSeconds = 0;
         MakeCurrent();
         var t = Time;
         t.FrameCount++;

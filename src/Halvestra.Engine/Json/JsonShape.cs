@@ -124,6 +124,13 @@ internal sealed class JsonShape
                 var memberShape = Build(memberType, rule, pending, type.Name + "." + m.Name);
                 members.Add(new JsonMember(m.Name, memberShape, get, set));
             }
+            if (members.Count == 0 && HasInstanceState(type))
+            {
+                // A record made only of properties, or a type such as DateTime, would be written as
+                // {} and its contents lost without a word.
+                throw new NotSupportedException(
+                    $"{where}: {type.Name} holds data but no member that JSON stores ({(rule == JsonMemberRule.PublicFields ? "only public fields are saved, never properties" : "public read-write properties and public fields are saved")}).");
+            }
             shape.Members = members;
             shape._byName = new Dictionary<string, JsonMember>(StringComparer.Ordinal);
             foreach (var member in members)
@@ -147,6 +154,13 @@ internal sealed class JsonShape
         if (typeof(IEnumerable).IsAssignableFrom(type)) return false;
         if (typeof(SceneObject).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type)) return false;
         return true;
+    }
+
+    private static bool HasInstanceState(Type type)
+    {
+        for (var t = type; t != null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
+            if (t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly).Length > 0) return true;
+        return false;
     }
 
     private static Func<object> Constructor(Type type, string where)

@@ -24,6 +24,8 @@ public static class PlainJson
     {
         var shape = JsonShape.For(typeof(T), JsonMemberRule.PropertiesAndFields);
         using var doc = JsonCodec.Parse(json);
-        return (T?)JsonCodec.Read(shape, doc.RootElement, "$", Style, null, []);
+        var value = JsonCodec.Read(shape, doc.RootElement, "$", Style, null, []);
+        if (value == null && typeof(T).IsValueType) throw new JsonFormatException("$", $"expected a {typeof(T).Name}, found null");
+        return (T?)value;
     }
 }

@@ -13,19 +13,21 @@ internal static class CallbackTable
     private static CallbackMask Compute(Type type)
     {
         var mask = CallbackMask.None;
-        if (Overrides(type, "Update")) mask |= CallbackMask.Update;
-        if (Overrides(type, "FixedUpdate")) mask |= CallbackMask.FixedUpdate;
-        if (Overrides(type, "LateUpdate")) mask |= CallbackMask.LateUpdate;
-        if (Overrides(type, "OnTriggerEnter") || Overrides(type, "OnTriggerStay") || Overrides(type, "OnTriggerExit"))
+        if (Overrides(type, "Update", Type.EmptyTypes)) mask |= CallbackMask.Update;
+        if (Overrides(type, "FixedUpdate", Type.EmptyTypes)) mask |= CallbackMask.FixedUpdate;
+        if (Overrides(type, "LateUpdate", Type.EmptyTypes)) mask |= CallbackMask.LateUpdate;
+        Type[] trigger = [typeof(Collider)];
+        if (Overrides(type, "OnTriggerEnter", trigger) || Overrides(type, "OnTriggerStay", trigger) || Overrides(type, "OnTriggerExit", trigger))
             mask |= CallbackMask.Trigger;
         return mask;
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides(Type type, string name, Type[] parameters)
     {
+        // The parameter list matters: a helper overload with the callback's name is not an override.
         for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
         {
-            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly);
+            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly, parameters);
             if (m != null && m.GetBaseDefinition().DeclaringType == typeof(Component)) return true;
         }
         return false;

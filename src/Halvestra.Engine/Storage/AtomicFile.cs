@@ -39,7 +39,7 @@ public static class AtomicFile
     {
         var stamp = utcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var target = path + ".damaged-" + stamp;
-        for (var n = 1; File.Exists(target); n++) target = path + ".damaged-" + stamp + "-" + n;
+        for (var n = 1; File.Exists(target) || Directory.Exists(target); n++) target = path + ".damaged-" + stamp + "-" + n;
         File.Move(path, target);
         return target;
     }

@@ -14,6 +14,14 @@ public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
 
+    // The same bytes on every platform: "\n" line ends, and text such as Hindi kept readable.
+    private static readonly JsonSerializerOptions FileOptions = new()
+    {
+        WriteIndented = true,
+        NewLine = "\n",
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     private readonly Logger _log;
     private readonly IClock _clock;
@@ -86,11 +94,13 @@ public sealed class PreferenceStore
             root[key] = v.Kind switch
             {
                 PrefKind.Int => new JsonObject { ["t"] = "i", ["v"] = v.Int },
+                // JSON has no NaN or infinity; those go in as their names.
+                PrefKind.Float when !float.IsFinite(v.Float) => new JsonObject { ["t"] = "f", ["v"] = JsonCodec.FormatReal(v.Float, single: true) },
                 PrefKind.Float => new JsonObject { ["t"] = "f", ["v"] = v.Float },
                 _ => new JsonObject { ["t"] = "s", ["v"] = v.String },
             };
         }
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n";
+        return root.ToJsonString(FileOptions) + "\n";
     }
 
     private void Set(string key, PrefValue value)
@@ -121,7 +131,7 @@ public sealed class PreferenceStore
                 _values[key] = t switch
                 {
                     "i" => new PrefValue(PrefKind.Int, v.GetValue<int>(), 0f, null),
-                    "f" => new PrefValue(PrefKind.Float, 0, v.GetValue<float>(), null),
+                    "f" => new PrefValue(PrefKind.Float, 0, ReadFloat(v), null),
                     "s" => new PrefValue(PrefKind.String, 0, 0f, v.GetValue<string>()),
                     _ => throw new JsonException($"key '{key}' has unknown type '{t}'"),
                 };
@@ -130,9 +140,29 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException)
         {
             _values.Clear();
-            var aside = AtomicFile.MoveAside(FilePath, _clock.UtcNow);
-            _log.Warning($"Preference file {FilePath} is damaged ({e.Message}); kept it as {aside} and started with empty preferences.");
+            try
+            {
+                var aside = AtomicFile.MoveAside(FilePath, _clock.UtcNow);
+                _log.Warning($"Preference file {FilePath} is damaged ({e.Message}); kept it as {aside} and started with empty preferences.");
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                // The game still starts; the damaged file stays where it is until the next save replaces it.
+                _log.Error($"Preference file {FilePath} is damaged ({e.Message}) and could not be kept aside ({moveError.Message}); started with empty preferences.");
+            }
         }
+    }
+
+    private static float ReadFloat(JsonNode v)
+    {
+        if (v.GetValueKind() != JsonValueKind.String) return v.GetValue<float>();
+        return v.GetValue<string>() switch
+        {
+            "NaN" => float.NaN,
+            "Infinity" => float.PositiveInfinity,
+            "-Infinity" => float.NegativeInfinity,
+            var other => throw new FormatException($"'{other}' is not a number"),
+        };
     }
 
     private enum PrefKind

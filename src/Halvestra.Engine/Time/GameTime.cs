@@ -24,7 +24,7 @@ public sealed class GameTime
 
     public double UnscaledTimeSinceStart { get; internal set; }
 
-    /// <summary>Scaled time at the start of the current physics step.</summary>
+    /// <summary>Scaled time covered by the physics steps run so far, the current one included.</summary>
     public double FixedTime { get; internal set; }
 
     public int FrameCount { get; internal set; }

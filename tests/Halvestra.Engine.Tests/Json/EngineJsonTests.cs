@@ -215,10 +215,19 @@ public class EngineJsonTests
     [Theory]
     [InlineData(typeof(DictionaryRecord), "DictionaryRecord.table")]
     [InlineData(typeof(ComponentRecord), "ComponentRecord.owner")]
+    [InlineData(typeof(PropertyOnlyRecord), "never properties")]
+    [InlineData(typeof(DateRecord), "DateRecord.when")]
     public void Member_types_that_cannot_be_stored_are_refused_by_name(Type type, string member)
     {
         var e = Assert.Throws<NotSupportedException>(() => EngineJson.ToJson(Activator.CreateInstance(type)!));
         Assert.Contains(member, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_record_without_any_data_is_an_empty_object()
+    {
+        Assert.Equal("{}", EngineJson.ToJson(new EmptyRecord()));
+        Assert.Equal("{\n  \"Count\": 3\n}", PlainJson.ToJson(new PlainCount { Count = 3 }));
     }
 
     [Fact]
@@ -238,4 +247,9 @@ public enum Size : byte
 public class ByteEnumRecord
 {
     public Size size;
+}
+
+public class PlainCount
+{
+    public int Count { get; set; }
 }

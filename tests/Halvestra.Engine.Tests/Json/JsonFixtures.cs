@@ -115,3 +115,17 @@ public class PlainWithProperties
 
     public bool Flag;
 }
+
+public class PropertyOnlyRecord
+{
+    public int Amount { get; set; }
+}
+
+public class DateRecord
+{
+    public DateTime when;
+}
+
+public class EmptyRecord
+{
+}

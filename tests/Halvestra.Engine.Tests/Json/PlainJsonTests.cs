@@ -18,6 +18,7 @@ public class PlainJsonTests
         Assert.Contains("\"Note\": null", json, StringComparison.Ordinal);
         Assert.Null(PlainJson.FromJson<PlainStep>(json)!.Note);
         Assert.Null(PlainJson.FromJson<List<PlainStep>>("null"));
+        Assert.Throws<JsonFormatException>(() => PlainJson.FromJson<int>("null"));
     }
 
     [Fact]
@@ -34,6 +35,7 @@ public class PlainJsonTests
     [InlineData("[{\"IsComplete\":\"yes\"}]", "$[0].IsComplete")]
     [InlineData("{\"StepID\":1}", "$")]
     [InlineData("[{\"StepID\":1},", "$")]
+    [InlineData("[null, 3]", "$[1]")]
     public void Bad_text_throws_a_format_error(string json, string path)
     {
         var e = Assert.Throws<JsonFormatException>(() => PlainJson.FromJson<List<PlainStep>>(json));

@@ -1,0 +1,49 @@
+using Zentavo.Halvestra.ResourceSystem;
+
+namespace Zentavo.Halvestra.Content;
+
+/// <summary>
+/// Every kind of configuration asset the game ships, in load order: a kind comes after every kind it
+/// refers to. A new kind of asset gets one line here; a JSON file in content/ that no kind claims
+/// (and that is not read by a loader of its own, <see cref="OtherFiles"/>) fails the content test.
+/// </summary>
+public static class ContentCatalogue
+{
+    public static readonly IReadOnlyList<ContentKind> Kinds = new[]
+    {
+        ContentKind.Folder<CollectibleResourceConfig>("resources/collectible"),
+        ContentKind.Folder<StackableResourceConfig>("resources/stackable"),
+        ContentKind.File<StackableResourceStackConfig>("resources/StackableResourceStackConfig.json"),
+        ContentKind.File<AllResourcesConfig>("resources/AllResourcesConfig.json"),
+    };
+
+    /// <summary>JSON files in content/ that have their own loader.</summary>
+    public static readonly IReadOnlyList<string> OtherFiles = new[]
+    {
+        AccountSettings.FileName,
+    };
+
+    /// <summary>Loads and checks every kind from <paramref name="root"/>; throws a <see cref="ContentException"/> naming each problem.</summary>
+    public static ContentLibrary Load(string root)
+    {
+        var loader = new ContentLoader(root);
+        foreach (var kind in Kinds) kind.Load(loader);
+        return loader.Finish();
+    }
+
+    /// <summary>JSON files under <paramref name="root"/> that nothing reads (relative paths with "/").</summary>
+    public static List<string> UnclaimedFiles(string root)
+    {
+        var unclaimed = new List<string>();
+        foreach (var path in Directory.GetFiles(root, "*.json", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(root, path).Replace('\\', '/');
+            if (OtherFiles.Contains(relative)) continue;
+            var claimed = false;
+            foreach (var kind in Kinds) claimed |= kind.Claims(relative);
+            if (!claimed) unclaimed.Add(relative);
+        }
+        unclaimed.Sort(StringComparer.Ordinal);
+        return unclaimed;
+    }
+}
