@@ -10,8 +10,13 @@ namespace Halvestra.Engine;
 internal sealed class NavGrid
 {
     private const float Sqrt2 = 1.41421356f;
+    private const float HeuristicWeight = 1.25f;
+
+    private static readonly int[] Dx = { 1, 1, 0, -1, -1, -1, 0, 1 };
+    private static readonly int[] Dz = { 0, 1, 1, 1, 0, -1, -1, -1 };
 
     private readonly bool[] _blocked;
+    private readonly byte[] _moves;
     private readonly int[] _region;
     private readonly float[] _g;
     private readonly int[] _parent;
@@ -30,6 +35,7 @@ internal sealed class NavGrid
         Depth = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / cellSize));
         var n = Width * Depth;
         _blocked = new bool[n];
+        _moves = new byte[n];
         _region = new int[n];
         _g = new float[n];
         _parent = new int[n];
@@ -90,6 +96,14 @@ internal sealed class NavGrid
     /// <summary>Labels connected walkable regions (same moves as the search), so unreachable goals are known up front.</summary>
     public void LabelRegions()
     {
+        for (var c = 0; c < Count; c++)
+        {
+            byte m = 0;
+            if (!_blocked[c])
+                for (var d = 0; d < 8; d++)
+                    if (CanStep(X(c), Z(c), Dx[d], Dz[d])) m |= (byte)(1 << d);
+            _moves[c] = m;
+        }
         Array.Fill(_region, 0);
         var label = 0;
         var queue = new Queue<int>();
@@ -213,20 +227,21 @@ internal sealed class NavGrid
             var cx = X(c);
             var cz = Z(c);
             var gc = _g[c];
-            for (var dz = -1; dz <= 1; dz++)
-                for (var dx = -1; dx <= 1; dx++)
-                {
-                    if (dx == 0 && dz == 0) continue;
-                    if (!CanStep(cx, cz, dx, dz)) continue;
-                    var n = Index(cx + dx, cz + dz);
-                    if (_closed[n] == search) continue;
-                    var g = gc + (dx != 0 && dz != 0 ? Sqrt2 : 1f);
-                    if (_seen[n] == search && g >= _g[n]) continue;
-                    _seen[n] = search;
-                    _g[n] = g;
-                    _parent[n] = c;
-                    Push(n, g + Heuristic(cx + dx, cz + dz, gx, gz));
-                }
+            var moves = _moves[c];
+            for (var d = 0; d < 8; d++)
+            {
+                if ((moves & (1 << d)) == 0) continue;
+                var nx = cx + Dx[d];
+                var nz = cz + Dz[d];
+                var n = nz * Width + nx;
+                if (_closed[n] == search) continue;
+                var g = gc + ((d & 1) != 0 ? Sqrt2 : 1f);
+                if (_seen[n] == search && g >= _g[n]) continue;
+                _seen[n] = search;
+                _g[n] = g;
+                _parent[n] = c;
+                Push(n, g + Heuristic(nx, nz, gx, gz));
+            }
         }
         return false;
     }
@@ -235,8 +250,10 @@ internal sealed class NavGrid
     {
         var dx = Math.Abs(x - gx);
         var dz = Math.Abs(z - gz);
-        // Octile distance, nudged up a hair so ties favour cells nearer the goal.
-        return (Math.Max(dx, dz) + (Sqrt2 - 1f) * Math.Min(dx, dz)) * 1.001f;
+        // Octile distance, weighted: the search heads for the goal instead of widening round every
+        // obstacle, at the price of paths a little longer than the shortest, which string pulling
+        // straightens again.
+        return (Math.Max(dx, dz) + (Sqrt2 - 1f) * Math.Min(dx, dz)) * HeuristicWeight;
     }
 
     // Binary min-heap on (key, cell); stale entries are skipped when popped.

@@ -176,9 +176,16 @@ public sealed class NavigationWorld : IEngineSystem
         }
         if (!g.Search(start, goalCell, _cells)) return NavPathStatus.Invalid;
 
+        // Keep only the cells where the grid path turns; string pulling then works on those.
         _raw.Clear();
         _raw.Add(startPoint);
-        for (var i = 1; i < _cells.Count - 1; i++) _raw.Add(g.CenterOf(_cells[i], y));
+        for (var i = 1; i < _cells.Count - 1; i++)
+        {
+            var a = _cells[i - 1];
+            var b = _cells[i];
+            var c = _cells[i + 1];
+            if (b - a != c - b) _raw.Add(g.CenterOf(b, y));
+        }
         _raw.Add(goalPoint);
         Smooth(g, _raw, corners);
         return status;
