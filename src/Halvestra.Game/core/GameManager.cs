@@ -1,6 +1,7 @@
 using System.Globalization;
 using Halvestra.Engine;
 using Zentavo.Core;
+using Zentavo.Core.ObjectPooling;
 using Zentavo.Core.SaveSystem;
 using Zentavo.Halvestra.Events;
 
@@ -25,6 +26,20 @@ public sealed class GameManager : Singleton<GameManager>
 
     /// <summary>The player's transform, set when the player spawns.</summary>
     public Transform? PlayerTransform;
+
+    private ObjectPoolHandler? objectPoolHandler;
+
+    /// <summary>The scene's object pool: the one set by the scene builder, else the first one found in the scene.</summary>
+    public ObjectPoolHandler? ObjectPoolHandler
+    {
+        get
+        {
+            if (objectPoolHandler == null || objectPoolHandler.IsDestroyed)
+                objectPoolHandler = Host.Scene.FindObjectOfType<ObjectPoolHandler>(includeInactive: true);
+            return objectPoolHandler;
+        }
+        set => objectPoolHandler = value;
+    }
 
     /// <summary>True while a screen shown through the screen controller is open; the audio manager holds sounds back then.</summary>
     public bool isUIPanelActive;

@@ -1,5 +1,8 @@
 using Halvestra.Engine;
 using Zentavo.Core;
+using Zentavo.Core.ObjectPooling;
+using Zentavo.Halvestra.Content;
+using Zentavo.Halvestra.ResourceSystem;
 
 namespace Zentavo.Halvestra.World;
 
@@ -14,6 +17,7 @@ public static class WorldBuilder
     {
         var scene = new SceneAssembly(host);
         BuildGameManager(scene);
+        BuildObjectPool(scene);
         BuildServices(scene);
         scene.Activate();
     }
@@ -23,6 +27,13 @@ public static class WorldBuilder
         // The game manager outlives reloads; building a second one would run the start of a run twice.
         if (SingletonRegistry.Current.Get<GameManager>() != null) return;
         scene.Root("GameManager").AddComponent<GameManager>();
+    }
+
+    private static void BuildObjectPool(SceneAssembly scene)
+    {
+        // The pools must be listed before the handler wakes: it makes every copy then.
+        var pool = scene.Root("ObjectPool").AddComponent<ObjectPoolHandler>();
+        pool.pools.AddRange(ResourceItemTemplates.Pools(scene.Host, GameContent.Current));
     }
 
     private static void BuildServices(SceneAssembly scene)
