@@ -1,5 +1,6 @@
 using Halvestra.Engine;
 using Zentavo.Core;
+using Zentavo.Core.ObjectPooling;
 using Zentavo.Halvestra.Content;
 
 namespace Zentavo.Halvestra.World;
@@ -18,7 +19,9 @@ public static class WorldBuilder
         _ = GameContent.Current;
         var scene = new SceneAssembly(host);
         BuildGameManager(scene);
+        var pool = BuildPool(scene);
         BuildServices(scene);
+        AudioSetup.Build(scene, pool);
         scene.Activate();
     }
 
@@ -33,6 +36,9 @@ public static class WorldBuilder
         }
         scene.Root("GameManager").AddComponent<GameManager>();
     }
+
+    // Every pool must be listed before the pool wakes: it makes its copies then.
+    private static ObjectPoolHandler BuildPool(SceneAssembly scene) => scene.Root("ObjectPool").AddComponent<ObjectPoolHandler>();
 
     private static void BuildServices(SceneAssembly scene)
     {
