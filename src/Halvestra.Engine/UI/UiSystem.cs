@@ -12,6 +12,7 @@ public sealed class UiSystem : IEngineSystem
     private readonly List<UiCanvas> _canvases = new();
     private readonly List<UiLayoutGroup> _layoutGroups = new();
     private readonly List<UiCanvas> _drawOrder = new();
+    private readonly List<(UiLayoutGroup Group, int Depth)> _layoutScratch = new();
     private readonly List<(UiCanvas Canvas, float Depth, int Index)> _sortScratch = new();
     private Vector2 _screenSize = new(1280, 720);
     private UiRectangle? _safeArea;
@@ -66,7 +67,7 @@ public sealed class UiSystem : IEngineSystem
                 depth = Camera?.WorldToViewportPoint(c.Transform.Position).Z ?? 0f;
             _sortScratch.Add((c, depth, i));
         }
-        _sortScratch.Sort(static (a, b) =>
+        if (_sortScratch.Count > 1) _sortScratch.Sort(static (a, b) =>
         {
             var aWorld = a.Canvas.Mode == UiCanvasMode.WorldSpace;
             var bWorld = b.Canvas.Mode == UiCanvasMode.WorldSpace;
@@ -103,7 +104,7 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>Applies every layout group and turns camera-facing canvases now, instead of waiting for the end of the frame.</summary>
     public void UpdateLayout()
     {
-        UiLayout.ApplyAll(_layoutGroups);
+        UiLayout.ApplyAll(_layoutGroups, _layoutScratch);
         FaceCameras();
     }
 
