@@ -25,7 +25,12 @@ public static class WorldBuilder
     private static void BuildGameManager(SceneAssembly scene)
     {
         // The game manager outlives reloads; building a second one would run the start of a run twice.
-        if (SingletonRegistry.Current.Get<GameManager>() != null) return;
+        // The surviving one looks again for the managers that went with the old scene.
+        if (SingletonRegistry.Current.Get<GameManager>() is { } survivor)
+        {
+            scene.AfterActivate(survivor.FindMissingManagers);
+            return;
+        }
         scene.Root("GameManager").AddComponent<GameManager>();
     }
 
