@@ -1,6 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
+using Halvestra.Desktop.Audio;
+using Halvestra.Desktop.Input;
+using Halvestra.Desktop.Platform;
 using Halvestra.Desktop.Rendering;
+using Halvestra.Desktop.Ui;
 using Halvestra.Desktop.Scenes;
 using Halvestra.Engine;
 using Raylib_cs;
@@ -15,8 +19,12 @@ public sealed class DesktopApp
 {
     private readonly DesktopOptions _o;
     private readonly FrameStats _stats = new();
+    private SceneEntry _entry = null!;
 
     public DesktopApp(DesktopOptions options) => _o = options;
+
+    /// <summary>The window's frame pipeline (devices, sound, service screens, drawing) while the window is open.</summary>
+    public FramePipeline? Pipeline { get; private set; }
 
     /// <summary>Runs until the window closes or the frame budget is spent; returns the process exit code.</summary>
     public int Run()
@@ -30,7 +38,8 @@ public sealed class DesktopApp
             Headless = _o.Headless,
         });
         host.Prefs.AutoSave = true;
-        host.SceneBuilder = SceneCatalog.Find(_o.Scene) ?? throw new StartupException($"Unknown scene '{_o.Scene}'; known scenes: {string.Join(", ", SceneCatalog.Names)}");
+        _entry = SceneCatalog.Find(_o.Scene) ?? throw new StartupException($"Unknown scene '{_o.Scene}'; known scenes: {string.Join(", ", SceneCatalog.Names)}");
+        host.SceneBuilder = _entry.Build;
         host.LoadScene();
         host.Log.Info($"Halvestra {ApplicationInfo.Version} started ({(_o.Headless ? "headless" : "window")}, scene {_o.Scene}, data in {host.DataDirectory})");
         var code = _o.Headless ? RunHeadless(host) : RunWindow(host);
@@ -76,53 +85,22 @@ public sealed class DesktopApp
     {
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetTargetFPS(_o.Bench ? 0 : 60);
-        using var renderer = new SceneRenderer();
-        renderer.Load();
-        renderer.WorldRadius = 28f;
-        var camera = new CameraRig();
+        using var pipeline = new FramePipeline(host, _entry);
+        Pipeline = pipeline;
         var frames = _o.Frames > 0 ? _o.Frames : _o.ScreenshotPath != null ? 60 : 0;
         var sw = new Stopwatch();
-        var sky = new Color(150, 206, 236, 255);
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
             sw.Restart();
             var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             if (dt <= 0) dt = 1f / 60f;
-            if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
-                Raylib.ToggleBorderlessWindowed();
-            host.Frame(dt);
-            var w = Raylib.GetScreenWidth();
-            var h = Raylib.GetScreenHeight();
-            camera.Update(host.Scene, dt, w, h);
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(sky);
-            Raylib.BeginMode3D(camera.Camera);
-            renderer.Draw(host.Scene, (float)host.Time.TimeSinceStart);
-            Raylib.EndMode3D();
             var last = frames > 0 && frame >= frames;
-            if (last && _o.ScreenshotPath != null) Screenshot(_o.ScreenshotPath, host);
-            Raylib.EndDrawing();
+            pipeline.Frame(dt, last ? _o.ScreenshotPath : null);
             _stats.Add(sw.Elapsed.TotalMilliseconds);
             if (last) break;
         }
+        if (_o.Bench) Console.WriteLine($"scene {_o.Scene}: {pipeline.Describe()}");
+        Pipeline = null;
         return 0;
-    }
-
-    private static void Screenshot(string path, GameHost host)
-    {
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            var full = Path.GetFullPath(path);
-            var dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            if (!Raylib.ExportImage(image, full)) host.Log.Error($"Could not write screenshot {full}");
-            else host.Log.Info($"Screenshot written to {full}");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
     }
 }

@@ -23,23 +23,11 @@ public sealed class GameManager : Singleton<GameManager>
 
     // Set by the scene builder, or found in the scene when left empty. Managers of later subsystems
     // join this list as they arrive.
+    public AudioManager? AudioManager;
+    public ObjectPoolHandler? ObjectPoolHandler;
 
     /// <summary>The player's transform, set when the player spawns.</summary>
     public Transform? PlayerTransform;
-
-    private ObjectPoolHandler? objectPoolHandler;
-
-    /// <summary>The scene's object pool: the one set by the scene builder, else the first one found in the scene.</summary>
-    public ObjectPoolHandler? ObjectPoolHandler
-    {
-        get
-        {
-            if (objectPoolHandler == null || objectPoolHandler.IsDestroyed)
-                objectPoolHandler = Host.Scene.FindObjectOfType<ObjectPoolHandler>(includeInactive: true);
-            return objectPoolHandler;
-        }
-        set => objectPoolHandler = value;
-    }
 
     /// <summary>True while a screen shown through the screen controller is open; the audio manager holds sounds back then.</summary>
     public bool isUIPanelActive;
@@ -106,11 +94,20 @@ public sealed class GameManager : Singleton<GameManager>
         }
     }
 
-    private void FindMissingManagers()
+    /// <summary>
+    /// Fills every manager reference that is empty, or whose manager went with a reloaded scene, from
+    /// the scene. The scene builder may still be assembling inactive objects when this runs, so
+    /// inactive ones count.
+    /// </summary>
+    public void FindMissingManagers()
     {
-        // The scene builder may still be assembling inactive objects when this runs, so inactive ones count.
-        _ = Host.Scene;
+        AudioManager = Find(AudioManager);
+        ObjectPoolHandler = Find(ObjectPoolHandler);
     }
 
-    private void LoadSave() => SaveAndLoadModule.LoadAllData();
+    private T? Find<T>(T? current) where T : Component =>
+        current != null && !current.IsDestroyed ? current : Host.Scene.FindObjectOfType<T>(includeInactive: true);
+
+    // Saved components read the store when they start, which is after this.
+    private static void LoadSave() => SaveAndLoadModule.LoadAllData();
 }

@@ -15,25 +15,35 @@ public static class WorldBuilder
     /// <summary>Builds the whole scene into the host's (empty or just reloaded) scene.</summary>
     public static void Build(GameHost host)
     {
+        // Content first: a missing file or a bad value stops the start here, with a ContentException
+        // naming the file and field, before any object exists.
+        _ = GameContent.Current;
         var scene = new SceneAssembly(host);
         BuildGameManager(scene);
-        BuildObjectPool(scene);
+        var pool = BuildPool(scene);
         BuildServices(scene);
+        AudioSetup.Build(scene, pool);
         scene.Activate();
     }
 
     private static void BuildGameManager(SceneAssembly scene)
     {
         // The game manager outlives reloads; building a second one would run the start of a run twice.
-        if (SingletonRegistry.Current.Get<GameManager>() != null) return;
+        // The surviving one looks again for the managers that went with the old scene.
+        if (SingletonRegistry.Current.Get<GameManager>() is { } survivor)
+        {
+            scene.AfterActivate(survivor.FindMissingManagers);
+            return;
+        }
         scene.Root("GameManager").AddComponent<GameManager>();
     }
 
-    private static void BuildObjectPool(SceneAssembly scene)
+    // Every pool must be listed before the pool wakes: it makes its copies then.
+    private static ObjectPoolHandler BuildPool(SceneAssembly scene)
     {
-        // The pools must be listed before the handler wakes: it makes every copy then.
         var pool = scene.Root("ObjectPool").AddComponent<ObjectPoolHandler>();
         pool.pools.AddRange(ResourceItemTemplates.Pools(scene.Host, GameContent.Current));
+        return pool;
     }
 
     private static void BuildServices(SceneAssembly scene)
