@@ -7,6 +7,22 @@ namespace Halvestra.Game.Tests.resources;
 public class ResourceItemTests
 {
     [Fact]
+    public void Every_shipped_resource_has_a_pooled_item_of_its_own_kind()
+    {
+        using var w = new ResourceWorld();
+        foreach (var config in w.Content.All<ResourceConfig>())
+        {
+            var item = ResourceItemTemplates.Spawn<ResourceItem>(config, new Vector3(0f, 0f, 40f));
+            Assert.NotNull(item);
+            Assert.Same(config, item.GetResourceConfig());
+            Assert.Equal(config is CollectibleResourceConfig, item is CollectibleResourceItem);
+            Assert.Equal(config is StackableResourceConfig, item is StackableResourceItem);
+            Assert.True(item.GetScale().Y > 0.05f, $"{config.ResourceType} has no height");
+            item.ReturnToPool();
+        }
+    }
+
+    [Fact]
     public void An_item_measures_its_collider_and_without_one_its_local_scale()
     {
         using var w = new ResourceWorld();

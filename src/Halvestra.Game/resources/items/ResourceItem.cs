@@ -30,6 +30,10 @@ public class ResourceItem : PoolableObject
     // left to their tween by the column's layout and sway.
     internal bool isSettledInColumn;
 
+    // The jump onto a character's column, stopped when the item leaves the column mid-air so the
+    // next holder's placement is not undone by it.
+    internal Tween? columnJump;
+
     /// <summary>Sets the item's position in the pile or column that holds it.</summary>
     public void SetOrderInStack(int orderInStack) => this.orderInStack = orderInStack;
 
@@ -59,6 +63,7 @@ public class ResourceItem : PoolableObject
         // the tween engine with every item collected, and a finished flight would move it back.
         Transform.KillTweens();
         isSettledInColumn = false;
+        columnJump = null;
     }
 
     /// <summary>Parks the item in the object pool; without a pool it is only hidden.</summary>

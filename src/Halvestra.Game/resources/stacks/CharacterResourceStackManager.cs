@@ -138,6 +138,8 @@ public class CharacterResourceStackManager : Component
         if (stackableResourceItems.Remove(stackItem))
         {
             stackItem.isSettledInColumn = false;
+            if (stackItem.columnJump is { IsActive: true } jump) jump.Kill();
+            stackItem.columnJump = null;
             currentStackPosition -= stackItem.GetScale().Y;
             if (stackableResourceItems.Count == 0) characterAnimationController?.ToggleHoldingItem(false);
         }
@@ -210,7 +212,7 @@ public class CharacterResourceStackManager : Component
         item.Transform.SetParent(Transform);
         item.Transform.LocalRotation = Quaternion.Identity;
         var target = Transform.InverseTransformPoint(OriginPosition() + new Vector3(0f, slot, 0f));
-        item.Transform.LocalJumpTo(target, jumpPower, 1, jumpDuration).SetEase(Ease.OutQuad).OnComplete(() => Settle(item));
+        item.columnJump = item.Transform.LocalJumpTo(target, jumpPower, 1, jumpDuration).SetEase(Ease.OutQuad).OnComplete(() => Settle(item));
         return true;
     }
 
@@ -219,6 +221,7 @@ public class CharacterResourceStackManager : Component
         // The item may have been taken off the column while it was still in the air.
         if (!stackableResourceItems.Contains(item)) return;
         item.isSettledInColumn = true;
+        item.columnJump = null;
         UpdateAllItemPositions();
     }
 
