@@ -75,7 +75,7 @@ public static class GalleryScene
             ("pray", CharacterPose.Pray, 0, false, new CharacterLook { Shirt = new Rgba(250, 170, 40), Body = 2, Skin = new Rgba(200, 140, 100), Shoes = false }),
             ("wash", CharacterPose.Wash, 0, false, new CharacterLook { Shirt = new Rgba(255, 255, 255), Body = 3, Hair = new Rgba(230, 90, 60), Skin = new Rgba(170, 116, 84), Shoes = true }),
         };
-        x = -10f;
+        x = -7.5f;
         foreach (var p in poses)
         {
             var obj = s.Create("Character " + p.Name);
@@ -90,16 +90,16 @@ public static class GalleryScene
                     item.Variant = 4;
                     item.Transform.LocalPosition = new Vector3(0, 0.95f + i * 0.2f, -0.42f);
                 }
-            x += 2.5f;
+            x += 2.25f;
         }
 
         // Items: a small pile of every resource kind.
         for (var kind = 1; kind <= 10; kind++)
             for (var i = 0; i < 3; i++)
-                Item(s, kind, new Vector3(-9 + (kind - 1) * 2f, i * 0.3f, -5f));
+                Item(s, kind, new Vector3(-6.5f + (kind - 1) * 1.8f, i * 0.3f, -4.8f));
 
         var floating = s.Create("Floating text");
-        floating.Transform.Position = new Vector3(-10, 0, -2.2f);
+        floating.Transform.Position = new Vector3(-7.5f, 0, -2.2f);
         Label(floating, WorldLabelStyle.Floating, "+5 <sprite name=\"Wood\">", null, -1, 2.9f);
     }
 

@@ -23,7 +23,7 @@ public static class SceneCatalog
             s => { s.BannerVisible = true; s.Toast("Rewarded advert not ready — try again soon"); }),
         ["ads"] = new(DemoScene.Build, null, null, s => s.ShowAdvert(AdvertFormat.Rewarded, 5, _ => { }, "gallery")),
         ["signin"] = new(DemoScene.Build, null, null, s => s.ShowSignIn(new SignInRequest(["Offline account 1", "Offline account 2"], _ => { }))),
-        ["bench"] = new(BenchScene.Build, null, c => { c.Focus = System.Numerics.Vector3.Zero; c.Distance = 46; }),
+        ["bench"] = new(BenchScene.Build),
     };
 
     public static IEnumerable<string> Names => Entries.Keys;

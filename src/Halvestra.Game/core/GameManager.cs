@@ -23,6 +23,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     // Set by the scene builder, or found in the scene when left empty. Managers of later subsystems
     // join this list as they arrive.
+    public AudioManager? AudioManager;
     public ObjectPoolHandler? ObjectPoolHandler;
 
     /// <summary>The player's transform, set when the player spawns.</summary>
@@ -100,6 +101,7 @@ public sealed class GameManager : Singleton<GameManager>
     /// </summary>
     public void FindMissingManagers()
     {
+        AudioManager = Find(AudioManager);
         ObjectPoolHandler = Find(ObjectPoolHandler);
     }
 
