@@ -167,4 +167,25 @@ public class UiEventTests
 
         Assert.Equal(["down", "up", "down"], rec.Events);
     }
+
+    [Fact]
+    public void A_button_destroyed_while_held_gets_nothing_more_and_nothing_breaks()
+    {
+        using var ui = new UiFixture();
+        var clicks = 0;
+        var button = ui.Button("Button");
+        button.ReplaceCodeListeners(() => clicks++);
+        var p = UiFixture.CentreOf(button);
+        ui.Events.PointerDown(p);
+        ui.Frame();
+
+        ui.Host.Scene.Destroy(button.SceneObject);
+        ui.Frame();
+        ui.Events.PointerUp(p);
+        ui.Frame();
+
+        Assert.Equal(0, clicks);
+        Assert.False(ui.Logged(LogLevel.Error, "threw"));
+        Assert.Null(ui.Ui.Raycast(p));
+    }
 }
