@@ -65,6 +65,9 @@ public sealed class InputAction
     public Quaternion ReadQuaternion() => new(_value.X, _value.Y, _value.Z, _value.W);
     public float ReadFloat() => _value.X;
 
+    /// <summary>The current value as Vector2, Vector3, Vector4, Quaternion, float or bool (pressed).</summary>
+    public T ReadValue<T>() where T : struct => InputValue.As<T>(_value);
+
     /// <summary>A button held past half way.</summary>
     public bool IsPressed() => _value.X >= PressPoint;
 
