@@ -2,6 +2,7 @@ using Halvestra.Engine;
 using Zentavo.Core;
 using Zentavo.Core.ObjectPooling;
 using Zentavo.Halvestra.Content;
+using Zentavo.Halvestra.ResourceSystem;
 
 namespace Zentavo.Halvestra.World;
 
@@ -39,7 +40,12 @@ public static class WorldBuilder
     }
 
     // Every pool must be listed before the pool wakes: it makes its copies then.
-    private static ObjectPoolHandler BuildPool(SceneAssembly scene) => scene.Root("ObjectPool").AddComponent<ObjectPoolHandler>();
+    private static ObjectPoolHandler BuildPool(SceneAssembly scene)
+    {
+        var pool = scene.Root("ObjectPool").AddComponent<ObjectPoolHandler>();
+        pool.pools.AddRange(ResourceItemTemplates.Pools(scene.Host, GameContent.Current));
+        return pool;
+    }
 
     private static void BuildServices(SceneAssembly scene)
     {

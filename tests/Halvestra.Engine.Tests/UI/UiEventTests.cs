@@ -147,4 +147,24 @@ public class UiEventTests
         ui.Tap(button);
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void A_cancelled_press_sends_up_without_a_click_and_waits_for_the_finger_to_lift()
+    {
+        using var ui = new UiFixture();
+        var image = ui.Image("Handle", size: new Vector2(600, 600));
+        var rec = image.SceneObject.AddComponent<Recorder>();
+        var p = UiFixture.CentreOf(image);
+
+        ui.Events.PointerDown(p);
+        ui.Frame();
+        ui.Events.CancelPress();
+        ui.Events.SetPointer(p + new Vector2(1, 0), true); // still held: no new press
+        ui.Frame();
+        ui.Events.SetPointer(p, false);
+        ui.Events.SetPointer(p, true);
+        ui.Frame();
+
+        Assert.Equal(["down", "up", "down"], rec.Events);
+    }
 }
