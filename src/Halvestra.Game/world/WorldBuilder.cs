@@ -23,6 +23,7 @@ public static class WorldBuilder
         var pool = BuildPool(scene);
         BuildServices(scene);
         AudioSetup.Build(scene, pool);
+        InterfaceSetup.Build(scene);
         scene.Activate();
     }
 
