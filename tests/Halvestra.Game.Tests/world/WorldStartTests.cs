@@ -1,5 +1,6 @@
 using Halvestra.Engine;
 using Zentavo.Halvestra;
+using Zentavo.Halvestra.UI;
 using Zentavo.Halvestra.World;
 
 namespace Halvestra.Game.Tests.World;
@@ -15,6 +16,9 @@ public class WorldStartTests
         t.Host.Frame(1 / 60f);
 
         var gm = GameManager.Instance!;
+        var ui = gm.UiManager!;
+        Assert.NotNull(gm.AudioManager);
+        Assert.NotNull(gm.ObjectPoolHandler);
         Assert.Equal(60, t.Host.Time.TargetFrameRate);
         Assert.Equal(7.0f, t.Host.Prefs.GetFloat("AppVersion"));
         Assert.Same(t.Scene.Find("Analytics")!.GetComponent<EventManager>(), EventManager.Instance);
@@ -25,5 +29,10 @@ public class WorldStartTests
         Assert.Single(t.Scene.FindObjectsOfType<GameManager>());
         Assert.Equal(1, t.CountLog(LogLevel.Info, "==> Clear Prefs, Tut, Saved data"));
         Assert.False(EventManager.Instance.IsDestroyed);
+        // The interface outlives the reload with its controller; the rest is rebuilt and found again.
+        Assert.Same(ui, gm.UiManager);
+        Assert.Single(t.Scene.FindObjectsOfType<UIController>());
+        Assert.False(gm.AudioManager!.IsDestroyed);
+        Assert.False(gm.ObjectPoolHandler!.IsDestroyed);
     }
 }
