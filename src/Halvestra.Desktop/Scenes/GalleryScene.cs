@@ -15,6 +15,8 @@ public static class GalleryScene
     public static void Build(GameHost host)
     {
         var s = host.Scene;
+        SceneMusic.Start(host);
+        GalleryHud.Build(host);
         Add(s, ShapeKind.Ground, new Vector3(0, 0, 0), new Vector3(44, 0, 30), Rgba.Grass, st: true);
         Add(s, ShapeKind.PathTile, new Vector3(0, 0.01f, -1.2f), new Vector3(40, 0, 1.6f), Rgba.Path, st: true);
         Add(s, ShapeKind.Water, new Vector3(-17, 0.02f, 9), new Vector3(8, 0, 6), Rgba.Water, st: false);
@@ -143,18 +145,6 @@ public static class GalleryScene
         Line("श्री लकड़ी पत्थर क्षमा", 20, new TextStyle(ink));
         Line("दीया और मिठाई", 24, TextStyle.Outlined(Rgba.White, new Rgba(200, 80, 40), 2f * k), bold: true);
         Line("<sprite=Diya> 25 <color=#208040>नारियल</color>", 20, new TextStyle(ink));
-
-        // HUD pieces: counters, a button, a bar, the stick.
-        var hud = portrait ? new Vector2(ui.Width - 190 * k, icons.Y + icons.Height + 10 * k) : new Vector2(ui.Width - 200 * k, bottom - 256 * k);
-        for (var i = 0; i < 3; i++)
-        {
-            var r = new Rectangle(hud.X, hud.Y + i * 52 * k, 180 * k, 44 * k);
-            ui.Panel(r, new Rgba(30, 40, 60, 200), 0.5f);
-            Icons.Resource(i + 1, new Rectangle(r.X + 6 * k, r.Y + 4 * k, 36 * k, 36 * k));
-            ui.Label((i * 37 + 12).ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(r.X + 50 * k, r.Y + 8 * k), 22 * k, Rgba.White, bold: true);
-        }
-        ui.Button(new Rectangle(hud.X, hud.Y + 165 * k, 180 * k, 56 * k), "Shop", new Rgba(250, 170, 40), icon: "ad");
-        ui.Bar(new Rectangle(hud.X, hud.Y + 232 * k, 180 * k, 20 * k), 0.55f, new Rgba(250, 196, 60));
     }
 
     private static Visual Add(Engine.Scene s, ShapeKind kind, Vector3 at, Vector3 size, Rgba colour, bool st)
