@@ -27,6 +27,7 @@ public sealed class GameManager : Singleton<GameManager>
     public UiManager? UiManager;
     public AudioManager? AudioManager;
     public ObjectPoolHandler? ObjectPoolHandler;
+    public CameraContoller? CameraContollerRef;
 
     /// <summary>The player's transform, set when the player spawns.</summary>
     public Transform? PlayerTransform;
@@ -106,6 +107,7 @@ public sealed class GameManager : Singleton<GameManager>
         UiManager = Find(UiManager);
         AudioManager = Find(AudioManager);
         ObjectPoolHandler = Find(ObjectPoolHandler);
+        CameraContollerRef = Find(CameraContollerRef);
     }
 
     private T? Find<T>(T? current) where T : Component =>

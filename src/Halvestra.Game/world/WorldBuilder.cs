@@ -24,6 +24,8 @@ public static class WorldBuilder
         BuildServices(scene);
         AudioSetup.Build(scene, pool);
         InterfaceSetup.Build(scene);
+        CameraSetup.Build(scene);
+        scene.Root("BuildManager").AddComponent<BuildManager>();
         scene.Activate();
     }
 
