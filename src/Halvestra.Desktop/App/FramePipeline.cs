@@ -36,6 +36,7 @@ public sealed class FramePipeline : IDisposable
         Renderer = new SceneRenderer();
         Renderer.Load();
         Renderer.WorldRadius = 30f;
+        Renderer.PoseSource = AnimatorPose.Read;
         if (withAudio)
         {
             Audio = DesktopAudioOutput.TryOpen(host.Log);

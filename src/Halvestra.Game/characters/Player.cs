@@ -51,6 +51,7 @@ public class Player : PoolableObject
     {
         if (stackManager == null || items.Count == 0) return;
         stackManager.AddToStack(items);
+        GameManager.Instance?.AudioManager?.PlaySound("Pick");
     }
 
     /// <summary>True while the column has room.</summary>
@@ -73,8 +74,12 @@ public class Player : PoolableObject
         else result.Clear();
     }
 
-    /// <summary>Takes the item off the column and re-lays the rest.</summary>
-    public void RemoveStackableResourceItem(StackableResourceItem item) => stackManager?.RemoveStackItem(item, true);
+    /// <summary>Takes the item off the column, re-lays the rest and plays "Drop".</summary>
+    public void RemoveStackableResourceItem(StackableResourceItem item)
+    {
+        stackManager?.RemoveStackItem(item, true);
+        GameManager.Instance?.AudioManager?.PlaySound("Drop");
+    }
 
     /// <summary>Discards every carried item.</summary>
     public void RemoveAllStackAbleItems()

@@ -70,6 +70,9 @@ public sealed class ResourceWorld : IDisposable
         return item;
     }
 
+    /// <summary>Names of the sounds playing now.</summary>
+    public List<string> Sounds() => GameManager.Instance!.AudioManager!.Sounds.Select(s => s.Clip!.Name).ToList();
+
     public int Idle(ResourceType type) => Pool.IdleCount(ResourceItemTemplates.Find(Config(type))!.InstanceId);
 
     /// <summary>A pile at <paramref name="at"/> with a trigger volume the player can walk into.</summary>

@@ -99,6 +99,7 @@ public class CollectibleResourceStackManager : ResourceStackManager
         var inventory = player.GetInventory();
         if (rest > 0 && inventory != null && scratchItems[0].ResourceType != 0) inventory.AddResource(scratchItems[0].ResourceType, rest);
         scratchItems.Clear();
+        GameManager.Instance?.AudioManager?.PlaySound("Collect");
         OnItemAddedToPlayerEvent?.Invoke(waiting);
         SetCollectibleResource(myAreaId, myresourceCount, 0);
         if (CollectTextTransform != null) CollectTextTransform.Position = defaultCollectTextPosition;
