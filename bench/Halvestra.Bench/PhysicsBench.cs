@@ -98,7 +98,11 @@ internal static class PhysicsBench
         var nav = host.System<NavigationWorld>();
         var bake = Stopwatch.StartNew();
         nav.Rebake();
-        var bakeMs = bake.Elapsed.TotalMilliseconds;
+        var coldBakeMs = bake.Elapsed.TotalMilliseconds;
+        for (var w = Stopwatch.StartNew(); w.Elapsed.TotalSeconds < 1;) nav.Rebake();
+        bake.Restart();
+        for (var i = 0; i < 10; i++) nav.Rebake();
+        var bakeMs = bake.Elapsed.TotalMilliseconds / 10;
         var corners = new List<Vector3>();
         var pairs = new List<(Vector3 A, Vector3 B)>();
         while (pairs.Count < queries)
@@ -112,7 +116,6 @@ internal static class PhysicsBench
         var warm = Stopwatch.StartNew();
         for (var i = 0; warm.Elapsed.TotalSeconds < 1.5; i = (i + 1) % queries) nav.FindPath(pairs[i].A, pairs[i].B, corners);
         var times = new double[queries];
-        NavigationWorld.SearchTicks = NavigationWorld.SmoothTicks = 0;
         var partial = 0;
         var cornerCount = 0;
         for (var i = 0; i < queries; i++)
@@ -123,9 +126,8 @@ internal static class PhysicsBench
             if (status != NavPathStatus.Complete) partial++;
             cornerCount += corners.Count;
         }
-        Console.WriteLine($"search {NavigationWorld.SearchTicks * 1000.0 / Stopwatch.Frequency / queries:F4} smooth {NavigationWorld.SmoothTicks * 1000.0 / Stopwatch.Frequency / queries:F4} total {times.Average():F4}");
         Array.Sort(times);
-        Console.WriteLine($"paths: {queries} queries across a 90 x 90 map with obstacles (bake {bakeMs:F1} ms), {partial} not complete, {cornerCount / (double)queries:F1} corners on average");
+        Console.WriteLine($"paths: {queries} queries across a 90 x 90 map with obstacles (rebake {bakeMs:F2} ms, first bake {coldBakeMs:F1} ms), {partial} not complete, {cornerCount / (double)queries:F1} corners on average");
         Console.WriteLine($"  median {times[queries / 2]:F4} ms, p90 {times[queries * 9 / 10]:F4} ms, max {times[^1]:F4} ms (target: median below 0.2 ms)");
         TryDelete(dir);
         return 0;

@@ -1,15 +1,19 @@
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 
 namespace Halvestra.Engine;
 
 /// <summary>
 /// Shortest paths on a <see cref="NavGrid"/> by jump point search: A* that, on a grid of equal
 /// costs, runs along straight and diagonal lines and only stops at cells where a shortest path
-/// could turn, so it touches a small part of the cells plain A* would. Moves are the grid's eight
-/// neighbours, a diagonal only when both side cells are free. The grid is copied into a padded
-/// array (a ring of blocked cells round the map) so the inner loops need no bounds checks.
+/// could turn. Moves are the grid's eight neighbours, a diagonal only when both side cells are free.
 /// </summary>
+/// <remarks>
+/// The runs are measured once when the grid is built: for every cell and each of the eight
+/// directions, how many steps to the next turning cell (positive) or how many free steps before a
+/// wall (zero or negative). A query then jumps in constant time, checking only whether the goal
+/// lies on or beside the run. Cells are addressed in a copy of the grid padded with a ring of
+/// blocked cells, so a step never leaves the arrays.
+/// </remarks>
 internal sealed class JumpPointSearch
 {
     private const float Sqrt2 = 1.41421356f;
@@ -17,6 +21,10 @@ internal sealed class JumpPointSearch
     private readonly NavGrid _grid;
     private readonly int _stride;
     private readonly bool[] _free;
+    private readonly short[] _run;
+    private readonly int[] _step = new int[8];
+    private readonly int[] _dx = { 1, 1, 0, -1, -1, -1, 0, 1 };
+    private readonly int[] _dz = { 0, 1, 1, 1, 0, -1, -1, -1 };
     private readonly float[] _g;
     private readonly int[] _parent;
     private readonly int[] _seen;
@@ -26,6 +34,8 @@ internal sealed class JumpPointSearch
     private int _heapCount;
     private int _search;
     private int _goal;
+    private int _goalX;
+    private int _goalZ;
 
     public JumpPointSearch(NavGrid grid)
     {
@@ -33,9 +43,9 @@ internal sealed class JumpPointSearch
         _stride = grid.Width + 2;
         var n = _stride * (grid.Depth + 2);
         _free = new bool[n];
-        for (var z = 0; z < grid.Depth; z++)
-            for (var x = 0; x < grid.Width; x++)
-                _free[Pad(x, z)] = !grid.Blocked(grid.Index(x, z));
+        for (var d = 0; d < 8; d++) _step[d] = _dx[d] + _dz[d] * _stride;
+        _run = new short[n * 8];
+        Rebuild();
         _g = new float[n];
         _parent = new int[n];
         _seen = new int[n];
@@ -43,6 +53,72 @@ internal sealed class JumpPointSearch
     }
 
     private int Pad(int x, int z) => (z + 1) * _stride + x + 1;
+
+    /// <summary>Re-reads the grid's cells and measures the runs again (after a rebake of the same grid).</summary>
+    public void Rebuild()
+    {
+        for (var z = 0; z < _grid.Depth; z++)
+            for (var x = 0; x < _grid.Width; x++)
+                _free[Pad(x, z)] = !_grid.Blocked(_grid.Index(x, z));
+        MeasureRuns();
+    }
+
+    // ----- precomputed runs -----
+
+    private void MeasureRuns()
+    {
+        // Straight runs first: the diagonal ones look sideways along them.
+        for (var d = 0; d < 8; d += 2) MeasureDirection(d);
+        for (var d = 1; d < 8; d += 2) MeasureDirection(d);
+    }
+
+    /// <summary>Fills the runs of one direction, walking against it so each cell's successor is already known.</summary>
+    // Bakes are rare, so the JIT would otherwise run these loops unoptimised for the first few.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void MeasureDirection(int d)
+    {
+        var w = _grid.Width;
+        var depth = _grid.Depth;
+        var dx = _dx[d];
+        var dz = _dz[d];
+        for (var zi = 0; zi < depth; zi++)
+        {
+            var z = dz > 0 ? depth - 1 - zi : zi;
+            for (var xi = 0; xi < w; xi++)
+            {
+                var x = dx > 0 ? w - 1 - xi : xi;
+                var c = Pad(x, z);
+                _run[c * 8 + d] = (short)Measure(c, d);
+            }
+        }
+    }
+
+    private int Measure(int c, int d)
+    {
+        var step = _step[d];
+        var v = c + step;
+        if (!_free[v]) return 0;
+        int next;
+        if ((d & 1) == 0)
+        {
+            // A straight run stops where a side cell opens up past an obstacle: a path may turn there.
+            var side = _dx[d] != 0 ? _stride : 1;
+            if ((_free[v + side] && !_free[v + side - step]) || (_free[v - side] && !_free[v - side - step])) return 1;
+            next = _run[v * 8 + d];
+        }
+        else
+        {
+            var sx = _dx[d] > 0 ? 0 : 4;
+            var sz = _dz[d] > 0 ? 2 : 6;
+            // A diagonal run stops where either straight run from the cell finds a turning cell.
+            if (_run[v * 8 + sx] > 0 || _run[v * 8 + sz] > 0) return 1;
+            if (!_free[v + _step[sx]] || !_free[v + _step[sz]]) return -1;
+            next = _run[v * 8 + d];
+        }
+        return next > 0 ? next + 1 : next - 1;
+    }
+
+    // ----- queries -----
 
     /// <summary>
     /// Path between two walkable cells of one region: fills <paramref name="cells"/> (grid indices)
@@ -62,6 +138,8 @@ internal sealed class JumpPointSearch
         var search = ++_search;
         _heapCount = 0;
         _goal = goal;
+        _goalX = goal % _stride;
+        _goalZ = goal / _stride;
         _g[start] = 0f;
         _parent[start] = -1;
         _seen[start] = search;
@@ -81,7 +159,7 @@ internal sealed class JumpPointSearch
             var n = Directions(c, dirs);
             for (var i = 0; i < n; i++)
             {
-                var jp = Jump(c + dirs[i], dirs[i]);
+                var jp = Jump(c, dirs[i]);
                 if (jp < 0 || _closed[jp] == search) continue;
                 var g = _g[c] + Distance(c, jp);
                 if (_seen[jp] == search && g >= _g[jp]) continue;
@@ -94,7 +172,7 @@ internal sealed class JumpPointSearch
         return false;
     }
 
-    /// <summary>Steps worth exploring from a cell, pruned by the direction it was reached in.</summary>
+    /// <summary>Directions (0 east, counter-clockwise) worth exploring from a cell, pruned by the direction it was reached in.</summary>
     private int Directions(int c, Span<int> dirs)
     {
         var n = 0;
@@ -102,83 +180,90 @@ internal sealed class JumpPointSearch
         var parent = _parent[c];
         if (parent < 0)
         {
-            for (var dz = -1; dz <= 1; dz++)
-                for (var dx = -1; dx <= 1; dx++)
-                {
-                    if (dx == 0 && dz == 0) continue;
-                    if (!_free[c + dx + dz * s]) continue;
-                    if (dx != 0 && dz != 0 && (!_free[c + dx] || !_free[c + dz * s])) continue;
-                    dirs[n++] = dx + dz * s;
-                }
+            for (var d = 0; d < 8; d++)
+            {
+                if (!_free[c + _step[d]]) continue;
+                if ((d & 1) == 1 && (!_free[c + _dx[d]] || !_free[c + _dz[d] * s])) continue;
+                dirs[n++] = d;
+            }
             return n;
         }
-        var px = parent % s;
-        var pz = parent / s;
-        var dxp = Math.Sign(c % s - px);
-        var dzp = Math.Sign(c / s - pz);
-        if (dxp != 0 && dzp != 0)
+        var dx = Math.Sign(c % s - parent % s);
+        var dz = Math.Sign(c / s - parent / s);
+        if (dx != 0 && dz != 0)
         {
-            var alongZ = _free[c + dzp * s];
-            var alongX = _free[c + dxp];
-            if (alongZ) dirs[n++] = dzp * s;
-            if (alongX) dirs[n++] = dxp;
-            if (alongZ && alongX) dirs[n++] = dxp + dzp * s;
+            var alongZ = _free[c + dz * s];
+            var alongX = _free[c + dx];
+            if (alongZ) dirs[n++] = Dir(0, dz);
+            if (alongX) dirs[n++] = Dir(dx, 0);
+            if (alongZ && alongX) dirs[n++] = Dir(dx, dz);
         }
         else
         {
             // Straight: forwards, the two sides, and the forward diagonals they open.
-            var fwd = dxp + dzp * s;
-            var side = dxp != 0 ? s : 1;
+            var fwd = dx + dz * s;
+            var side = dx != 0 ? s : 1;
+            var sideX = dx != 0 ? 0 : 1;
+            var sideZ = dx != 0 ? 1 : 0;
             var next = _free[c + fwd];
             var a = _free[c + side];
             var b = _free[c - side];
             if (next)
             {
-                dirs[n++] = fwd;
-                if (a) dirs[n++] = fwd + side;
-                if (b) dirs[n++] = fwd - side;
+                dirs[n++] = Dir(dx, dz);
+                if (a) dirs[n++] = Dir(dx + sideX, dz + sideZ);
+                if (b) dirs[n++] = Dir(dx - sideX, dz - sideZ);
             }
-            if (a) dirs[n++] = side;
-            if (b) dirs[n++] = -side;
+            if (a) dirs[n++] = Dir(sideX, sideZ);
+            if (b) dirs[n++] = Dir(-sideX, -sideZ);
         }
         return n;
     }
 
-    /// <summary>
-    /// Runs from <paramref name="c"/> in direction <paramref name="step"/> until a cell where the
-    /// path may have to turn (a side opening up past an obstacle or, going diagonally, a straight
-    /// run from here that finds one), the goal, or a blocked cell (-1).
-    /// </summary>
-    private int Jump(int c, int step)
+    private static int Dir(int dx, int dz) => (dx, dz) switch
     {
-        // The padding ring keeps every index here inside the array (each look is one cell away
-        // from a free cell), so the scan skips bounds checks; it is the hot loop of every query.
-        ref var free = ref MemoryMarshal.GetArrayDataReference(_free);
-        var s = _stride;
-        var dz = step > 1 ? 1 : step < -1 ? -1 : 0;
-        var dx = step - dz * s;
-        if (dx != 0 && dz != 0)
+        (1, 0) => 0,
+        (1, 1) => 1,
+        (0, 1) => 2,
+        (-1, 1) => 3,
+        (-1, 0) => 4,
+        (-1, -1) => 5,
+        (0, -1) => 6,
+        _ => 7,
+    };
+
+    /// <summary>The next cell where the path may turn going from <paramref name="c"/> in direction <paramref name="d"/>, the goal when the run meets it, or -1.</summary>
+    private int Jump(int c, int d)
+    {
+        var run = _run[c * 8 + d];
+        var reach = run > 0 ? run : -run;
+        var ex = _goalX - c % _stride;
+        var ez = _goalZ - c / _stride;
+        var dx = _dx[d];
+        var dz = _dz[d];
+        if ((d & 1) == 0)
         {
-            var zs = dz * s;
-            while (true)
+            // The goal straight ahead within the run.
+            var along = dx != 0 ? ex * dx : ez * dz;
+            var across = dx != 0 ? ez : ex;
+            if (across == 0 && along > 0 && along <= reach) return _goal;
+        }
+        else if (ex * dx > 0 && ez * dz > 0)
+        {
+            var ax = Math.Abs(ex);
+            var az = Math.Abs(ez);
+            var k = Math.Min(ax, az);
+            if (k <= reach)
             {
-                if (!Unsafe.Add(ref free, c)) return -1;
-                if (c == _goal) return c;
-                if (Jump(c + dx, dx) >= 0 || Jump(c + zs, zs) >= 0) return c;
-                if (!Unsafe.Add(ref free, c + dx) || !Unsafe.Add(ref free, c + zs)) return -1;
-                c += step;
+                var v = c + k * _step[d];
+                if (ax == az) return _goal;
+                // The run crosses the goal's row or column: stop there if a straight run reaches it.
+                var sd = ax > az ? (dx > 0 ? 0 : 4) : (dz > 0 ? 2 : 6);
+                var sr = _run[v * 8 + sd];
+                if (Math.Abs(ax - az) <= (sr > 0 ? sr : -sr)) return v;
             }
         }
-        var side = dx != 0 ? s : 1;
-        var goal = _goal;
-        while (true)
-        {
-            if (!Unsafe.Add(ref free, c)) return -1;
-            if (c == goal) return c;
-            if ((Unsafe.Add(ref free, c + side) && !Unsafe.Add(ref free, c + side - step))
-                || (Unsafe.Add(ref free, c - side) && !Unsafe.Add(ref free, c - side - step))) return c;
-            c += step;
-        }
+        return run > 0 ? c + run * _step[d] : -1;
     }
 
     private float Distance(int a, int b)

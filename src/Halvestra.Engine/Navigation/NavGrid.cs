@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Halvestra.Engine;
 
@@ -23,6 +24,12 @@ internal sealed class NavGrid
         _blocked = new bool[n];
         _region = new int[n];
     }
+
+    /// <summary>Marks every cell walkable again, for a rebake into the same arrays.</summary>
+    public void Clear() => Array.Clear(_blocked);
+
+    public bool SameShape(Vector2 min, Vector2 max, float cellSize) =>
+        min == Min && cellSize == CellSize && Width == Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cellSize)) && Depth == Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / cellSize));
 
     public Vector2 Min { get; }
     public float CellSize { get; }
@@ -49,6 +56,7 @@ internal sealed class NavGrid
         new(Min.X + (X(cell) + 0.5f) * CellSize, y, Min.Y + (Z(cell) + 0.5f) * CellSize);
 
     /// <summary>Marks cells whose centre lies within <paramref name="radius"/> of the obstacle's footprint.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Carve(in WorldShape shape, float radius, float bandLow, float bandHigh)
     {
         var b = shape.Bounds;
@@ -73,6 +81,7 @@ internal sealed class NavGrid
     }
 
     /// <summary>Labels connected walkable regions (same moves as the search), so unreachable goals are known up front.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void LabelRegions()
     {
         Array.Fill(_region, 0);

@@ -99,7 +99,10 @@ public sealed class NavigationWorld : IEngineSystem
     /// <summary>Bakes the walkable grid now.</summary>
     public void Rebake()
     {
-        var grid = new NavGrid(_min, _max, _cellSize);
+        // Same map and cells: bake into the arrays we have, so a rebake during play makes no garbage.
+        var reuse = _grid != null && _grid.SameShape(_min, _max, _cellSize);
+        var grid = reuse ? _grid! : new NavGrid(_min, _max, _cellSize);
+        if (reuse) grid.Clear();
         _bakedObstacles.Clear();
         var physics = _host?.FindSystem<PhysicsWorld>();
         if (physics != null)
@@ -112,8 +115,9 @@ public sealed class NavigationWorld : IEngineSystem
             }
         }
         grid.LabelRegions();
+        if (reuse) _search!.Rebuild();
+        else _search = new JumpPointSearch(grid);
         _grid = grid;
-        _search = new JumpPointSearch(grid);
         _dirty = false;
         BakeVersion++;
     }
