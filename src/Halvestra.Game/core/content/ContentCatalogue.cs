@@ -15,6 +15,7 @@ public static class ContentCatalogue
         ContentKind.Folder<StackableResourceConfig>("resources/stackable"),
         ContentKind.File<StackableResourceStackConfig>("resources/StackableResourceStackConfig.json"),
         ContentKind.File<AllResourcesConfig>("resources/AllResourcesConfig.json"),
+        ContentKind.File<AudioClipsConfig>("audio/AudioClipsConfig.json"),
     };
 
     /// <summary>JSON files in content/ that have their own loader.</summary>
