@@ -4,6 +4,7 @@ using Zentavo.Core;
 using Zentavo.Core.ObjectPooling;
 using Zentavo.Core.SaveSystem;
 using Zentavo.Halvestra.Events;
+using Zentavo.Halvestra.UI;
 
 namespace Zentavo.Halvestra;
 
@@ -23,7 +24,10 @@ public sealed class GameManager : Singleton<GameManager>
 
     // Set by the scene builder, or found in the scene when left empty. Managers of later subsystems
     // join this list as they arrive.
+    public UiManager? UiManager;
+    public AudioManager? AudioManager;
     public ObjectPoolHandler? ObjectPoolHandler;
+    public CameraContoller? CameraContollerRef;
 
     /// <summary>The player's transform, set when the player spawns.</summary>
     public Transform? PlayerTransform;
@@ -100,7 +104,10 @@ public sealed class GameManager : Singleton<GameManager>
     /// </summary>
     public void FindMissingManagers()
     {
+        UiManager = Find(UiManager);
+        AudioManager = Find(AudioManager);
         ObjectPoolHandler = Find(ObjectPoolHandler);
+        CameraContollerRef = Find(CameraContollerRef);
     }
 
     private T? Find<T>(T? current) where T : Component =>

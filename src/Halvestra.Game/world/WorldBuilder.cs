@@ -1,6 +1,8 @@
 using Halvestra.Engine;
 using Zentavo.Core;
+using Zentavo.Core.ObjectPooling;
 using Zentavo.Halvestra.Content;
+using Zentavo.Halvestra.ResourceSystem;
 
 namespace Zentavo.Halvestra.World;
 
@@ -18,7 +20,12 @@ public static class WorldBuilder
         _ = GameContent.Current;
         var scene = new SceneAssembly(host);
         BuildGameManager(scene);
+        var pool = BuildPool(scene);
         BuildServices(scene);
+        AudioSetup.Build(scene, pool);
+        InterfaceSetup.Build(scene);
+        CameraSetup.Build(scene);
+        scene.Root("BuildManager").AddComponent<BuildManager>();
         scene.Activate();
     }
 
@@ -32,6 +39,14 @@ public static class WorldBuilder
             return;
         }
         scene.Root("GameManager").AddComponent<GameManager>();
+    }
+
+    // Every pool must be listed before the pool wakes: it makes its copies then.
+    private static ObjectPoolHandler BuildPool(SceneAssembly scene)
+    {
+        var pool = scene.Root("ObjectPool").AddComponent<ObjectPoolHandler>();
+        pool.pools.AddRange(ResourceItemTemplates.Pools(scene.Host, GameContent.Current));
+        return pool;
     }
 
     private static void BuildServices(SceneAssembly scene)

@@ -26,6 +26,7 @@ public static class ContentCatalogue
         ContentKind.Folder<MaxStackCarryAmountUpgradeConfig>("upgrades/MaxStackCarryAmount"),
         ContentKind.Folder<StorageSpaceUpgradeConfig>("upgrades/StorageSpace"),
         ContentKind.Folder<AreaUnlockerConfig>("areas/unlockers"),
+        ContentKind.File<AudioClipsConfig>("audio/AudioClipsConfig.json"),
     };
 
     /// <summary>JSON files in content/ that have their own loader.</summary>
