@@ -28,6 +28,7 @@ public sealed class GameManager : Singleton<GameManager>
     public AudioManager? AudioManager;
     public ObjectPoolHandler? ObjectPoolHandler;
     public CameraContoller? CameraContollerRef;
+    public AreaManagementSystem.AreaManager? AreaManagerRef;
 
     /// <summary>The player's transform, set when the player spawns.</summary>
     public Transform? PlayerTransform;
@@ -108,6 +109,7 @@ public sealed class GameManager : Singleton<GameManager>
         AudioManager = Find(AudioManager);
         ObjectPoolHandler = Find(ObjectPoolHandler);
         CameraContollerRef = Find(CameraContollerRef);
+        AreaManagerRef = Find(AreaManagerRef);
     }
 
     private T? Find<T>(T? current) where T : Component =>

@@ -26,6 +26,11 @@ public static class ContentCatalogue
         ContentKind.Folder<MaxStackCarryAmountUpgradeConfig>("upgrades/MaxStackCarryAmount"),
         ContentKind.Folder<StorageSpaceUpgradeConfig>("upgrades/StorageSpace"),
         ContentKind.Folder<AreaUnlockerConfig>("areas/unlockers"),
+        ContentKind.Folder<AreaConfig>("areas/configs"),
+        ContentKind.Folder<StationConfig>("stations/service"),
+        ContentKind.Folder<StorageStationConfig>("stations/racks"),
+        ContentKind.Folder<StackableStorageStationConfig>("stations/shelves"),
+        ContentKind.Folder<ShopCounterStationConfig>("stations/counters"),
         ContentKind.File<AudioClipsConfig>("audio/AudioClipsConfig.json"),
     };
 
