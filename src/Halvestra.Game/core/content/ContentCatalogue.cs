@@ -15,6 +15,7 @@ public static class ContentCatalogue
         ContentKind.Folder<StackableResourceConfig>("resources/stackable"),
         ContentKind.File<StackableResourceStackConfig>("resources/StackableResourceStackConfig.json"),
         ContentKind.File<AllResourcesConfig>("resources/AllResourcesConfig.json"),
+        ContentKind.Folder<CollectibleResourceNodeConfig>("nodes/collectible"),
         ContentKind.File<AudioClipsConfig>("audio/AudioClipsConfig.json"),
     };
 
