@@ -17,8 +17,6 @@ public class UpgradableObjectTests
             Shown = attributes;
             Calls.Add($"update {title[0]} {attributes.Count} {isImageView} {viewType}");
         }
-
-        public void ShowUpgradeMenu() => Calls.Add("show");
     }
 
     private sealed class Shelf : UpgradableObjectBase
@@ -45,6 +43,10 @@ public class UpgradableObjectTests
     public void The_floating_panel_starts_hidden_shows_and_hides_and_its_button_opens_the_screen()
     {
         using var t = new TempDataHost();
+        t.Scene.Create("UiManager").AddComponent<Zentavo.Halvestra.UI.UiManager>();
+        t.Scene.Create("GameManager").AddComponent<Zentavo.Halvestra.GameManager>();
+        var pauses = new List<bool>();
+        Zentavo.Halvestra.Events.GameEvents.OnAdbreakTimerPause += pauses.Add;
         var screen = t.Scene.Create("Upgrade screen").AddComponent<Screen>();
         var obj = t.Scene.Create("Shelf");
         var panel = t.Scene.Create("Panel", obj.Transform);
@@ -61,7 +63,8 @@ public class UpgradableObjectTests
         shelf.ShowUpgradeUI();
         Assert.True(shelf.IsUpgradeUIShown);
         button.Click();
-        Assert.Equal(["update Shelf 1 False SheflUpgrade", "show"], screen.Calls);
+        Assert.Equal(["update Shelf 1 False SheflUpgrade"], screen.Calls);
+        Assert.Equal([true], pauses);
         shelf.HideUpgradeUI();
         Assert.False(panel.ActiveSelf);
     }
