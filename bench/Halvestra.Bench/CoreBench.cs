@@ -3,6 +3,7 @@ using Halvestra.Engine;
 using Zentavo.Core;
 using Zentavo.Core.ObjectPooling;
 using Zentavo.Core.SaveSystem;
+using Zentavo.Halvestra.World;
 
 namespace Halvestra.Bench;
 
@@ -10,8 +11,8 @@ namespace Halvestra.Bench;
 /// The game foundation's costs:
 ///   save  [records=60] [saves=2000]: one SaveSingle (record to JSON, whole file rewritten through a
 ///         temporary file and a rename, flushed to disk) on a store of that many records.
-///   idle  [frames=5000]: managed bytes allocated by host frames in which nothing happens, with the
-///         scheduler holding waiting schedules and a filled object pool in the scene.
+///   idle  [frames=5000]: managed bytes allocated by host frames in which nothing happens: the game's
+///         scene as built at start, the scheduler holding waiting schedules, a filled object pool.
 /// </summary>
 internal static class CoreBench
 {
@@ -66,6 +67,8 @@ internal static class CoreBench
         var dir = NewDir();
         using (var host = new GameHost(new HostOptions { DataDirectory = dir }))
         {
+            host.SceneBuilder = WorldBuilder.Build;
+            host.LoadScene();
             var poolObject = host.Scene.Create("ObjectPoolHandler");
             poolObject.SetActive(false);
             var pools = poolObject.AddComponent<ObjectPoolHandler>();

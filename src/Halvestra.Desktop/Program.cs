@@ -25,5 +25,10 @@ public static class Program
             Console.Error.WriteLine($"Halvestra cannot start: {e.Message}");
             return 1;
         }
+        catch (Zentavo.Halvestra.Content.ContentException e)
+        {
+            Console.Error.WriteLine($"Halvestra cannot start: {e.Message}");
+            return 1;
+        }
     }
 }

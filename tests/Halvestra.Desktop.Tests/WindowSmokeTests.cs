@@ -19,17 +19,8 @@ public class WindowSmokeTests
     [Fact]
     public void A_missing_content_file_stops_start_up_with_one_line_naming_it()
     {
-        var old = ContentFiles.Root;
-        try
-        {
-            ContentFiles.Root = Path.Combine(DesktopRun.TempDir(), "nowhere");
-            var e = Assert.Throws<StartupException>(() => ContentFiles.ReadBytes("fonts/NotoSans-Regular.ttf"));
-            Assert.Contains("NotoSans-Regular.ttf", e.Message);
-            Assert.DoesNotContain('\n', e.Message);
-        }
-        finally
-        {
-            ContentFiles.Root = old;
-        }
+        var e = Assert.Throws<StartupException>(() => ContentFiles.ReadBytes("fonts/NotoSans-Regular.ttf", Path.Combine(DesktopRun.TempDir(), "nowhere")));
+        Assert.Contains("NotoSans-Regular.ttf", e.Message);
+        Assert.DoesNotContain('\n', e.Message);
     }
 }

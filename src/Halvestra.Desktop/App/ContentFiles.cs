@@ -7,17 +7,17 @@ public static class ContentFiles
     public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>The full path of <paramref name="relative"/>; throws <see cref="StartupException"/> naming the file when it is missing.</summary>
-    public static string Require(string relative)
+    public static string Require(string relative, string? root = null)
     {
-        var path = Path.Combine(Root, relative);
+        var path = Path.Combine(root ?? Root, relative);
         if (!File.Exists(path)) throw new StartupException($"Missing content file: {path}");
         return path;
     }
 
     /// <summary>The bytes of a content file; a missing, unreadable or empty file stops start-up naming it.</summary>
-    public static byte[] ReadBytes(string relative)
+    public static byte[] ReadBytes(string relative, string? root = null)
     {
-        var path = Require(relative);
+        var path = Require(relative, root);
         try
         {
             var bytes = File.ReadAllBytes(path);

@@ -41,8 +41,8 @@ public sealed class CameraRig
         var back = new Vector3(-MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), -MathF.Cos(yaw) * MathF.Cos(pitch));
         Camera = new Camera3D
         {
-            Position = _focus + back * distance,
-            Target = _focus,
+            Position = RenderSpace.FromWorld(_focus + back * distance),
+            Target = RenderSpace.FromWorld(_focus),
             Up = Vector3.UnitY,
             FovY = FieldOfView,
             Projection = CameraProjection.Perspective,

@@ -6,7 +6,7 @@ namespace Halvestra.Desktop.Rendering;
 /// <summary>
 /// Collects flat-shaded, vertex-coloured triangles on the CPU. Everything the scene draws goes through
 /// one of these and reaches the GPU as a few large meshes, because each draw call is expensive on
-/// software GL. Shapes are appended already transformed to world space.
+/// software GL. Shapes are given in game world space and stored in render space (see <see cref="RenderSpace"/>).
 /// </summary>
 public sealed class MeshBuilder
 {
@@ -43,6 +43,11 @@ public sealed class MeshBuilder
     /// <summary>One triangle, counter-clockwise seen from its front, with its face normal.</summary>
     public void Triangle(Vector3 a, Vector3 b, Vector3 c, Rgba colour)
     {
+        // Into render space: mirror z and swap two corners so the front face stays in front.
+        a = RenderSpace.FromWorld(a);
+        var t = RenderSpace.FromWorld(b);
+        b = RenderSpace.FromWorld(c);
+        c = t;
         var n = Vector3.Cross(b - a, c - a);
         var len = n.Length();
         n = len > 1e-12f ? n / len : Vector3.UnitY;

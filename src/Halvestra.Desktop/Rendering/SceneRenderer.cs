@@ -56,7 +56,7 @@ public sealed class SceneRenderer : IDisposable
         var fs = ContentFiles.Require("shaders/lit.fs");
         _shader = Raylib.LoadShader(vs, fs);
         if (_shader.Id == 0 || !Raylib.IsShaderValid(_shader)) throw new StartupException($"Cannot compile shader {vs} / {fs}");
-        SetVec3("sunDirection", Vector3.Normalize(new Vector3(0.4f, -1f, 0.55f)));
+        SetVec3("sunDirection", RenderSpace.FromWorld(Vector3.Normalize(new Vector3(0.4f, -1f, 0.55f))));
         SetVec3("sunColor", new Vector3(0.62f, 0.58f, 0.52f));
         SetVec3("skyColor", new Vector3(0.50f, 0.54f, 0.62f));
         SetVec3("groundColor", new Vector3(0.34f, 0.32f, 0.30f));
@@ -75,7 +75,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(Engine.Scene scene, float time)
     {
         DrawCalls = 0;
-        Raylib.SetShaderValue(_shader, _fogCenterLoc, WorldCenter, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _fogCenterLoc, new Vector2(WorldCenter.X, -WorldCenter.Y), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, _fogRangeLoc, new Vector2(WorldRadius, WorldRadius * 1.4f), ShaderUniformDataType.Vec2);
 
         _dynamic.Clear();

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Halvestra.Engine;
+using Zentavo.Halvestra.Content;
 
 namespace Zentavo.Halvestra;
 
@@ -41,8 +42,8 @@ public sealed partial class AccountSettings
     /// <summary>The settings of the current host: loaded from the content folder on first use, or whatever <see cref="Use"/> set.</summary>
     public static AccountSettings Current => GameHost.Current.System<Holder>().Get();
 
-    /// <summary>Where the shipped settings file is looked for: content/ beside the game's binaries.</summary>
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
+    /// <summary>Where the shipped settings file is looked for: in the game's content folder.</summary>
+    public static string DefaultPath => Path.Combine(ContentFolder.Resolve(), FileName);
 
     /// <summary>Replaces the current host's settings (tests, or a desktop option pointing at another file).</summary>
     public static void Use(GameHost host, AccountSettings settings) => host.System<Holder>().Settings = settings;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Halvestra.Engine;
 using Zentavo.Core;
+using Zentavo.Core.ObjectPooling;
 using Zentavo.Core.SaveSystem;
 using Zentavo.Halvestra.Events;
 
@@ -22,6 +23,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     // Set by the scene builder, or found in the scene when left empty. Managers of later subsystems
     // join this list as they arrive.
+    public ObjectPoolHandler? ObjectPoolHandler;
 
     /// <summary>The player's transform, set when the player spawns.</summary>
     public Transform? PlayerTransform;
@@ -91,11 +93,19 @@ public sealed class GameManager : Singleton<GameManager>
         }
     }
 
-    private void FindMissingManagers()
+    /// <summary>
+    /// Fills every manager reference that is empty, or whose manager went with a reloaded scene, from
+    /// the scene. The scene builder may still be assembling inactive objects when this runs, so
+    /// inactive ones count.
+    /// </summary>
+    public void FindMissingManagers()
     {
-        // The scene builder may still be assembling inactive objects when this runs, so inactive ones count.
-        _ = Host.Scene;
+        ObjectPoolHandler = Find(ObjectPoolHandler);
     }
 
-    private void LoadSave() => SaveAndLoadModule.LoadAllData();
+    private T? Find<T>(T? current) where T : Component =>
+        current != null && !current.IsDestroyed ? current : Host.Scene.FindObjectOfType<T>(includeInactive: true);
+
+    // Saved components read the store when they start, which is after this.
+    private static void LoadSave() => SaveAndLoadModule.LoadAllData();
 }

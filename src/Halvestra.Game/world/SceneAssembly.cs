@@ -10,6 +10,7 @@ namespace Zentavo.Halvestra.World;
 public sealed class SceneAssembly(GameHost host)
 {
     private readonly List<SceneObject> _roots = new();
+    private readonly List<Action> _afterActivate = new();
 
     public GameHost Host { get; } = host;
 
@@ -22,11 +23,16 @@ public sealed class SceneAssembly(GameHost host)
         return obj;
     }
 
-    /// <summary>Activates every root made so far, first made first.</summary>
+    /// <summary>Work to do once everything is awake (wiring that needs the finished scene).</summary>
+    public void AfterActivate(Action action) => _afterActivate.Add(action);
+
+    /// <summary>Activates every root made so far, first made first, then runs the after-activation work.</summary>
     public void Activate()
     {
         foreach (var root in _roots)
             if (!root.IsDestroyed) root.SetActive(true);
         _roots.Clear();
+        foreach (var action in _afterActivate) action();
+        _afterActivate.Clear();
     }
 }

@@ -1,5 +1,6 @@
 using Halvestra.Engine;
 using Zentavo.Core;
+using Zentavo.Halvestra.Content;
 
 namespace Zentavo.Halvestra.World;
 
@@ -12,6 +13,9 @@ public static class WorldBuilder
     /// <summary>Builds the whole scene into the host's (empty or just reloaded) scene.</summary>
     public static void Build(GameHost host)
     {
+        // Content first: a missing file or a bad value stops the start here, with a ContentException
+        // naming the file and field, before any object exists.
+        _ = GameContent.Current;
         var scene = new SceneAssembly(host);
         BuildGameManager(scene);
         BuildServices(scene);
@@ -21,7 +25,12 @@ public static class WorldBuilder
     private static void BuildGameManager(SceneAssembly scene)
     {
         // The game manager outlives reloads; building a second one would run the start of a run twice.
-        if (SingletonRegistry.Current.Get<GameManager>() != null) return;
+        // The surviving one looks again for the managers that went with the old scene.
+        if (SingletonRegistry.Current.Get<GameManager>() is { } survivor)
+        {
+            scene.AfterActivate(survivor.FindMissingManagers);
+            return;
+        }
         scene.Root("GameManager").AddComponent<GameManager>();
     }
 

@@ -144,6 +144,20 @@ public sealed class ContentErrorTests : IDisposable
     }
 
     [Fact]
+    public void Bad_content_stops_the_start_of_a_run_before_any_object_is_built()
+    {
+        using var t = new TempDataHost();
+        foreach (var file in Directory.GetFiles(RepoPaths.Content, "*.json", SearchOption.AllDirectories))
+            Write(Path.GetRelativePath(RepoPaths.Content, file), File.ReadAllText(file));
+        Write("resources/collectible/Wood.json", Wood.Replace("\"ResourceAmount\": 1", "\"ResourceAmount\": -1", StringComparison.Ordinal));
+        GameContent.UseFolder(t.Host, _root);
+        t.Host.SceneBuilder = Zentavo.Halvestra.World.WorldBuilder.Build;
+        var e = Assert.Throws<ContentException>(() => t.Host.LoadScene());
+        Assert.Contains("resources/collectible/Wood.json, field ResourceAmount: must be at least 1, found -1", e.Message, StringComparison.Ordinal);
+        Assert.Empty(t.Scene.Objects);
+    }
+
+    [Fact]
     public void The_host_reports_a_missing_content_folder_as_content_problem()
     {
         var e = Assert.Throws<ContentException>(() => ContentFolder.Resolve(Path.GetTempPath()));

@@ -41,6 +41,23 @@ public class CollectionTests
     }
 
     [Fact]
+    public void Closest_raycast_hit_ignores_the_ground_and_hits_beyond_the_length_or_range()
+    {
+        using var t = new TempDataHost();
+        var near = t.Scene.Create("Near").AddComponent<SphereCollider>();
+        var far = t.Scene.Create("Far").AddComponent<SphereCollider>();
+        var hits = new List<RaycastHit>
+        {
+            new(null, default, default, 0.5f), // the ground plane
+            new(far, default, default, 4f),
+            new(near, default, default, 2f),
+        };
+        Assert.Same(near, Utilities.FindClosestRaycastHit(hits, Vector3.Zero, 10f).Collider);
+        Assert.Same(far, Utilities.FindClosestRaycastHit(hits, Vector3.Zero, 10f, maxLength: 2).Collider);
+        Assert.False(Utilities.FindClosestRaycastHit(hits, Vector3.Zero, 2f).Hit);
+    }
+
+    [Fact]
     public void Random_picks_come_from_the_host_and_cover_the_list()
     {
         using var t = new TempDataHost();

@@ -99,5 +99,7 @@ public class FormattingTests
     {
         Assert.Equal("hellothere", " Hello There ".ToCleanString());
         Assert.Equal("<sprite name=Wood>", "Wood".ToSpriteString());
+        Assert.Equal("<color=#FA0A05FF>120</color>", "120".SetColor(new Halvestra.Engine.Rgba(250, 10, 5)));
+        Assert.Equal("", "".SetColor(Halvestra.Engine.Rgba.Black));
     }
 }

@@ -1,4 +1,5 @@
 using Halvestra.Engine;
+using Zentavo.Core.SaveSystem;
 using Zentavo.Halvestra;
 
 namespace Halvestra.Game.Tests.Core;
@@ -30,6 +31,20 @@ public class VersionCheckTests
         Assert.Equal(clears ? 1 : 0, t.CountLog(LogLevel.Info, "==> Clear Prefs, Tut, Saved data"));
         Assert.Equal(7.0f, prefs.GetFloat("AppVersion"));
         Assert.Equal(60, t.Host.Time.TargetFrameRate);
+    }
+
+    [Theory]
+    [InlineData(6.8f, false)]
+    [InlineData(7.0f, true)]
+    public void The_save_is_loaded_after_the_version_check_so_a_clearing_run_starts_from_defaults(float stored, bool kept)
+    {
+        using var t = new TempDataHost();
+        t.Host.Prefs.SetFloat("AppVersion", stored);
+        File.WriteAllText(Path.Combine(t.DataDirectory, "savedatacasualgame.json"), "{\"keys\":[\"InventorySaveData\"],\"values\":[\"{}\"]}");
+
+        t.Scene.Create("GameManager").AddComponent<GameManager>();
+
+        Assert.Equal(kept, SaveAndLoadModule.HasKey("InventorySaveData"));
     }
 
     [Fact]

@@ -14,18 +14,28 @@ public static class GameContent
     /// <summary>Gives a host its content (tests, or a desktop option pointing at another folder).</summary>
     public static void Use(GameHost host, ContentLibrary library) => host.System<Holder>().Library = library;
 
+    /// <summary>Makes a host read its content from <paramref name="root"/> on first use instead of the default folder.</summary>
+    public static void UseFolder(GameHost host, string root)
+    {
+        var holder = host.System<Holder>();
+        holder.Library = null;
+        holder.Root = root;
+    }
+
     internal sealed class Holder : IEngineSystem
     {
         private GameHost? _host;
 
         public ContentLibrary? Library { get; set; }
 
+        public string? Root { get; set; }
+
         public void Attach(GameHost host) => _host = host;
 
         public ContentLibrary Get()
         {
             if (Library != null) return Library;
-            var root = ContentFolder.Resolve();
+            var root = Root ?? ContentFolder.Resolve();
             Library = ContentCatalogue.Load(root);
             _host!.Log.Info($"Content loaded from {root}: {Library.Assets.Count} assets.");
             return Library;

@@ -120,5 +120,9 @@ public static partial class Extensions
     /// <summary>Spaces removed, then lower case.</summary>
     public static string ToCleanString(this string str) => str.Replace(" ", "", StringComparison.Ordinal).ToLowerInvariant();
 
+    /// <summary>Wraps the text in a colour tag, "&lt;color=#RRGGBBAA&gt;text&lt;/color&gt;"; empty or absent text is returned as it is.</summary>
+    public static string? SetColor(this string? str, Rgba colour) =>
+        string.IsNullOrEmpty(str) ? str : $"<color=#{colour.R:X2}{colour.G:X2}{colour.B:X2}{colour.A:X2}>{str}</color>";
+
     public static string ToSpriteString(this string str) => "<sprite name=" + str + ">";
 }

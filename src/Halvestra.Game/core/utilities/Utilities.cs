@@ -292,6 +292,30 @@ public static class Utilities
         return best;
     }
 
+    /// <summary>
+    /// Among the first <paramref name="maxLength"/> hits (-1: all) that struck a collider, the one
+    /// with the smallest hit distance below <paramref name="maxRange"/>; the empty hit when none.
+    /// The distance is the ray's own, so <paramref name="center"/> does not enter into it.
+    /// </summary>
+    public static RaycastHit FindClosestRaycastHit(IList<RaycastHit> hits, Vector3 center, float maxRange, int maxLength = -1)
+    {
+        _ = center;
+        var best = RaycastHit.None;
+        var bestDistance = MaxFloat;
+        var count = maxLength < 0 ? hits.Count : Math.Min(maxLength, hits.Count);
+        for (var i = 0; i < count; i++)
+        {
+            var hit = hits[i];
+            if (!hit.Hit || hit.Collider == null) continue;
+            if (hit.Distance < maxRange && hit.Distance < bestDistance)
+            {
+                bestDistance = hit.Distance;
+                best = hit;
+            }
+        }
+        return best;
+    }
+
     private static bool IsGone(object? entry) => entry switch
     {
         null => true,

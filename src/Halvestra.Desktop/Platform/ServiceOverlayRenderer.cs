@@ -1,0 +1,103 @@
+using System.Numerics;
+using Halvestra.Desktop.Ui;
+using Halvestra.Engine;
+using Raylib_cs;
+
+namespace Halvestra.Desktop.Platform;
+
+/// <summary>Draws the simulated services' screens over the game and turns clicks on them into choices.</summary>
+public sealed class ServiceOverlayRenderer
+{
+    /// <summary>True when a full-screen service screen has the pointer, so the game should not see clicks or drags.</summary>
+    public bool Blocking { get; private set; }
+
+    public void Draw(ServiceScreens s, UiPainter ui, float time)
+    {
+        Blocking = false;
+        var k = ui.Scale;
+        if (s.BannerVisible && s.Advert == null) Banner(s, ui, k);
+        foreach (var (text, age) in s.Toasts) Toast(ui, text, age, k);
+        if (s.SignIn != null) { SignIn(s.SignIn, ui, k); Blocking = true; }
+        if (s.Advert != null) { Advert(s.Advert, ui, k, time); Blocking = true; }
+    }
+
+    private static void Banner(ServiceScreens s, UiPainter ui, float k)
+    {
+        var h = 56 * k;
+        var r = new Rectangle(0, ui.Height - h, ui.Width, h);
+        Raylib.DrawRectangleRec(r, UiPainter.C(Rgba.Black));
+        ui.Panel(new Rectangle(10 * k, r.Y + 8 * k, 40 * k, h - 16 * k), new Rgba(250, 196, 60), 0.3f, shadow: false);
+        ui.LabelCentred("AD", new Vector2(30 * k, r.Y + h / 2), 16 * k, Rgba.Black, bold: true, outline: false);
+        ui.Label(s.BannerText, new Vector2(62 * k, r.Y + h / 2 - 14 * k), 20 * k, Rgba.White, outline: false);
+    }
+
+    private static void Toast(UiPainter ui, string text, float age, float k)
+    {
+        // Rises and fades to half opacity over its life, then goes.
+        var t = age / ServiceScreens.ToastSeconds;
+        var alpha = age < 3.2f ? 1 - 0.5f * Math.Clamp(age / 3.2f, 0, 1) : 0.5f * (1 - (age - 3.2f) / 0.1f);
+        var lay = ui.Text.Engine.Layout(text, 22 * k, maxWidth: ui.Width * 0.8f);
+        var w = lay.Width + 40 * k;
+        var h = lay.Height + 22 * k;
+        var y = ui.Height * 0.72f - t * 80 * k;
+        var r = new Rectangle((ui.Width - w) / 2, y, w, h);
+        ui.Panel(r, new Rgba(30, 30, 40, 230), 0.5f, alpha);
+        ui.Text.Draw(lay, new Vector2(r.X + 20 * k, r.Y + 11 * k), new TextStyle(Rgba.White), alpha);
+    }
+
+    private static void Advert(AdvertSession ad, UiPainter ui, float k, float time)
+    {
+        Raylib.DrawRectangle(0, 0, ui.Width, ui.Height, UiPainter.C(new Rgba(18, 20, 34)));
+        // A moving stripe pattern stands in for the advert's video.
+        for (var i = -2; i < 14; i++)
+        {
+            var x = (i * 140 + time * 60 % 140) * k;
+            Raylib.DrawRectangleV(new Vector2(x, 0), new Vector2(60 * k, ui.Height), UiPainter.C(new Rgba(40, 46, 80)));
+        }
+        var centre = new Vector2(ui.Width / 2f, ui.Height * 0.42f);
+        ui.LabelCentred(ad.Format == AdvertFormat.Rewarded ? "Rewarded advert" : "Advert", centre - new Vector2(0, 60 * k), 44 * k, Rgba.Gold, bold: true);
+        ui.LabelCentred("Simulated advert — no network is used", centre, 22 * k, Rgba.White);
+        var secs = (int)MathF.Ceiling(ad.Remaining);
+        string status = ad.WatchedToEnd
+            ? (ad.Format == AdvertFormat.Rewarded ? "Reward earned! Close to collect." : "You can close the advert now.")
+            : ad.Format == AdvertFormat.Rewarded ? $"Reward in {secs} s" : $"{secs} s";
+        ui.LabelCentred(status, centre + new Vector2(0, 50 * k), 28 * k, Rgba.White, bold: true);
+        ui.Bar(new Rectangle(ui.Width * 0.2f, centre.Y + 90 * k, ui.Width * 0.6f, 14 * k), 1 - ad.Remaining / ad.Duration, Rgba.Gold);
+        if (ad.Format == AdvertFormat.Rewarded && !ad.WatchedToEnd)
+            ui.LabelCentred("Closing now gives no reward", centre + new Vector2(0, 130 * k), 18 * k, new Rgba(255, 190, 170));
+
+        // Close button: top right, a countdown ring while it is locked.
+        var c = new Vector2(ui.Width - 44 * k, 44 * k);
+        var rad = 26 * k;
+        if (!ad.CanClose)
+        {
+            ui.Ring(c, rad, 1 - ad.Remaining / ad.Duration, Rgba.White);
+            ui.LabelCentred(secs.ToString(System.Globalization.CultureInfo.InvariantCulture), c, 20 * k, Rgba.White, bold: true);
+            return;
+        }
+        var over = Vector2.Distance(Raylib.GetMousePosition(), c) <= rad;
+        Raylib.DrawCircleV(c, rad, UiPainter.C(over ? new Rgba(255, 255, 255) : new Rgba(220, 220, 230)));
+        Raylib.DrawLineEx(c - new Vector2(9, 9) * k, c + new Vector2(9, 9) * k, 4 * k, UiPainter.C(new Rgba(30, 30, 40)));
+        Raylib.DrawLineEx(c + new Vector2(-9, 9) * k, c + new Vector2(9, -9) * k, 4 * k, UiPainter.C(new Rgba(30, 30, 40)));
+        if (over && Raylib.IsMouseButtonReleased(MouseButton.Left)) ad.Close();
+    }
+
+    private static void SignIn(SignInRequest req, UiPainter ui, float k)
+    {
+        Raylib.DrawRectangle(0, 0, ui.Width, ui.Height, UiPainter.C(new Rgba(0, 0, 0, 140)));
+        var w = MathF.Min(ui.Width * 0.9f, 520 * k);
+        var rows = req.Accounts.Count + 1;
+        var h = 150 * k + rows * 72 * k;
+        var r = new Rectangle((ui.Width - w) / 2, (ui.Height - h) / 2, w, h);
+        ui.Panel(r, new Rgba(250, 246, 236), 0.12f);
+        ui.LabelCentred("Sign in", new Vector2(r.X + w / 2, r.Y + 40 * k), 34 * k, new Rgba(60, 50, 40), bold: true, outline: false);
+        ui.LabelCentred("Offline accounts stay on this computer", new Vector2(r.X + w / 2, r.Y + 82 * k), 18 * k, new Rgba(110, 100, 90), outline: false);
+        var y = r.Y + 112 * k;
+        foreach (var account in req.Accounts)
+        {
+            if (ui.Button(new Rectangle(r.X + 30 * k, y, w - 60 * k, 60 * k), $"{account} (offline)", new Rgba(70, 130, 220))) req.Choose(account);
+            y += 72 * k;
+        }
+        if (ui.Button(new Rectangle(r.X + 30 * k, y, w - 60 * k, 60 * k), "Play as guest", new Rgba(80, 180, 90))) req.Choose(null);
+    }
+}

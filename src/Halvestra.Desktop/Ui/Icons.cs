@@ -1,0 +1,160 @@
+using System.Numerics;
+using Halvestra.Desktop.Rendering;
+using Halvestra.Engine;
+using Raylib_cs;
+
+namespace Halvestra.Desktop.Ui;
+
+/// <summary>
+/// Resource icons drawn with shapes, each with its own silhouette (log, pebble, mound, brick, lamp,
+/// plate, nut, flower, bucket, shell) so they are told apart without colour as well.
+/// </summary>
+public static class Icons
+{
+    /// <summary>The resource names in kind order (1 ... 10), as the game and the sound table spell them.</summary>
+    public static readonly string[] ResourceNames = ["Wood", "Stone", "Soil", "RedBrick", "Diya", "SweetsPlate", "Coconut", "Flower", "FlowerBucket", "SeaShell"];
+
+    /// <summary>The resource kind of an icon name (1 ... 10), 0 when it is not a resource.</summary>
+    public static int KindOf(string name)
+    {
+        var i = Array.FindIndex(ResourceNames, n => string.Equals(n, name, StringComparison.OrdinalIgnoreCase));
+        return i < 0 ? 0 : i + 1;
+    }
+
+    private static Color C(Rgba c, float a = 1) => Colours.ToRaylib(c, a);
+
+    /// <summary>Draws the icon called <paramref name="name"/> into <paramref name="r"/>.</summary>
+    public static void Draw(string name, Rectangle r, float alpha = 1)
+    {
+        var kind = KindOf(name);
+        if (kind > 0) { Resource(kind, r, alpha); return; }
+        var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        var s = MathF.Min(r.Width, r.Height);
+        switch (name.ToLowerInvariant())
+        {
+            case "lock":
+                Raylib.DrawRing(centre - new Vector2(0, s * 0.12f), s * 0.16f, s * 0.26f, 180, 360, 12, C(new Rgba(90, 90, 100), alpha));
+                Raylib.DrawRectangleRounded(new Rectangle(centre.X - s * 0.3f, centre.Y - s * 0.1f, s * 0.6f, s * 0.45f), 0.3f, 4, C(Rgba.Gold, alpha));
+                break;
+            case "timer":
+                Raylib.DrawCircleV(centre, s * 0.42f, C(Rgba.White, alpha));
+                Raylib.DrawRing(centre, s * 0.34f, s * 0.42f, 0, 360, 20, C(new Rgba(60, 60, 80), alpha));
+                Raylib.DrawLineEx(centre, centre - new Vector2(0, s * 0.26f), s * 0.07f, C(new Rgba(60, 60, 80), alpha));
+                Raylib.DrawLineEx(centre, centre + new Vector2(s * 0.18f, 0), s * 0.07f, C(new Rgba(60, 60, 80), alpha));
+                break;
+            case "ad":
+                Raylib.DrawRectangleRounded(new Rectangle(r.X + s * 0.08f, r.Y + s * 0.2f, s * 0.84f, s * 0.6f), 0.3f, 4, C(new Rgba(240, 70, 70), alpha));
+                Raylib.DrawTriangle(centre + new Vector2(-s * 0.1f, -s * 0.16f), centre + new Vector2(-s * 0.1f, s * 0.16f), centre + new Vector2(s * 0.18f, 0), C(Rgba.White, alpha));
+                break;
+            case "arrow":
+                Raylib.DrawTriangle(centre + new Vector2(-s * 0.35f, -s * 0.05f), centre + new Vector2(0, s * 0.4f), centre + new Vector2(s * 0.35f, -s * 0.05f), C(Rgba.Gold, alpha));
+                Raylib.DrawRectangleV(centre + new Vector2(-s * 0.14f, -s * 0.4f), new Vector2(s * 0.28f, s * 0.36f), C(Rgba.Gold, alpha));
+                break;
+            case "upgrade":
+                Raylib.DrawCircleV(centre, s * 0.45f, C(new Rgba(60, 190, 90), alpha));
+                Raylib.DrawTriangle(centre + new Vector2(0, -s * 0.3f), centre + new Vector2(-s * 0.25f, 0), centre + new Vector2(s * 0.25f, 0), C(Rgba.White, alpha));
+                Raylib.DrawRectangleV(centre + new Vector2(-s * 0.1f, 0), new Vector2(s * 0.2f, s * 0.26f), C(Rgba.White, alpha));
+                break;
+            default:
+                Raylib.DrawCircleV(centre, s * 0.4f, C(new Rgba(200, 200, 210), alpha));
+                break;
+        }
+    }
+
+    /// <summary>Draws the icon of resource kind <paramref name="kind"/> (1 wood ... 10 sea shell).</summary>
+    public static void Resource(int kind, Rectangle r, float alpha = 1)
+    {
+        var s = MathF.Min(r.Width, r.Height);
+        var o = new Vector2(r.X + (r.Width - s) / 2, r.Y + (r.Height - s) / 2);
+        Vector2 P(float x, float y) => o + new Vector2(x * s, y * s);
+        var col = Palette.Resource(kind);
+        var dark = C(col.Shade(-0.4f), alpha);
+        var main = C(col, alpha);
+        var light = C(col.Shade(0.35f), alpha);
+        switch (kind)
+        {
+            case 1: // log: a bar with a ringed end
+                Raylib.DrawRectangleRounded(new Rectangle(P(0.1f, 0.32f).X, P(0, 0.32f).Y, s * 0.62f, s * 0.36f), 0.5f, 6, main);
+                Raylib.DrawLineEx(P(0.2f, 0.42f), P(0.6f, 0.42f), s * 0.04f, dark);
+                Raylib.DrawCircleV(P(0.72f, 0.5f), s * 0.19f, C(new Rgba(236, 196, 140), alpha));
+                Raylib.DrawRing(P(0.72f, 0.5f), s * 0.08f, s * 0.11f, 0, 360, 16, dark);
+                Raylib.DrawRing(P(0.72f, 0.5f), s * 0.17f, s * 0.2f, 0, 360, 16, dark);
+                break;
+            case 2: // stone: a faceted pebble
+                Poly(o, s, [(0.18f, 0.62f), (0.3f, 0.3f), (0.6f, 0.2f), (0.84f, 0.42f), (0.8f, 0.72f), (0.45f, 0.82f)], main);
+                Raylib.DrawTriangle(P(0.3f, 0.3f), P(0.45f, 0.5f), P(0.6f, 0.2f), light);
+                break;
+            case 3: // soil: a mound with clods
+                Raylib.DrawCircleSector(P(0.5f, 0.78f), s * 0.4f, 180, 360, 16, main);
+                Raylib.DrawRectangleV(P(0.1f, 0.76f), new Vector2(s * 0.8f, s * 0.06f), dark);
+                Raylib.DrawCircleV(P(0.38f, 0.6f), s * 0.05f, dark);
+                Raylib.DrawCircleV(P(0.6f, 0.52f), s * 0.05f, dark);
+                break;
+            case 4: // brick: a block with mortar lines
+                Raylib.DrawRectangleRec(new Rectangle(P(0.1f, 0.3f).X, P(0, 0.3f).Y, s * 0.8f, s * 0.4f), main);
+                Raylib.DrawLineEx(P(0.1f, 0.5f), P(0.9f, 0.5f), s * 0.04f, light);
+                Raylib.DrawLineEx(P(0.5f, 0.3f), P(0.5f, 0.5f), s * 0.04f, light);
+                Raylib.DrawLineEx(P(0.3f, 0.5f), P(0.3f, 0.7f), s * 0.04f, light);
+                Raylib.DrawLineEx(P(0.7f, 0.5f), P(0.7f, 0.7f), s * 0.04f, light);
+                break;
+            case 5: // diya: a bowl with a flame
+                Raylib.DrawCircleSector(P(0.5f, 0.6f), s * 0.34f, 0, 180, 16, C(new Rgba(196, 100, 52), alpha));
+                Raylib.DrawTriangle(P(0.5f, 0.18f), P(0.4f, 0.5f), P(0.6f, 0.5f), main);
+                Raylib.DrawCircleV(P(0.5f, 0.5f), s * 0.1f, main);
+                Raylib.DrawCircleV(P(0.5f, 0.5f), s * 0.05f, C(new Rgba(255, 250, 200), alpha));
+                break;
+            case 6: // sweets plate: a plate with round sweets
+                Raylib.DrawEllipse((int)P(0.5f, 0.68f).X, (int)P(0, 0.68f).Y, s * 0.42f, s * 0.14f, C(new Rgba(235, 235, 240), alpha));
+                Raylib.DrawCircleV(P(0.34f, 0.56f), s * 0.12f, main);
+                Raylib.DrawCircleV(P(0.66f, 0.56f), s * 0.12f, C(new Rgba(255, 210, 90), alpha));
+                Raylib.DrawCircleV(P(0.5f, 0.44f), s * 0.12f, main);
+                break;
+            case 7: // coconut: a round nut with three eyes
+                Raylib.DrawCircleV(P(0.5f, 0.52f), s * 0.36f, main);
+                Raylib.DrawCircleV(P(0.42f, 0.4f), s * 0.05f, dark);
+                Raylib.DrawCircleV(P(0.58f, 0.4f), s * 0.05f, dark);
+                Raylib.DrawCircleV(P(0.5f, 0.53f), s * 0.05f, dark);
+                break;
+            case 8: // flower: five petals round a heart
+                for (var i = 0; i < 5; i++)
+                {
+                    var (sn, cs) = MathF.SinCos(i * MathF.Tau / 5 - MathF.PI / 2);
+                    Raylib.DrawCircleV(P(0.5f + cs * 0.22f, 0.5f + sn * 0.22f), s * 0.16f, main);
+                }
+                Raylib.DrawCircleV(P(0.5f, 0.5f), s * 0.12f, C(new Rgba(255, 230, 60), alpha));
+                break;
+            case 9: // flower bucket: a tapered pail with blooms on top
+                Poly(o, s, [(0.24f, 0.42f), (0.76f, 0.42f), (0.68f, 0.88f), (0.32f, 0.88f)], main);
+                Raylib.DrawCircleV(P(0.36f, 0.34f), s * 0.12f, C(Palette.Resource(8), alpha));
+                Raylib.DrawCircleV(P(0.64f, 0.34f), s * 0.12f, C(Palette.Petal, alpha));
+                Raylib.DrawCircleV(P(0.5f, 0.24f), s * 0.12f, C(Palette.Resource(8).Shade(0.2f), alpha));
+                break;
+            case 10: // sea shell: a ribbed fan
+                Raylib.DrawCircleSector(P(0.5f, 0.78f), s * 0.44f, 200, 340, 12, main);
+                for (var i = 0; i < 5; i++)
+                {
+                    var a = (200 + 28 * (i + 0.5f)) * MathF.PI / 180f;
+                    Raylib.DrawLineEx(P(0.5f, 0.78f), P(0.5f, 0.78f) + new Vector2(MathF.Cos(a), MathF.Sin(a)) * s * 0.42f, s * 0.035f, dark);
+                }
+                Raylib.DrawRectangleRounded(new Rectangle(P(0.4f, 0.74f).X, P(0, 0.74f).Y, s * 0.2f, s * 0.1f), 0.5f, 4, dark);
+                break;
+            default:
+                Raylib.DrawCircleV(P(0.5f, 0.5f), s * 0.35f, main);
+                break;
+        }
+    }
+
+    private static void Poly(Vector2 o, float s, (float X, float Y)[] pts, Color c)
+    {
+        // Convex fan from the first point, counter-clockwise on screen for raylib's triangles.
+        for (var i = 1; i + 1 < pts.Length; i++)
+        {
+            var a = o + new Vector2(pts[0].X, pts[0].Y) * s;
+            var b = o + new Vector2(pts[i].X, pts[i].Y) * s;
+            var d = o + new Vector2(pts[i + 1].X, pts[i + 1].Y) * s;
+            var cross = (b.X - a.X) * (d.Y - a.Y) - (b.Y - a.Y) * (d.X - a.X);
+            if (cross < 0) Raylib.DrawTriangle(a, b, d, c);
+            else Raylib.DrawTriangle(a, d, b, c);
+        }
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Halvestra.Engine;
+using Raylib_cs;
+
+namespace Halvestra.Desktop.Ui;
+
+/// <summary>How a text is drawn: fill colour, optional outline and a drop shadow.</summary>
+public readonly record struct TextStyle(Rgba Colour, Rgba? Outline = null, float OutlineWidth = 0, bool Shadow = false)
+{
+    public static readonly TextStyle Plain = new(Rgba.White);
+    public static TextStyle Outlined(Rgba fill, Rgba outline, float width = 2f) => new(fill, outline, width);
+}
+
+/// <summary>Draws laid-out text from the glyph atlas; sprites are handed to the icon painter.</summary>
+public sealed class TextRenderer
+{
+    private static readonly Vector2[] Ring = Enumerable.Range(0, 8).Select(i => new Vector2(MathF.Cos(i * MathF.Tau / 8), MathF.Sin(i * MathF.Tau / 8))).ToArray();
+
+    public TextRenderer(TextEngine engine, GlyphAtlas atlas)
+    {
+        Engine = engine;
+        Atlas = atlas;
+    }
+
+    public TextEngine Engine { get; }
+    public GlyphAtlas Atlas { get; }
+
+    /// <summary>Draws inline sprites (resource icons) into a square.</summary>
+    public Action<string, Rectangle, Rgba?>? SpritePainter { get; set; }
+
+    public Vector2 Measure(string text, float pixels, bool bold = false, float maxWidth = 0) => Engine.Layout(text, pixels, bold, maxWidth).Size;
+
+    /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="topLeft"/>.</summary>
+    public TextLayout Draw(string text, Vector2 topLeft, float pixels, TextStyle style, bool bold = false, float maxWidth = 0, float alpha = 1)
+    {
+        var layout = Engine.Layout(text, pixels, bold, maxWidth);
+        Draw(layout, topLeft, style, alpha);
+        return layout;
+    }
+
+    /// <summary>Draws text centred on <paramref name="centre"/>.</summary>
+    public TextLayout DrawCentred(string text, Vector2 centre, float pixels, TextStyle style, bool bold = false, float maxWidth = 0, float alpha = 1)
+    {
+        var layout = Engine.Layout(text, pixels, bold, maxWidth);
+        Draw(layout, centre - layout.Size / 2, style, alpha);
+        return layout;
+    }
+
+    public void Draw(TextLayout layout, Vector2 topLeft, TextStyle style, float alpha = 1)
+    {
+        topLeft = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
+        if (style.Shadow) Pass(layout, topLeft + new Vector2(0, Math.Max(1, layout.Height / 18)), new Rgba(0, 0, 0, 90), alpha, true);
+        if (style.Outline is { } o && style.OutlineWidth > 0)
+            foreach (var d in Ring) Pass(layout, topLeft + d * style.OutlineWidth, o, alpha, true);
+        Pass(layout, topLeft, style.Colour, alpha, false);
+    }
+
+    private void Pass(TextLayout layout, Vector2 at, Rgba colour, float alpha, bool ignoreTags)
+    {
+        foreach (var g in layout.Glyphs)
+        {
+            var e = Atlas.Get(g.Face, g.Glyph, g.Pixels);
+            if (e.Source.Width <= 0) continue;
+            var c = ignoreTags || g.Colour == null ? colour : g.Colour.Value;
+            var dest = new Rectangle(at.X + MathF.Round(g.Pen.X) + e.X0, at.Y + MathF.Round(g.Pen.Y) + e.Y0, e.Source.Width, e.Source.Height);
+            Raylib.DrawTexturePro(Atlas.Texture, e.Source, dest, Vector2.Zero, 0, Colours.ToRaylib(c, alpha));
+        }
+        if (SpritePainter == null || ignoreTags) return;
+        foreach (var s in layout.Sprites)
+            SpritePainter(s.Name, new Rectangle(at.X + s.TopLeft.X, at.Y + s.TopLeft.Y, s.Size, s.Size), s.Colour);
+    }
+}

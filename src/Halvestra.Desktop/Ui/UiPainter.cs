@@ -1,0 +1,88 @@
+using System.Numerics;
+using Halvestra.Engine;
+using Raylib_cs;
+
+namespace Halvestra.Desktop.Ui;
+
+/// <summary>
+/// The screen-space drawing kit shared by the HUD, world panels and service overlays: rounded
+/// panels with a soft drop shadow, candy buttons, bars, rings, text and icons. Every call draws from
+/// the glyph atlas texture, so a whole UI frame stays in one batch.
+/// </summary>
+public sealed class UiPainter
+{
+    public UiPainter(TextRenderer text)
+    {
+        Text = text;
+        text.SpritePainter = (name, r, _) => Icons.Draw(name, r);
+        Raylib.SetShapesTexture(text.Atlas.Texture, text.Atlas.White);
+    }
+
+    public TextRenderer Text { get; }
+
+    /// <summary>UI scale for the current window: 1 at 720 pixels on the short side.</summary>
+    public float Scale { get; private set; } = 1;
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+
+    /// <summary>Call once per frame before drawing UI.</summary>
+    public void BeginFrame(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        Scale = Math.Clamp(Math.Min(width, height) / 720f, 0.5f, 3f);
+        Raylib.SetShapesTexture(Text.Atlas.Texture, Text.Atlas.White);
+    }
+
+    public static Color C(Rgba c, float a = 1) => Colours.ToRaylib(c, a);
+
+    public void Panel(Rectangle r, Rgba fill, float radius = 0.25f, float alpha = 1, bool shadow = true)
+    {
+        if (shadow) Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y + 4 * Scale, r.Width, r.Height), radius, 8, C(new Rgba(0, 0, 0, 70), alpha));
+        Raylib.DrawRectangleRounded(r, radius, 8, C(fill, alpha));
+    }
+
+    /// <summary>A raised button with a darker lip; returns true when it was clicked this frame.</summary>
+    public bool Button(Rectangle r, string label, Rgba fill, float alpha = 1, string? icon = null, bool interactive = true)
+    {
+        var mouse = Raylib.GetMousePosition();
+        var over = interactive && Raylib.CheckCollisionPointRec(mouse, r);
+        var down = over && Raylib.IsMouseButtonDown(MouseButton.Left);
+        var lip = 5 * Scale;
+        var face = down ? new Rectangle(r.X, r.Y + lip * 0.6f, r.Width, r.Height - lip * 0.6f) : new Rectangle(r.X, r.Y, r.Width, r.Height - lip);
+        Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y + 3 * Scale, r.Width, r.Height), 0.35f, 8, C(new Rgba(0, 0, 0, 60), alpha));
+        Raylib.DrawRectangleRounded(r, 0.35f, 8, C(fill.Shade(-0.3f), alpha));
+        Raylib.DrawRectangleRounded(face, 0.35f, 8, C(over ? fill.Shade(0.1f) : fill, alpha));
+        var px = face.Height * 0.42f;
+        var lay = Text.Engine.Layout(label, px, bold: true);
+        var iconSize = icon != null ? px * 1.3f : 0;
+        var total = lay.Width + (icon != null ? iconSize + px * 0.3f : 0);
+        var x = face.X + (face.Width - total) / 2;
+        if (icon != null)
+        {
+            Icons.Draw(icon, new Rectangle(x, face.Y + (face.Height - iconSize) / 2, iconSize, iconSize), alpha);
+            x += iconSize + px * 0.3f;
+        }
+        Text.Draw(lay, new Vector2(x, face.Y + (face.Height - lay.Height) / 2), TextStyle.Outlined(Rgba.White, fill.Shade(-0.45f), Math.Max(1, 1.6f * Scale)), alpha);
+        return over && Raylib.IsMouseButtonReleased(MouseButton.Left);
+    }
+
+    public void Bar(Rectangle r, float fill, Rgba colour, float alpha = 1)
+    {
+        Raylib.DrawRectangleRounded(r, 0.5f, 8, C(new Rgba(30, 36, 50, 200), alpha));
+        var inner = new Rectangle(r.X + 2, r.Y + 2, Math.Max(0, (r.Width - 4) * Math.Clamp(fill, 0, 1)), r.Height - 4);
+        if (inner.Width > 1) Raylib.DrawRectangleRounded(inner, 0.5f, 8, C(colour, alpha));
+    }
+
+    public void Ring(Vector2 centre, float radius, float fill, Rgba colour, float alpha = 1)
+    {
+        Raylib.DrawRing(centre, radius * 0.72f, radius, 0, 360, 32, C(new Rgba(30, 36, 50, 190), alpha));
+        if (fill > 0) Raylib.DrawRing(centre, radius * 0.76f, radius * 0.96f, -90, -90 + 360 * Math.Clamp(fill, 0, 1), 32, C(colour, alpha));
+    }
+
+    public TextLayout Label(string text, Vector2 topLeft, float px, Rgba colour, bool bold = false, float maxWidth = 0, float alpha = 1, bool outline = true) =>
+        Text.Draw(text, topLeft, px, outline ? TextStyle.Outlined(colour, new Rgba(30, 30, 44), Math.Max(1, px / 14)) : new TextStyle(colour), bold, maxWidth, alpha);
+
+    public TextLayout LabelCentred(string text, Vector2 centre, float px, Rgba colour, bool bold = false, float maxWidth = 0, float alpha = 1, bool outline = true) =>
+        Text.DrawCentred(text, centre, px, outline ? TextStyle.Outlined(colour, new Rgba(30, 30, 44), Math.Max(1, px / 14)) : new TextStyle(colour), bold, maxWidth, alpha);
+}

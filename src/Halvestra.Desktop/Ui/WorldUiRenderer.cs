@@ -1,0 +1,110 @@
+using System.Numerics;
+using Halvestra.Engine;
+using Raylib_cs;
+
+namespace Halvestra.Desktop.Ui;
+
+/// <summary>
+/// Draws world-space labels (<see cref="WorldLabel"/> and <see cref="Visual.Label"/>) as screen panels
+/// at their projected positions, sized by distance so near ones read larger, farthest drawn first.
+/// </summary>
+public sealed class WorldUiRenderer
+{
+    private readonly List<(float Depth, Vector2 At, float K, WorldLabel? L, Visual? V)> _items = new();
+
+    public int Drawn { get; private set; }
+
+    public void Draw(Engine.Scene scene, Camera3D camera, UiPainter ui)
+    {
+        _items.Clear();
+        var forward = Vector3.Normalize(camera.Target - camera.Position);
+        var eye = camera.Position;
+        var refDist = Vector3.Distance(camera.Position, camera.Target);
+        foreach (var obj in scene.Objects)
+        {
+            if (!obj.ActiveInHierarchy || obj.IsDestroyed) continue;
+            var label = obj.GetComponent<WorldLabel>();
+            var visual = obj.Visual as Visual;
+            if (label is { Hidden: false, Enabled: true })
+                Add(obj.Transform.Position + label.Offset, label, null);
+            if (visual is { Label: not null, Hidden: false } && label == null)
+                Add(obj.Transform.Position + new Vector3(0, visual.Size.Y + 0.8f, 0), null, visual);
+        }
+        _items.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+        foreach (var it in _items)
+        {
+            if (it.L != null) DrawLabel(ui, it.L, it.At, it.K);
+            else if (it.V != null) Card(ui, it.V.Label!, null, -1, it.At, it.K, Rgba.White, new Rgba(40, 52, 78, 220), 1);
+        }
+        Drawn = _items.Count;
+
+        void Add(Vector3 world, WorldLabel? l, Visual? v)
+        {
+            var at = Rendering.RenderSpace.FromWorld(world);
+            var depth = Vector3.Dot(at - eye, forward);
+            if (depth < 0.5f) return;
+            var screen = Raylib.GetWorldToScreen(at, camera);
+            if (screen.X < -200 || screen.Y < -200 || screen.X > ui.Width + 200 || screen.Y > ui.Height + 200) return;
+            var k = Math.Clamp(refDist / depth, 0.45f, 1.8f) * ui.Scale;
+            _items.Add((depth, screen, k, l, v));
+        }
+    }
+
+    private static void DrawLabel(UiPainter ui, WorldLabel l, Vector2 at, float k)
+    {
+        k *= l.Scale;
+        switch (l.Style)
+        {
+            case WorldLabelStyle.Floating:
+                ui.Text.DrawCentred(l.Text, at, 30 * k, TextStyle.Outlined(l.Colour, new Rgba(30, 30, 44), Math.Max(1, 2.2f * k)), bold: true, alpha: l.Alpha);
+                break;
+            case WorldLabelStyle.Ring:
+                ui.Ring(at, 26 * k, l.Progress, new Rgba(90, 210, 110), l.Alpha);
+                if (l.Icon != null) Icons.Draw(l.Icon, new Rectangle(at.X - 14 * k, at.Y - 14 * k, 28 * k, 28 * k), l.Alpha);
+                if (l.Text.Length > 0) ui.LabelCentred(l.Text, at + new Vector2(0, 38 * k), 18 * k, l.Colour, bold: true, alpha: l.Alpha);
+                break;
+            case WorldLabelStyle.Button:
+            {
+                var w = 150 * k; var h = 52 * k;
+                ui.Button(new Rectangle(at.X - w / 2, at.Y - h / 2, w, h), l.Text, new Rgba(70, 190, 90), l.Alpha, l.Icon ?? "upgrade", interactive: false);
+                break;
+            }
+            case WorldLabelStyle.Timer:
+            {
+                var w = 170 * k; var h = 48 * k;
+                var r = new Rectangle(at.X - w / 2, at.Y - h / 2, w, h);
+                ui.Panel(r, l.Background, 0.5f, l.Alpha);
+                Icons.Draw(l.Icon ?? "timer", new Rectangle(r.X + 6 * k, r.Y + 6 * k, h - 12 * k, h - 12 * k), l.Alpha);
+                ui.LabelCentred(l.Text, new Vector2(r.X + w / 2 + h / 3, r.Y + h * 0.42f), 20 * k, l.Colour, bold: true, alpha: l.Alpha);
+                if (l.Progress >= 0) ui.Bar(new Rectangle(r.X + h, r.Y + h * 0.72f, w - h - 10 * k, h * 0.16f), l.Progress, new Rgba(90, 210, 110), l.Alpha);
+                break;
+            }
+            default:
+                Card(ui, l.Text, l.Icon, l.Progress, at, k, l.Colour, l.Background, l.Alpha);
+                break;
+        }
+    }
+
+    private static void Card(UiPainter ui, string text, string? icon, float progress, Vector2 at, float k, Rgba colour, Rgba bg, float alpha)
+    {
+        var px = 24 * k;
+        var lay = ui.Text.Engine.Layout(text, px, bold: true);
+        var iconSize = icon != null ? px * 1.3f : 0;
+        var pad = 10 * k;
+        var w = lay.Width + pad * 2 + (icon != null ? iconSize + pad * 0.6f : 0);
+        var h = MathF.Max(lay.Height, iconSize) + pad * 1.2f + (progress >= 0 ? 10 * k : 0);
+        var r = new Rectangle(at.X - w / 2, at.Y - h, w, h);
+        ui.Panel(r, bg, 0.4f, alpha);
+        // A small pointer under the card ties it to its object.
+        Raylib.DrawTriangle(new Vector2(at.X - 8 * k, at.Y - 1), new Vector2(at.X, at.Y + 8 * k), new Vector2(at.X + 8 * k, at.Y - 1), UiPainter.C(bg, alpha));
+        var x = r.X + pad;
+        var cy = r.Y + pad * 0.6f + MathF.Max(lay.Height, iconSize) / 2;
+        if (icon != null)
+        {
+            Icons.Draw(icon, new Rectangle(x, cy - iconSize / 2, iconSize, iconSize), alpha);
+            x += iconSize + pad * 0.6f;
+        }
+        ui.Text.Draw(lay, new Vector2(x, cy - lay.Height / 2), TextStyle.Outlined(colour, new Rgba(20, 24, 36), Math.Max(1, 1.6f * k)), alpha);
+        if (progress >= 0) ui.Bar(new Rectangle(r.X + pad, r.Y + h - 14 * k, w - pad * 2, 8 * k), progress, new Rgba(90, 210, 110), alpha);
+    }
+}

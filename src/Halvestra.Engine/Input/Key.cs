@@ -1,0 +1,14 @@
+namespace Halvestra.Engine;
+
+/// <summary>The keyboard keys the game and the desktop use.</summary>
+public enum Key
+{
+    None = 0,
+    W, A, S, D,
+    Up, Down, Left, Right,
+    Space, Enter, Escape, Tab, Backspace,
+    LeftShift, RightShift, LeftControl, RightControl,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Q, E, R, F, G, M, P, Z, X, C,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+}

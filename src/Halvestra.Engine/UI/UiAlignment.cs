@@ -1,0 +1,15 @@
+namespace Halvestra.Engine.UI;
+
+/// <summary>Where content sits inside a rectangle, for texts and layout groups.</summary>
+public enum UiAlignment
+{
+    TopLeft = 0,
+    Top = 1,
+    TopRight = 2,
+    Left = 3,
+    Center = 4,
+    Right = 5,
+    BottomLeft = 6,
+    Bottom = 7,
+    BottomRight = 8,
+}
