@@ -10,6 +10,9 @@ public static class Program
     {
         ["save"] = ("SaveSingle on a store of saved records [records=60] [saves=2000]", CoreBench.RunSave),
         ["idle"] = ("bytes allocated by frames with nothing to do [frames=5000]", CoreBench.RunIdle),
+        ["ui"] = ("UI layout, draw walk and hit test per frame [panels=20] [items=30] [frames=3000]", UiBench.Run),
+        ["physics"] = ("one physics step: 300 moving triggers among 1,500 static colliders [steps=2000]", PhysicsBench.RunPhysics),
+        ["paths"] = ("one path query across the 90 x 90 map with 1,500 obstacles [queries=2000]", PhysicsBench.RunPaths),
         ["tweens"] = ("steady-state time and allocation of many endless tweens [objects] [frames]", TweenBench.Run),
     };
 

@@ -125,7 +125,13 @@ public sealed class Animator : Component
             var retriggered = chosen != null && chosen == layer.Clip && layer.IsFinished && chosen.WhenTrue != null && _triggers.Contains(chosen.WhenTrue);
             if (chosen != layer.Clip || retriggered) Switch(layer, chosen);
             var clip = layer.Clip;
-            if (clip == null) continue;
+            if (clip == null)
+            {
+                // Blending out of the last clip into nothing still takes that clip's transition time.
+                var fade = layer.PreviousClip?.TransitionTime ?? 0f;
+                layer.TransitionProgress = fade <= 0f ? 1f : Math.Min(1f, layer.TransitionProgress + deltaSeconds / fade);
+                continue;
+            }
 
             var speed = Math.Max(0f, Speed * clip.Speed * (clip.SpeedParameter != null ? GetFloat(clip.SpeedParameter) : 1f));
             if (float.IsNaN(speed) || float.IsInfinity(speed)) speed = 0f;

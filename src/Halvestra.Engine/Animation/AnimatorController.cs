@@ -33,6 +33,16 @@ public sealed class AnimatorController
         return clip;
     }
 
+    /// <summary>Adds a clip chosen while the bool <paramref name="whenTrue"/> is set, its speed scaled by the float
+    /// <paramref name="speedParameter"/> (null for none): one row of the table in one call.</summary>
+    public AnimationClipState AddClip(string name, float length, bool loop, int layer, string? whenTrue, string? speedParameter)
+    {
+        var clip = AddClip(name, length, loop, layer);
+        clip.WhenTrue = whenTrue;
+        clip.SpeedParameter = speedParameter;
+        return clip;
+    }
+
     /// <summary>Declares a float parameter with its starting value (speed multipliers usually start at 1).</summary>
     public AnimatorController Float(string name, float defaultValue)
     {

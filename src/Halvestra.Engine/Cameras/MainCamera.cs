@@ -1,11 +1,13 @@
 using System.Numerics;
+using Halvestra.Engine.UI;
 
 namespace Halvestra.Engine;
 
 /// <summary>
 /// The camera the world is drawn from. Its pose is its object's transform (looking along the
 /// transform's forward, +Z, with +X to the right of the picture), its lens a vertical field of view
-/// in degrees; the desktop reports the window size in <see cref="PixelSize"/>. With virtual cameras
+/// in degrees; the window size is the UI system's <see cref="UiSystem.ScreenSize"/>, which the
+/// desktop sets every frame. The enabled main camera is also the UI's camera. With virtual cameras
 /// in the scene the <see cref="CameraBrain"/> moves it at the end of every frame.
 /// </summary>
 /// <remarks>
@@ -14,9 +16,9 @@ namespace Halvestra.Engine;
 /// Because screen right is the transform's right (+X when facing +Z), a renderer with the other
 /// handedness (OpenGL, raylib) must mirror X to show the same picture.
 /// </remarks>
-public sealed class MainCamera : Component
+public sealed class MainCamera : Component, IWorldToScreen
 {
-    private Vector2 _pixelSize = new(1280f, 720f);
+    private UiSystem? _ui;
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
@@ -25,15 +27,24 @@ public sealed class MainCamera : Component
 
     public float FarClip { get; set; } = 1000f;
 
-    /// <summary>The window's size in pixels; the desktop sets it every frame.</summary>
+    /// <summary>The window's size in pixels (the UI system's screen size, one value for both).</summary>
     public Vector2 PixelSize
     {
-        get => _pixelSize;
-        set => _pixelSize = new Vector2(Math.Max(1f, value.X), Math.Max(1f, value.Y));
+        get => Ui.ScreenSize;
+        set => Ui.ScreenSize = value;
     }
 
     /// <summary>Width over height of the window.</summary>
-    public float Aspect => _pixelSize.X / _pixelSize.Y;
+    public float Aspect
+    {
+        get
+        {
+            var s = Ui.ScreenSize;
+            return s.X / s.Y;
+        }
+    }
+
+    private UiSystem Ui => _ui ??= Host.System<UiSystem>();
 
     public Vector3 Position => Transform.Position;
     public Quaternion Rotation => Transform.Rotation;
@@ -126,11 +137,16 @@ public sealed class MainCamera : Component
     public Vector3 WorldToScreen(Vector3 world)
     {
         var v = WorldToViewport(world);
-        return new Vector3(v.X * _pixelSize.X, (1f - v.Y) * _pixelSize.Y, v.Z);
+        var size = Ui.ScreenSize;
+        return new Vector3(v.X * size.X, (1f - v.Y) * size.Y, v.Z);
     }
 
     /// <summary>The viewport point of a pixel position (top left origin, Y down).</summary>
-    public Vector2 ScreenToViewport(Vector2 screen) => new(screen.X / _pixelSize.X, 1f - screen.Y / _pixelSize.Y);
+    public Vector2 ScreenToViewport(Vector2 screen)
+    {
+        var size = Ui.ScreenSize;
+        return new Vector2(screen.X / size.X, 1f - screen.Y / size.Y);
+    }
 
     /// <summary>A ray from the camera through a pixel of the window (top left origin, Y down).</summary>
     public CameraRay ScreenPointToRay(Vector2 screen) => ViewportPointToRay(ScreenToViewport(screen));
@@ -151,7 +167,17 @@ public sealed class MainCamera : Component
 
     private float ClampedFov => Math.Clamp(float.IsNaN(FieldOfView) ? 60f : FieldOfView, 1f, 179f);
 
-    protected internal override void OnEnable() => Host.System<CameraBrain>().Register(this);
+    protected internal override void OnEnable()
+    {
+        var brain = Host.System<CameraBrain>();
+        brain.Register(this);
+        if (brain.Main == this && Ui.Camera is null or MainCamera) Ui.Camera = this;
+    }
 
-    protected internal override void OnDisable() => Host.System<CameraBrain>().Unregister(this);
+    protected internal override void OnDisable()
+    {
+        var brain = Host.System<CameraBrain>();
+        brain.Unregister(this);
+        if (ReferenceEquals(Ui.Camera, this)) Ui.Camera = brain.Main;
+    }
 }

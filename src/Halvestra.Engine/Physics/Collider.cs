@@ -12,6 +12,7 @@ namespace Halvestra.Engine;
 public abstract class Collider : Component
 {
     private bool _isTrigger;
+    private bool _navigationObstacle = true;
     private Vector3 _center;
     private WorldShape _shape;
     private int _seenTransformVersion = -1;
@@ -37,6 +38,18 @@ public abstract class Collider : Component
             if (_isTrigger == value) return;
             _isTrigger = value;
             _shapeVersion++;
+            if (WorldIndex >= 0) Host.FindSystem<PhysicsWorld>()?.OnColliderChanged(this);
+        }
+    }
+
+    /// <summary>Whether navigation treats this collider, when solid, as an obstacle to walk around.</summary>
+    public bool NavigationObstacle
+    {
+        get => _navigationObstacle;
+        set
+        {
+            if (_navigationObstacle == value) return;
+            _navigationObstacle = value;
             if (WorldIndex >= 0) Host.FindSystem<PhysicsWorld>()?.OnColliderChanged(this);
         }
     }

@@ -14,6 +14,7 @@ public sealed class ToastService : IEngineSystem
     private string? _text;
     private float _duration;
     private float _elapsed;
+    private bool _fresh;
 
     public void Attach(GameHost host) => host.OnEndOfFrame(() => Tick(host.Time.UnscaledDeltaTime));
 
@@ -25,6 +26,7 @@ public sealed class ToastService : IEngineSystem
             _text = text ?? "";
             _duration = float.IsNaN(duration) ? DefaultDuration : Math.Max(0f, duration);
             _elapsed = 0f;
+            _fresh = true;
         }
     }
 
@@ -58,6 +60,12 @@ public sealed class ToastService : IEngineSystem
         lock (_lock)
         {
             if (_text == null || !(dt > 0f)) return;
+            // A toast shown during this frame starts counting with the next one, so it gets its whole duration.
+            if (_fresh)
+            {
+                _fresh = false;
+                return;
+            }
             _elapsed += dt;
             if (_elapsed >= _duration) _text = null;
         }

@@ -25,5 +25,11 @@ public abstract class UiGraphic : Component, IAlphaTarget
     /// <summary>The button or toggle that tints this graphic while pressed or disabled, if any.</summary>
     public UiSelectable? TintSource { get; internal set; }
 
-    protected internal override void Awake() => _ = Rect;
+    protected internal override void Awake()
+    {
+        _ = Rect;
+        // A button or toggle added before its graphic tints the graphic that arrives later.
+        var selectable = SceneObject.GetComponent<UiSelectable>();
+        if (selectable != null && selectable.TargetGraphic == null) selectable.TargetGraphic = this;
+    }
 }

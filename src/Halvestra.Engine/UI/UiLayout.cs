@@ -7,17 +7,19 @@ public static class UiLayout
     /// so that content sizes are right when read in the same frame.</summary>
     public static void Rebuild(UiRect root)
     {
-        var groups = root.SceneObject.GetComponentsInChildren<UiLayoutGroup>(includeInactive: true);
-        ApplyAll(groups);
+        var groups = root.SceneObject.GetComponentsInChildren<UiLayoutGroup>();
+        ApplyAll(groups, new List<(UiLayoutGroup, int)>());
     }
 
-    internal static void ApplyAll(IReadOnlyList<UiLayoutGroup> groups)
+    /// <summary>Applies the live groups among <paramref name="groups"/> deepest first; <paramref name="live"/> is scratch space.</summary>
+    internal static void ApplyAll(IReadOnlyList<UiLayoutGroup> groups, List<(UiLayoutGroup Group, int Depth)> live)
     {
+        live.Clear();
         if (groups.Count == 0) return;
-        var live = new List<(UiLayoutGroup Group, int Depth)>(groups.Count);
         foreach (var g in groups)
             if (g.Enabled && !g.IsDestroyed && g.SceneObject.ActiveInHierarchy) live.Add((g, g.Depth));
         live.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
         foreach (var (g, _) in live) g.Apply();
+        live.Clear();
     }
 }

@@ -10,6 +10,8 @@ namespace Halvestra.Engine.UI;
 /// </summary>
 public abstract class UiLayoutGroup : Component
 {
+    private readonly List<UiRect> _children = new();
+    private readonly List<Vector2> _sizes = new();
     private UiRect? _rect;
     private UiSystem? _system;
 
@@ -40,17 +42,19 @@ public abstract class UiLayoutGroup : Component
         var children = LayoutChildren();
         var axis = Vertical ? 1 : 0;
         var cross = 1 - axis;
-        var sizes = new Vector2[children.Count];
+        var sizes = _sizes;
+        sizes.Clear();
+        var own = Rect.Rect;
         var total = 0f;
         for (var i = 0; i < children.Count; i++)
         {
-            sizes[i] = children[i].Size;
-            total += Get(sizes[i], axis);
+            children[i].LocalMatrix(own, out var childRect);
+            sizes.Add(childRect.Size);
+            total += Get(childRect.Size, axis);
         }
         if (children.Count > 1) total += Spacing * (children.Count - 1);
         total += Vertical ? Padding.Vertical : Padding.Horizontal;
 
-        var own = Rect.Rect;
         if (FitContent)
         {
             var fitted = own.Size;
@@ -111,10 +115,12 @@ public abstract class UiLayoutGroup : Component
 
     private List<UiRect> LayoutChildren()
     {
-        var list = new List<UiRect>();
-        foreach (var t in Transform.Children)
+        var list = _children;
+        list.Clear();
+        var all = Transform.Children;
+        for (var i = 0; i < all.Count; i++)
         {
-            var obj = t.SceneObject;
+            var obj = all[i].SceneObject;
             if (!obj.ActiveSelf) continue;
             var rect = obj.GetComponent<UiRect>();
             if (rect == null) continue;

@@ -52,7 +52,7 @@ public sealed class UiScrollView : Component, IBeginDragHandler, IDragHandler, I
     /// <summary>Raised with the normalised position whenever it changes.</summary>
     public UiEvent<Vector2> OnValueChanged { get; } = new();
 
-    /// <summary>Both normalised positions.</summary>
+    /// <summary>Both normalised positions; values set are clamped to 0 … 1, since the content never leaves the view.</summary>
     public Vector2 NormalizedPosition
     {
         get => new(GetNormalized(0), GetNormalized(1));
@@ -167,7 +167,7 @@ public sealed class UiScrollView : Component, IBeginDragHandler, IDragHandler, I
         var v = Viewport.Rect;
         var hidden = Get(c.Size, axis) - Get(v.Size, axis);
         if (hidden <= 1e-4f) return;
-        var desiredMin = Get(v.Min, axis) - value * hidden;
+        var desiredMin = Get(v.Min, axis) - Math.Clamp(value, 0f, 1f) * hidden;
         var delta = desiredMin - Get(c.Min, axis);
         MoveContent(axis == 0 ? new Vector2(delta, 0) : new Vector2(0, delta));
         Notify();

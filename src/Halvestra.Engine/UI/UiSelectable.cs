@@ -37,7 +37,11 @@ public abstract class UiSelectable : Component, IPointerDownHandler, IPointerUpH
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && UiFaderGroup.AllowsInteraction(SceneObject);
 
     /// <summary>The tint for the current state, multiplied into the target graphic's colour when drawn.</summary>
-    public UiColor CurrentTint => !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+    public UiColor CurrentTint => TintFor(UiFaderGroup.AllowsInteraction(SceneObject));
+
+    /// <summary>The tint when the fader groups above do (or do not) allow interaction, for walks that already know.</summary>
+    internal UiColor TintFor(bool groupsAllow) =>
+        !(Interactable && IsActiveAndEnabled && groupsAllow) ? DisabledColor : IsPressed ? PressedColor : NormalColor;
 
     protected internal override void Awake()
     {

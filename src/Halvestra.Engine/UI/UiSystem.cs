@@ -12,8 +12,10 @@ public sealed class UiSystem : IEngineSystem
     private readonly List<UiCanvas> _canvases = new();
     private readonly List<UiLayoutGroup> _layoutGroups = new();
     private readonly List<UiCanvas> _drawOrder = new();
+    private readonly List<(UiLayoutGroup Group, int Depth)> _layoutScratch = new();
     private readonly List<(UiCanvas Canvas, float Depth, int Index)> _sortScratch = new();
     private Vector2 _screenSize = new(1280, 720);
+    private UiRectangle? _safeArea;
 
     /// <summary>The host this system belongs to.</summary>
     public GameHost Host { get; private set; } = null!;
@@ -24,6 +26,17 @@ public sealed class UiSystem : IEngineSystem
         get => _screenSize;
         set => _screenSize = new Vector2(MathF.Max(1f, value.X), MathF.Max(1f, value.Y));
     }
+
+    /// <summary>The part of the window free of notches and rounded corners, in pixels (origin top left);
+    /// the whole window unless the desktop says otherwise.</summary>
+    public UiRectangle SafeArea
+    {
+        get => _safeArea ?? new UiRectangle(0, 0, _screenSize.X, _screenSize.Y);
+        set => _safeArea = value;
+    }
+
+    /// <summary>Forgets a safe area set earlier, so the whole window counts as safe.</summary>
+    public void ResetSafeArea() => _safeArea = null;
 
     /// <summary>The main camera, for world-space canvases and placing elements over world points.</summary>
     public IWorldToScreen? Camera { get; set; }
@@ -54,7 +67,7 @@ public sealed class UiSystem : IEngineSystem
                 depth = Camera?.WorldToViewportPoint(c.Transform.Position).Z ?? 0f;
             _sortScratch.Add((c, depth, i));
         }
-        _sortScratch.Sort(static (a, b) =>
+        if (_sortScratch.Count > 1) _sortScratch.Sort(static (a, b) =>
         {
             var aWorld = a.Canvas.Mode == UiCanvasMode.WorldSpace;
             var bWorld = b.Canvas.Mode == UiCanvasMode.WorldSpace;
@@ -91,7 +104,7 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>Applies every layout group and turns camera-facing canvases now, instead of waiting for the end of the frame.</summary>
     public void UpdateLayout()
     {
-        UiLayout.ApplyAll(_layoutGroups);
+        UiLayout.ApplyAll(_layoutGroups, _layoutScratch);
         FaceCameras();
     }
 

@@ -17,7 +17,7 @@ public static class UiTree
     public static int Walk(UiCanvas canvas, IUiVisitor visitor, int firstOrder = 0)
     {
         if (!canvas.IsActiveAndEnabled || !canvas.IsRoot || !canvas.TryGetCanvasToScreen(out var toScreen)) return firstOrder;
-        var state = new NodeState(toScreen, canvas.Rect.Rect, 1f, null);
+        var state = new NodeState(toScreen, canvas.Rect.Rect, 1f, true, null);
         return WalkNode(canvas.SceneObject, canvas, state, visitor, firstOrder);
     }
 
@@ -29,7 +29,8 @@ public static class UiTree
     public static void WalkAll(UiSystem system, IUiVisitor visitor)
     {
         var order = 0;
-        foreach (var canvas in system.GetCanvasesInDrawOrder()) order = Walk(canvas, visitor, order);
+        var canvases = system.GetCanvasesInDrawOrder();
+        for (var i = 0; i < canvases.Count; i++) order = Walk(canvases[i], visitor, order);
     }
 
     /// <summary>Visits every canvas with a delegate.</summary>
@@ -51,7 +52,7 @@ public static class UiTree
     public static UiHit? Raycast(UiCanvas canvas, Vector2 screenPoint)
     {
         if (!canvas.IsActiveAndEnabled || !canvas.IsRoot || !canvas.TryGetCanvasToScreen(out var toScreen)) return null;
-        var state = new NodeState(toScreen, canvas.Rect.Rect, 1f, null);
+        var state = new NodeState(toScreen, canvas.Rect.Rect, 1f, true, null);
         return HitNode(canvas.SceneObject, canvas, state, screenPoint);
     }
 
@@ -64,7 +65,7 @@ public static class UiTree
         {
             if (comps[i] is not UiGraphic g || !g.IsActiveAndEnabled) continue;
             var color = g.Color;
-            if (g.TintSource is { } tint) color *= tint.CurrentTint;
+            if (g.TintSource is { } tint) color *= tint.TintFor(s.Interactable);
             color = color.WithAlpha(color.A * s.Alpha);
             if (color.A <= 0f) continue;
             visitor.Visit(new UiDrawItem(g, canvas, s.Rect, s.ToScreen, color, s.Alpha, s.Clip, order++));
@@ -115,7 +116,7 @@ public static class UiTree
         var g = obj.GetComponent<UiFaderGroup>();
         if (g == null || !g.Enabled) return s;
         blocks = g.BlocksInput;
-        return s with { Alpha = s.Alpha * g.Alpha };
+        return s with { Alpha = s.Alpha * g.Alpha, Interactable = s.Interactable && g.Interactable };
     }
 
     private static UiRectangle? ClipFor(SceneObject obj, NodeState s)
@@ -133,10 +134,10 @@ public static class UiTree
         var rect = child.GetComponent<UiRect>();
         if (rect == null) return parent with { Clip = clip };
         var local = rect.LocalMatrix(parent.Rect, out var r);
-        return new NodeState(local * parent.ToScreen, r, parent.Alpha, clip);
+        return new NodeState(local * parent.ToScreen, r, parent.Alpha, parent.Interactable, clip);
     }
 
-    private readonly record struct NodeState(Matrix3x2 ToScreen, UiRectangle Rect, float Alpha, UiRectangle? Clip);
+    private readonly record struct NodeState(Matrix3x2 ToScreen, UiRectangle Rect, float Alpha, bool Interactable, UiRectangle? Clip);
 
     private sealed class DelegateVisitor(Action<UiDrawItem> visit) : IUiVisitor
     {

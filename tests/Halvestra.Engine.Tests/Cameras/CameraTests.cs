@@ -1,6 +1,7 @@
 using System.Numerics;
 using Halvestra.Engine;
 using Halvestra.Engine.Tests.Support;
+using Halvestra.Engine.UI;
 
 namespace Halvestra.Engine.Tests.Cameras;
 
@@ -167,5 +168,41 @@ public class CameraTests
         f.Frames(60);
         Assert.Equal(10f, framing.TrackedPoint.X, 1);
         Assert.Equal(0.5f, main.WorldToViewport(new Vector3(10, 2, 0)).X, 2);
+    }
+
+    [Fact]
+    public void The_main_camera_is_the_uis_camera_and_shares_its_window_size()
+    {
+        using var f = new HostFixture();
+        var ui = f.Host.System<UiSystem>();
+        var first = MakeMain(f);
+        var second = MakeMain(f);
+        Assert.Same(first, ui.Camera);
+        ui.ScreenSize = new Vector2(1080, 1920);
+        Assert.Equal(1080f / 1920f, first.Aspect, 5);
+        first.SceneObject.SetActive(false);
+        Assert.Same(second, ui.Camera);
+        Assert.Same(second, Camera.Main);
+    }
+
+    [Fact]
+    public void A_look_at_target_turns_the_follow_camera_towards_it()
+    {
+        using var f = new HostFixture();
+        var main = MakeMain(f);
+        var devotee = f.Scene.Create("Devotee");
+        devotee.Transform.Position = new Vector3(5, 0, 5);
+        var shrine = f.Scene.Create("Shrine");
+        shrine.Transform.Position = new Vector3(5, 0, 30);
+        var v = Vcam(f, "DevoteeCam", 30, Vector3.Zero, blend: 0f);
+        v.Follow = devotee.Transform;
+        v.LookAt = shrine.Transform;
+        var framing = v.SceneObject.AddComponent<FramingFollow>();
+        framing.CameraDistance = 8f;
+        f.Frames(3);
+        var p = main.WorldToViewport(shrine.Transform.Position);
+        Assert.Equal(0.5f, p.X, 2);
+        Assert.Equal(0.5f, p.Y, 2);
+        Assert.Equal(8f, Vector3.Distance(main.Transform.Position, devotee.Transform.Position), 3);
     }
 }

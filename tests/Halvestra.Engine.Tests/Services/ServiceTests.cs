@@ -15,7 +15,9 @@ public class ServiceTests
         Assert.Equal("Ad not ready", toasts.CurrentText);
         Assert.InRange(toasts.Current!.Value.Progress, 0.45f, 0.55f);
         f.Host.Time.TimeScale = 0f; // toasts run on real time
-        f.Frames(61);
+        f.Frames(58);
+        Assert.NotNull(toasts.Current);
+        f.Frames(4);
         Assert.Null(toasts.Current);
 
         toasts.Show("First", 2f);

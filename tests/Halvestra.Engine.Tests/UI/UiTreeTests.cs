@@ -45,9 +45,16 @@ public class UiTreeTests
         mask.SceneObject.AddComponent<UiRectMask>();
         var inside = ui.Image("Inside", mask.Rect);
 
+        // A toggle added before its image still tints it.
+        var late = ui.Canvas.Rect.CreateChild("Late");
+        var toggle = late.SceneObject.AddComponent<UiToggle>();
+        toggle.Interactable = false;
+        var lateImage = late.SceneObject.AddComponent<UiImage>();
+
         var items = new List<UiDrawItem>();
         UiTree.Walk(ui.Canvas, items.Add);
 
+        Assert.Equal(toggle.DisabledColor, items.Single(i => i.Graphic == lateImage).Color);
         var b = items.Single(i => i.Graphic == button.GetComponent<UiImage>());
         Assert.Equal(new UiColor(0.5f, 0.5f, 0.5f, 0.5f), b.Color);
         Assert.Null(items.Single(i => i.Graphic == mask).Clip);

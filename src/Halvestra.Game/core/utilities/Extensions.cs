@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Halvestra.Engine;
+using Halvestra.Engine.UI;
 
 /// <summary>
 /// The game's extension operations: compact number text, rounding, rich-text tags and small
@@ -123,6 +124,26 @@ public static partial class Extensions
     /// <summary>Wraps the text in a colour tag, "&lt;color=#RRGGBBAA&gt;text&lt;/color&gt;"; empty or absent text is returned as it is.</summary>
     public static string? SetColor(this string? str, Rgba colour) =>
         string.IsNullOrEmpty(str) ? str : $"<color=#{colour.R:X2}{colour.G:X2}{colour.B:X2}{colour.A:X2}>{str}</color>";
+
+    /// <summary>As <see cref="SetColor(string?, Rgba)"/> with a UI colour (channels rounded to bytes).</summary>
+    public static string? SetColor(this string? str, UiColor colour) => str.SetColor(colour.ToRgba());
+
+    /// <summary>
+    /// Scrolls <paramref name="scrollView"/> so that <paramref name="target"/> sits where the content's
+    /// origin was: after a layout pass, the content's anchored position becomes the content's position
+    /// minus the target's, both in the scroll view's own space (x and y).
+    /// </summary>
+    public static void SnapTo(this UiScrollView scrollView, UiRect target)
+    {
+        var content = scrollView.Content;
+        if (content == null) return;
+        UiLayout.Rebuild(content);
+        var view = scrollView.GetComponent<UiRect>() ?? scrollView.Viewport;
+        if (!Matrix3x2.Invert(view.LocalToCanvas, out var canvasToView)) return;
+        var contentInView = Vector2.Transform(Vector2.Transform(Vector2.Zero, content.LocalToCanvas), canvasToView);
+        var targetInView = Vector2.Transform(Vector2.Transform(Vector2.Zero, target.LocalToCanvas), canvasToView);
+        content.AnchoredPosition = contentInView - targetInView;
+    }
 
     public static string ToSpriteString(this string str) => "<sprite name=" + str + ">";
 }

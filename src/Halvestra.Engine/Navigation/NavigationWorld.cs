@@ -1,0 +1,237 @@
+using System.Numerics;
+
+namespace Halvestra.Engine;
+
+/// <summary>
+/// Paths for navigation agents over a walkable grid baked from the scene's solid colliders within
+/// the map's bounds. Obstacles are grown by <see cref="AgentRadius"/>, so a path that stays on
+/// walkable cells keeps an agent's body clear of them. Colliders of characters (anything under a
+/// motor, an agent or a <see cref="PhysicsBody"/>), triggers, colliders with
+/// <see cref="Collider.NavigationObstacle"/> off, and anything lying wholly below
+/// <see cref="StepHeight"/> or above <see cref="AgentHeight"/> are not obstacles. The grid rebakes
+/// lazily, before the next query, after an obstacle appeared, went, moved or changed.
+/// </summary>
+public sealed class NavigationWorld : IEngineSystem
+{
+    private readonly List<NavAgent> _agents = new();
+    private readonly HashSet<Collider> _bakedObstacles = new(ReferenceEqualityComparer.Instance);
+    private readonly List<int> _cells = new();
+    private readonly List<Vector3> _raw = new();
+    private GameHost? _host;
+    private NavGrid? _grid;
+    private bool _dirty = true;
+    private Vector2 _min = new(-45, -45);
+    private Vector2 _max = new(45, 45);
+    private float _cellSize = 0.5f;
+    private float _agentRadius = 0.4f;
+
+    /// <summary>South-west corner (x, z) of the walkable map.</summary>
+    public Vector2 BoundsMin
+    {
+        get => _min;
+        set => Set(ref _min, value);
+    }
+
+    /// <summary>North-east corner (x, z) of the walkable map.</summary>
+    public Vector2 BoundsMax
+    {
+        get => _max;
+        set => Set(ref _max, value);
+    }
+
+    public float CellSize
+    {
+        get => _cellSize;
+        set
+        {
+            if (!(value > 0)) throw new ArgumentOutOfRangeException(nameof(value), value, "Cells need a positive size.");
+            Set(ref _cellSize, value);
+        }
+    }
+
+    /// <summary>Clearance kept between an agent's centre and an obstacle.</summary>
+    public float AgentRadius
+    {
+        get => _agentRadius;
+        set => Set(ref _agentRadius, MathF.Max(0f, value));
+    }
+
+    /// <summary>Obstacles whose top is below this height (above the ground) are walked over.</summary>
+    public float StepHeight { get; set; } = 0.2f;
+
+    /// <summary>Obstacles whose bottom is above this height are walked under.</summary>
+    public float AgentHeight { get; set; } = 2f;
+
+    /// <summary>Height of the ground agents walk on.</summary>
+    public float GroundHeight { get; set; }
+
+    /// <summary>Layers whose solid colliders count as obstacles.</summary>
+    public int ObstacleLayers { get; set; } = LayerMask.Everything;
+
+    /// <summary>Bumped on every bake; agents re-plan when it changes under them.</summary>
+    public int BakeVersion { get; private set; }
+
+    public IReadOnlyList<NavAgent> Agents => _agents;
+
+    public void Attach(GameHost host)
+    {
+        _host = host;
+        host.System<PhysicsWorld>().SolidGeometryChanged += OnSolidGeometryChanged;
+    }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        _dirty = true;
+    }
+
+    private void OnSolidGeometryChanged(Collider c)
+    {
+        if (_dirty) return;
+        if (_bakedObstacles.Contains(c) || IsObstacle(c)) _dirty = true;
+    }
+
+    /// <summary>Asks for a rebake before the next query (for obstacles changed in ways the world cannot see).</summary>
+    public void MarkDirty() => _dirty = true;
+
+    /// <summary>Bakes the walkable grid now.</summary>
+    public void Rebake()
+    {
+        var grid = new NavGrid(_min, _max, _cellSize);
+        _bakedObstacles.Clear();
+        var physics = _host?.FindSystem<PhysicsWorld>();
+        if (physics != null)
+        {
+            foreach (var c in physics.Colliders)
+            {
+                if (!IsObstacle(c)) continue;
+                _bakedObstacles.Add(c);
+                grid.Carve(c.Shape, _agentRadius, GroundHeight + StepHeight, GroundHeight + AgentHeight);
+            }
+        }
+        grid.LabelRegions();
+        _grid = grid;
+        _dirty = false;
+        BakeVersion++;
+    }
+
+    private bool IsObstacle(Collider c)
+    {
+        if (c.IsTrigger || !c.NavigationObstacle || c.WorldIndex < 0 || !LayerMask.Contains(ObstacleLayers, c.Layer)) return false;
+        var b = c.Shape.Bounds;
+        if (b.Max.Y < GroundHeight + StepHeight || b.Min.Y > GroundHeight + AgentHeight) return false;
+        return PhysicsWorld.BodyOf(c) == null;
+    }
+
+    private NavGrid Grid
+    {
+        get
+        {
+            if (_dirty || _grid == null) Rebake();
+            return _grid!;
+        }
+    }
+
+    /// <summary>Whether an agent can stand at <paramref name="point"/> (inside the bounds and clear of obstacles).</summary>
+    public bool IsWalkable(Vector3 point)
+    {
+        if (point.X < _min.X || point.Z < _min.Y || point.X > _max.X || point.Z > _max.Y) return false;
+        var g = Grid;
+        return !g.Blocked(g.CellOf(point));
+    }
+
+    /// <summary>The centre of the walkable cell nearest to <paramref name="point"/>, at the point's height; null when nothing is walkable.</summary>
+    public Vector3? NearestWalkable(Vector3 point)
+    {
+        if (IsWalkable(point)) return point;
+        var g = Grid;
+        var c = g.NearestWalkable(g.CellOf(point));
+        return c < 0 ? null : g.CenterOf(c, point.Y);
+    }
+
+    /// <summary>
+    /// A smoothed path from <paramref name="from"/> to <paramref name="to"/> as corner points (the
+    /// first is the start). When the goal cannot be reached the path ends at the reachable point
+    /// nearest to it and the status is <see cref="NavPathStatus.Partial"/>.
+    /// </summary>
+    public NavPathStatus FindPath(Vector3 from, Vector3 to, List<Vector3> corners)
+    {
+        corners.Clear();
+        var g = Grid;
+        var y = from.Y;
+        var start = g.NearestWalkable(g.CellOf(from));
+        if (start < 0) return NavPathStatus.Invalid;
+        var startPoint = g.Blocked(g.CellOf(from)) || !InBounds(from) ? g.CenterOf(start, y) : Flat(from, y);
+
+        var goalCell = g.CellOf(to);
+        var region = g.Region(start);
+        var status = NavPathStatus.Complete;
+        var goalPoint = Flat(to, y);
+        if (g.Blocked(goalCell) || g.Region(goalCell) != region || !InBounds(to))
+        {
+            goalCell = NearestInRegion(g, to, region);
+            goalPoint = g.CenterOf(goalCell, y);
+            status = NavPathStatus.Partial;
+        }
+        if (!g.Search(start, goalCell, _cells)) return NavPathStatus.Invalid;
+
+        // Keep only the cells where the grid path turns; string pulling then works on those.
+        _raw.Clear();
+        _raw.Add(startPoint);
+        for (var i = 1; i < _cells.Count - 1; i++)
+        {
+            var a = _cells[i - 1];
+            var b = _cells[i];
+            var c = _cells[i + 1];
+            if (b - a != c - b) _raw.Add(g.CenterOf(b, y));
+        }
+        _raw.Add(goalPoint);
+        Smooth(g, _raw, corners);
+        return status;
+    }
+
+    private bool InBounds(Vector3 p) => p.X >= _min.X && p.Z >= _min.Y && p.X <= _max.X && p.Z <= _max.Y;
+
+    private static Vector3 Flat(Vector3 p, float y) => new(p.X, y, p.Z);
+
+    /// <summary>The walkable cell of <paramref name="region"/> nearest to the point (by straight-line distance).</summary>
+    private static int NearestInRegion(NavGrid g, Vector3 p, int region)
+    {
+        var best = -1;
+        var bestD = float.MaxValue;
+        for (var c = 0; c < g.Count; c++)
+        {
+            if (g.Blocked(c) || g.Region(c) != region) continue;
+            var q = g.CenterOf(c, p.Y);
+            var d = (q.X - p.X) * (q.X - p.X) + (q.Z - p.Z) * (q.Z - p.Z);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = c;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>String pulling: keeps a point only where the straight line from the last kept one is blocked.</summary>
+    private static void Smooth(NavGrid g, List<Vector3> points, List<Vector3> corners)
+    {
+        corners.Add(points[0]);
+        var anchor = points[0];
+        for (var i = 2; i < points.Count; i++)
+        {
+            if (g.LineOfSight(anchor, points[i])) continue;
+            anchor = points[i - 1];
+            corners.Add(anchor);
+        }
+        if (points.Count > 1) corners.Add(points[^1]);
+    }
+
+    internal void Register(NavAgent agent)
+    {
+        if (!_agents.Contains(agent)) _agents.Add(agent);
+    }
+
+    internal void Unregister(NavAgent agent) => _agents.Remove(agent);
+}

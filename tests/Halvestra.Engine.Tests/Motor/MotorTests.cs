@@ -1,0 +1,177 @@
+using System.Numerics;
+using Halvestra.Engine;
+using Halvestra.Engine.Tests.Physics;
+
+namespace Halvestra.Engine.Tests.Motor;
+
+public class MotorTests
+{
+    private static WalkController Character(PhysicsFixture f, Vector3 at)
+    {
+        var o = f.Host.Scene.Create("Hero");
+        o.Transform.Position = at;
+        o.AddComponent<KinematicCharacterMotor>();
+        return o.AddComponent<WalkController>();
+    }
+
+    /// <summary>A ramp whose top face leaves the ground at x = <paramref name="footX"/> and rises towards +x.</summary>
+    private static BoxCollider Ramp(PhysicsFixture f, float footX, float degrees)
+    {
+        var a = degrees * MathUtil.Deg2Rad;
+        const float length = 10f, thick = 1f;
+        var center = new Vector3(footX + length / 2 * MathF.Cos(a) + thick / 2 * MathF.Sin(a), length / 2 * MathF.Sin(a) - thick / 2 * MathF.Cos(a), 0);
+        return f.Box("Ramp", center, new Vector3(length, thick, 6), rotation: MathUtil.FromEuler(0, 0, degrees));
+    }
+
+    [Fact]
+    public void Walks_over_flat_ground_at_its_speed_and_stays_grounded()
+    {
+        using var f = new PhysicsFixture();
+        var hero = Character(f, Vector3.Zero);
+        hero.Move = Vector3.UnitX;
+        f.Step(50);
+        var p = hero.Motor.TransientPosition;
+        Assert.InRange(p.X, 3.8f, 4.1f);
+        Assert.Equal(0f, p.Y, 3);
+        Assert.True(hero.Motor.GroundingStatus.IsStableOnGround);
+        Assert.False(hero.EverLeftGround);
+        Assert.Equal(p, hero.Transform.Position);
+    }
+
+    [Fact]
+    public void Stops_at_a_wall_and_slides_along_it_when_walking_at_an_angle()
+    {
+        using var f = new PhysicsFixture();
+        f.Box("Wall", new Vector3(3, 1.5f, 0), new Vector3(1, 3, 40));
+        var hero = Character(f, Vector3.Zero);
+        hero.Move = Vector3.UnitX;
+        f.Step(100);
+        Assert.Equal(2f, hero.Motor.TransientPosition.X, 1); // wall face at 2.5, radius 0.5
+        Assert.True(hero.Motor.Velocity.X < 0.01f);
+
+        hero.Move = Vector3.Normalize(new Vector3(1, 0, 1));
+        var z0 = hero.Motor.TransientPosition.Z;
+        f.Step(50);
+        var p = hero.Motor.TransientPosition;
+        Assert.Equal(2f, p.X, 1);
+        Assert.InRange(p.Z - z0, 2.5f, 3f); // 4 units/s * cos 45 for one second
+        Assert.Equal(0f, p.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(20f, true)]
+    [InlineData(40f, true)]
+    [InlineData(70f, false)]
+    public void Climbs_slopes_it_can_stand_on_and_not_steeper_ones(float degrees, bool climbs)
+    {
+        using var f = new PhysicsFixture();
+        Ramp(f, 2f, degrees);
+        var hero = Character(f, Vector3.Zero);
+        hero.Move = Vector3.UnitX;
+        f.Step(100);
+        var p = hero.Motor.TransientPosition;
+        if (climbs)
+        {
+            Assert.True(p.Y > 1.2f, $"should be up the ramp, is at {p}");
+            Assert.True(hero.Motor.GroundingStatus.IsStableOnGround);
+            Assert.InRange(p.Y, (p.X - 2f) * MathF.Tan(degrees * MathUtil.Deg2Rad) - 0.3f, (p.X - 2f) * MathF.Tan(degrees * MathUtil.Deg2Rad) + 0.6f);
+        }
+        else
+        {
+            Assert.True(p.Y < 0.1f, $"should stay at the foot, is at {p}");
+            Assert.True(p.X < 2.2f, $"should be held back, is at {p}");
+        }
+    }
+
+    [Theory]
+    [InlineData(0.3f, true)]
+    [InlineData(0.8f, false)]
+    public void Steps_onto_low_ledges_only(float height, bool stepsUp)
+    {
+        using var f = new PhysicsFixture();
+        f.Box("Ledge", new Vector3(5, height / 2, 0), new Vector3(4, height, 6));
+        var hero = Character(f, Vector3.Zero);
+        hero.Move = Vector3.UnitX;
+        f.Step(75);
+        var p = hero.Motor.TransientPosition;
+        if (stepsUp)
+        {
+            Assert.Equal(height, p.Y, 2);
+            Assert.True(p.X > 4f, $"should walk on over the ledge, is at {p}");
+        }
+        else
+        {
+            Assert.Equal(0f, p.Y, 2);
+            Assert.Equal(2.5f, p.X, 1);
+        }
+    }
+
+    [Fact]
+    public void Walks_off_a_ledge_falls_and_lands_on_the_ground()
+    {
+        using var f = new PhysicsFixture();
+        f.Box("Platform", new Vector3(0, 1, 0), new Vector3(4, 2, 4));
+        var hero = Character(f, new Vector3(0, 2, 0));
+        hero.Move = Vector3.UnitX;
+        f.Step(10);
+        Assert.Equal(2f, hero.Motor.TransientPosition.Y, 2);
+        Assert.True(hero.Motor.GroundingStatus.IsStableOnGround);
+
+        f.Step(100);
+        var p = hero.Motor.TransientPosition;
+        Assert.True(hero.EverLeftGround);
+        Assert.Equal(0f, p.Y, 2);
+        Assert.True(p.X > 3f);
+        Assert.True(hero.Motor.GroundingStatus.IsStableOnGround);
+    }
+
+    [Fact]
+    public void Unground_lets_a_jump_leave_the_ground_and_teleport_moves_at_once()
+    {
+        using var f = new PhysicsFixture();
+        var hero = Character(f, Vector3.Zero);
+        f.Step();
+        hero.JumpSpeed = 8f;
+        f.Step(5);
+        Assert.True(hero.Motor.TransientPosition.Y > 0.5f);
+        Assert.False(hero.Motor.GroundingStatus.IsStableOnGround);
+        f.Step(60);
+        Assert.Equal(0f, hero.Motor.TransientPosition.Y, 2);
+
+        hero.Motor.SetPosition(new Vector3(10, 0, 10));
+        Assert.Equal(new Vector3(10, 0, 10), hero.Transform.Position);
+        Assert.Equal(new Vector3(10, 0, 10), hero.Motor.TransientPosition);
+        f.Step();
+        Assert.Equal(new Vector3(10, 0, 10), hero.Motor.TransientPosition);
+    }
+
+    [Fact]
+    public void The_controller_is_called_back_in_step_order()
+    {
+        using var f = new PhysicsFixture();
+        f.Box("Crate", new Vector3(0.9f, 0.5f, 0), Vector3.One);
+        var hero = Character(f, Vector3.Zero);
+        hero.Move = Vector3.UnitX;
+        f.Step(2);
+        hero.Calls = new List<string>();
+        f.Step();
+        var distinct = hero.Calls.Where((c, i) => i == 0 || hero.Calls[i - 1] != c).ToList();
+        Assert.Equal(new[] { "BeforeStep", "AcceptsCollider", "OnGroundContact", "AfterGrounding", "StepRotation", "StepVelocity", "AcceptsCollider", "OnMoveContact" },
+            distinct.Take(8).ToArray());
+        Assert.Equal("AfterStep", hero.Calls[^1]);
+    }
+
+    [Fact]
+    public void Colliders_the_controller_refuses_and_triggers_do_not_block()
+    {
+        using var f = new PhysicsFixture();
+        f.Box("Zone", new Vector3(2, 1, 0), new Vector3(1, 2, 4), trigger: true);
+        f.Box("Curtain", new Vector3(3, 1, 0), new Vector3(0.2f, 2, 4));
+        f.Box("Wall", new Vector3(6, 1, 0), new Vector3(1, 2, 4));
+        var hero = Character(f, Vector3.Zero);
+        hero.Accept = c => c.Name != "Curtain";
+        hero.Move = Vector3.UnitX;
+        f.Step(100);
+        Assert.Equal(5f, hero.Motor.TransientPosition.X, 1);
+    }
+}
