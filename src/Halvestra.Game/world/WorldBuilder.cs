@@ -19,6 +19,7 @@ public static class WorldBuilder
         var scene = new SceneAssembly(host);
         BuildGameManager(scene);
         BuildServices(scene);
+        BuildPlayer(scene);
         scene.Activate();
     }
 
@@ -32,6 +33,14 @@ public static class WorldBuilder
             return;
         }
         scene.Root("GameManager").AddComponent<GameManager>();
+    }
+
+    private static void BuildPlayer(SceneAssembly scene)
+    {
+        var player = scene.Root(PlayerBuilder.TemplateName);
+        player.Transform.Position = PlayerBuilder.DefaultStart;
+        PlayerBuilder.Build(player);
+        PlayerBuilder.BuildFollowCamera(scene, player.Transform);
     }
 
     private static void BuildServices(SceneAssembly scene)

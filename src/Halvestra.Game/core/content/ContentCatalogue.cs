@@ -1,4 +1,6 @@
+using Zentavo.Halvestra.Character;
 using Zentavo.Halvestra.ResourceSystem;
+using Zentavo.Halvestra.UpgradeSystem;
 
 namespace Zentavo.Halvestra.Content;
 
@@ -15,6 +17,12 @@ public static class ContentCatalogue
         ContentKind.Folder<StackableResourceConfig>("resources/stackable"),
         ContentKind.File<StackableResourceStackConfig>("resources/StackableResourceStackConfig.json"),
         ContentKind.File<AllResourcesConfig>("resources/AllResourcesConfig.json"),
+        ContentKind.Folder<MaxStackCarryAmountUpgradeConfig>("upgrades/MaxStackCarryAmount"),
+        ContentKind.Folder<ActionSpeedUpgradeConfig>("upgrades/ActionSpeed"),
+        ContentKind.Folder<WoodCutSpeedUpgradeConfig>("upgrades/WoodCutSpeed"),
+        ContentKind.Folder<HammerSpeedUpgradeConfig>("upgrades/HammerSpeed"),
+        ContentKind.Folder<DigSpeedUpgradeConfig>("upgrades/DigSpeed"),
+        ContentKind.File<PlayerConfig>("characters/PlayerConfig.json"),
     };
 
     /// <summary>JSON files in content/ that have their own loader.</summary>

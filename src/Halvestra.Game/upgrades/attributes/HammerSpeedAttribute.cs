@@ -1,0 +1,30 @@
+using Zentavo.Halvestra.UpgradeSystem;
+
+namespace Zentavo.Halvestra.Character;
+
+/// <summary>Speed of the player's stone-breaking animation.</summary>
+public sealed class HammerSpeedAttribute : UpgradableAttributeBase
+{
+    public readonly HammerSpeedUpgradeConfig data;
+    public readonly float baseAmount;
+    public readonly float amountPerLevel;
+
+    public HammerSpeedAttribute(HammerSpeedUpgradeConfig data) : base(data)
+    {
+        this.data = data;
+        baseAmount = data.BaseAmount;
+        amountPerLevel = data.AmountPerLevel;
+    }
+
+    /// <summary>The value at the current level.</summary>
+    public float GetCurrentValue() => ValueAt(Level);
+
+    /// <summary>The value at the top level.</summary>
+    public float GetMaxValue() => ValueAt(MaxLevel);
+
+    public override string GetCurrentValueString() => Format(ValueAt(Level));
+
+    public override string GetNextLevelValueString() => Format(ValueAt(Level + 1));
+
+    private float ValueAt(int level) => baseAmount + amountPerLevel * (level - 1);
+}
