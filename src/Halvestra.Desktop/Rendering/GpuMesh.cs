@@ -29,6 +29,11 @@ public sealed unsafe class GpuMesh : IDisposable
             _mesh.Vertices = (float*)Raylib.MemAlloc((uint)(_capacity * 3 * sizeof(float)));
             _mesh.Normals = (float*)Raylib.MemAlloc((uint)(_capacity * 3 * sizeof(float)));
             _mesh.Colors = (byte*)Raylib.MemAlloc((uint)(_capacity * 4));
+            if (b.HasTexcoords)
+            {
+                _mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(_capacity * 2 * sizeof(float)));
+                b.Texcoords.CopyTo(new Span<float>(_mesh.TexCoords, _capacity * 2));
+            }
             b.Positions.CopyTo(new Span<float>(_mesh.Vertices, _capacity * 3));
             b.Normals.CopyTo(new Span<float>(_mesh.Normals, _capacity * 3));
             b.Colours.CopyTo(new Span<byte>(_mesh.Colors, _capacity * 4));
@@ -38,6 +43,8 @@ public sealed unsafe class GpuMesh : IDisposable
         fixed (float* p = b.Positions) Raylib.UpdateMeshBuffer(_mesh, 0, p, VertexCount * 3 * sizeof(float), 0);
         fixed (float* n = b.Normals) Raylib.UpdateMeshBuffer(_mesh, 2, n, VertexCount * 3 * sizeof(float), 0);
         fixed (byte* c = b.Colours) Raylib.UpdateMeshBuffer(_mesh, 3, c, VertexCount * 4, 0);
+        if (b.HasTexcoords)
+            fixed (float* t = b.Texcoords) Raylib.UpdateMeshBuffer(_mesh, 1, t, VertexCount * 2 * sizeof(float), 0);
     }
 
     /// <summary>Draws the current triangles with <paramref name="material"/> (one draw call).</summary>

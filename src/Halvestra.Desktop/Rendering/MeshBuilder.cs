@@ -13,6 +13,13 @@ public sealed class MeshBuilder
     private float[] _pos = new float[3 * 4096];
     private float[] _nrm = new float[3 * 4096];
     private byte[] _col = new byte[4 * 4096];
+    private float[]? _uv;
+
+    /// <summary>A builder that also stores texture coordinates (for textured quads such as blob shadows).</summary>
+    public static MeshBuilder Textured() => new() { _uv = new float[2 * 4096] };
+
+    public bool HasTexcoords => _uv != null;
+    public ReadOnlySpan<float> Texcoords => _uv == null ? default : _uv.AsSpan(0, VertexCount * 2);
 
     public int VertexCount { get; private set; }
 
@@ -30,6 +37,7 @@ public sealed class MeshBuilder
         Array.Resize(ref _pos, cap * 3);
         Array.Resize(ref _nrm, cap * 3);
         Array.Resize(ref _col, cap * 4);
+        if (_uv != null) Array.Resize(ref _uv, cap * 2);
     }
 
     private void Put(Vector3 p, Vector3 n, Rgba c)
@@ -70,7 +78,7 @@ public sealed class MeshBuilder
             v[i] = Vector3.Transform(new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z), m);
         var t = top ?? colour;
         Quad(v[2], v[6], v[7], v[3], t);            // +Y
-        Quad(v[0], v[1], v[5], v[4], colour.Shade(-0.3f)); // -Y
+        // No -Y face: the camera always looks down from well above, so bottoms are never seen.
         Quad(v[1], v[3], v[7], v[5], colour);       // +X
         Quad(v[0], v[4], v[6], v[2], colour);       // -X
         Quad(v[4], v[5], v[7], v[6], colour);       // +Z
@@ -83,7 +91,6 @@ public sealed class MeshBuilder
         var y0 = -height * 0.5f;
         var y1 = height * 0.5f;
         var capColour = cap ?? colour;
-        var bc = Vector3.Transform(new Vector3(0, y0, 0), m);
         var tc = Vector3.Transform(new Vector3(0, y1, 0), m);
         for (var i = 0; i < segments; i++)
         {
@@ -97,11 +104,7 @@ public sealed class MeshBuilder
             var t1 = Vector3.Transform(new Vector3(c1 * topRadius, y1, s1 * topRadius), m);
             if (topRadius > 1e-5f) Quad(b0, t0, t1, b1, colour);
             else Triangle(b0, tc, b1, colour);
-            if (caps)
-            {
-                Triangle(bc, b0, b1, colour.Shade(-0.3f));
-                if (topRadius > 1e-5f) Triangle(tc, t1, t0, capColour);
-            }
+            if (caps && topRadius > 1e-5f) Triangle(tc, t1, t0, capColour);
         }
     }
 
@@ -151,6 +154,23 @@ public sealed class MeshBuilder
                 Quad(i0, i1, o1, o0, colour);
             }
         }
+    }
+
+    /// <summary>A flat textured square of half-size <paramref name="r"/> lying on the ground at <paramref name="centre"/>, texture spanning 0..1.</summary>
+    public void GroundQuad(Vector3 centre, float r, Rgba colour)
+    {
+        Ensure(6);
+        var n = Vector3.UnitY;
+        Vector3 P(float x, float z) => RenderSpace.FromWorld(centre + new Vector3(x, 0, z));
+        void V(Vector3 p, float u, float v)
+        {
+            var i = VertexCount;
+            Put(p, n, colour);
+            if (_uv != null) { _uv[i * 2] = u; _uv[i * 2 + 1] = v; }
+        }
+        // Counter-clockwise seen from above in render space.
+        V(P(-r, -r), 0, 0); V(P(r, -r), 1, 0); V(P(r, r), 1, 1);
+        V(P(-r, -r), 0, 0); V(P(r, r), 1, 1); V(P(-r, r), 0, 1);
     }
 
     /// <summary>Paints every vertex from <paramref name="start"/> on in one colour (outlines).</summary>

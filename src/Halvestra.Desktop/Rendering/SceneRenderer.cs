@@ -19,14 +19,15 @@ public sealed class SceneRenderer : IDisposable
         public readonly GpuMesh Mesh = new(dynamic: false);
         public readonly GpuMesh Shadows = new(dynamic: false);
         public bool Dirty = true;
+        public Vector2 Min = new(float.MaxValue), Max = new(float.MinValue);
     }
 
     private readonly Dictionary<(int, int), Chunk> _chunks = new();
     private readonly HashSet<Visual> _merged = new();
     private readonly MeshBuilder _scratch = new();
-    private readonly MeshBuilder _scratchShadow = new();
+    private readonly MeshBuilder _scratchShadow = MeshBuilder.Textured();
     private readonly MeshBuilder _dynamic = new();
-    private readonly MeshBuilder _dynamicShadow = new();
+    private readonly MeshBuilder _dynamicShadow = MeshBuilder.Textured();
     private readonly MeshBuilder _outline = new();
     private readonly GpuMesh _dynamicMesh = new(dynamic: true);
     private readonly GpuMesh _shadowMesh = new(dynamic: true);
@@ -34,6 +35,9 @@ public sealed class SceneRenderer : IDisposable
     private Shader _shader;
     private Material _lit;
     private Material _flat;
+    private Material _blob;
+    private Texture2D _blobTexture;
+    private Vector2 _viewMin, _viewMax;
     private int _fogCenterLoc;
     private int _fogRangeLoc;
 
@@ -44,6 +48,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls issued by the last <see cref="Draw"/> (for the benchmark).</summary>
     public int DrawCalls { get; private set; }
     public int StaticVisuals => _merged.Count;
+    public int StaticVertices => _chunks.Values.Sum(c => c.Mesh.VertexCount + c.Shadows.VertexCount);
     public int DynamicVertices { get; private set; }
 
     /// <summary>Asks for pose data of a character; the host's animator answers once it exists.</summary>
@@ -66,7 +71,39 @@ public sealed class SceneRenderer : IDisposable
         _lit = Raylib.LoadMaterialDefault();
         _lit.Shader = _shader;
         _flat = Raylib.LoadMaterialDefault();
+        // A soft round blob, dark in the middle and clear at the rim, for every shadow.
+        var img = Raylib.GenImageGradientRadial(64, 64, 0.1f, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
+        _blobTexture = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(_blobTexture, TextureFilter.Bilinear);
+        _blob = Raylib.LoadMaterialDefault();
+        Raylib.SetMaterialTexture(ref _blob, MaterialMapIndex.Albedo, _blobTexture);
     }
+
+    /// <summary>The part of the ground the camera can see (world x and z, with a margin for tall things); everything else is skipped.</summary>
+    public void SetView(Camera3D camera, int width, int height)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var (sx, sy) in new[] { (0, 0), (width, 0), (0, height), (width, height) })
+        {
+            var ray = Raylib.GetScreenToWorldRayEx(new Vector2(sx, sy), camera, width, height);
+            foreach (var planeY in new[] { 0f, 8f })
+            {
+                // Rays that miss the plane (above the horizon) reach 200 units out.
+                var t = ray.Direction.Y < -1e-4f ? (planeY - ray.Position.Y) / ray.Direction.Y : 200f;
+                t = Math.Clamp(t, 0, 200f);
+                var hit = RenderSpace.ToWorld(ray.Position + ray.Direction * t);
+                min = Vector2.Min(min, new Vector2(hit.X, hit.Z));
+                max = Vector2.Max(max, new Vector2(hit.X, hit.Z));
+            }
+        }
+        _viewMin = min - new Vector2(3);
+        _viewMax = max + new Vector2(3);
+    }
+
+    private bool InView(Vector2 min, Vector2 max) =>
+        !(max.X < _viewMin.X || min.X > _viewMax.X || max.Y < _viewMin.Y || min.Y > _viewMax.Y);
 
     private void SetVec3(string name, Vector3 v) =>
         Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, name), v, ShaderUniformDataType.Vec3);
@@ -85,13 +122,18 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < objects.Count; i++)
         {
             var obj = objects[i];
-            if (obj.Visual is not Visual v || v.Hidden || !obj.ActiveInHierarchy || obj.IsDestroyed || !v.Enabled) continue;
+            if (!obj.ActiveInHierarchy || obj.IsDestroyed) continue;
+            if (obj.GetComponent<ParticleEmitter>() is { IsAlive: true } emitter) ParticleDrawing.Append(_dynamic, emitter);
+            if (obj.Visual is not Visual v || v.Hidden || !v.Enabled) continue;
             if (v.Static)
             {
                 if (_merged.Add(v)) AddToChunk(v);
                 continue;
             }
             var world = obj.Transform.LocalToWorld;
+            var pos = new Vector2(world.M41, world.M43);
+            var reach = MathF.Max(v.Size.X, v.Size.Z) + 1.5f;
+            if (!InView(pos - new Vector2(reach), pos + new Vector2(reach))) continue;
             if (v.Kind == ShapeKind.Character && PoseSource?.Invoke(obj) is { } pose)
                 CharacterRig.Append(_dynamic, v.Look ?? new CharacterLook(), pose, Matrix4x4.CreateTranslation(v.Offset) * world, time);
             else
@@ -108,6 +150,7 @@ public sealed class SceneRenderer : IDisposable
                     if (v.IsDestroyed || v.Hidden || !v.SceneObject.ActiveInHierarchy || !v.Enabled) { chunk.Dirty = true; break; }
             }
             if (chunk.Dirty) Rebuild(chunk);
+            if (!InView(chunk.Min, chunk.Max)) continue;
             chunk.Mesh.Draw(_lit);
             if (chunk.Mesh.VertexCount > 0) DrawCalls++;
         }
@@ -129,10 +172,23 @@ public sealed class SceneRenderer : IDisposable
 
         Rlgl.DisableDepthMask();
         foreach (var chunk in _chunks.Values)
-            if (chunk.Shadows.VertexCount > 0) { chunk.Shadows.Draw(_flat); DrawCalls++; }
+            if (chunk.Shadows.VertexCount > 0 && InView(chunk.Min, chunk.Max)) { chunk.Shadows.Draw(_blob); DrawCalls++; }
         _shadowMesh.Set(_dynamicShadow);
-        _shadowMesh.Draw(_flat);
+        _shadowMesh.Draw(_blob);
         DrawCalls++;
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Draws the meshes built by the last <see cref="Draw"/> again, without looking at the scene.</summary>
+    public void DrawMergedOnly()
+    {
+        foreach (var chunk in _chunks.Values)
+            if (InView(chunk.Min, chunk.Max)) chunk.Mesh.Draw(_lit);
+        _dynamicMesh.Draw(_lit);
+        Rlgl.DisableDepthMask();
+        foreach (var chunk in _chunks.Values)
+            if (InView(chunk.Min, chunk.Max)) chunk.Shadows.Draw(_blob);
+        _shadowMesh.Draw(_blob);
         Rlgl.EnableDepthMask();
     }
 
@@ -155,9 +211,14 @@ public sealed class SceneRenderer : IDisposable
         });
         _scratch.Clear();
         _scratchShadow.Clear();
+        chunk.Min = new Vector2(float.MaxValue);
+        chunk.Max = new Vector2(float.MinValue);
         foreach (var v in chunk.Visuals)
         {
             var world = v.SceneObject.Transform.LocalToWorld;
+            var half = MathF.Max(v.Size.X, v.Size.Z) * 0.5f * new Vector3(world.M11, world.M12, world.M13).Length() + 0.5f;
+            chunk.Min = Vector2.Min(chunk.Min, new Vector2(world.M41 - half, world.M43 - half));
+            chunk.Max = Vector2.Max(chunk.Max, new Vector2(world.M41 + half, world.M43 + half));
             ModelLibrary.Append(_scratch, v, world, 0);
             if (v.CastShadow) Shadow(_scratchShadow, v, world);
         }
@@ -176,10 +237,8 @@ public sealed class SceneRenderer : IDisposable
         else if (v.Kind is ShapeKind.Tree or ShapeKind.CoconutPalm) r = v.Size.Y * 0.3f * scale;
         // Items high up in a stack cast no blob of their own; the stack's base does.
         if (v.Kind == ShapeKind.Item && p.Y > 0.6f) return;
-        var fade = (byte)Math.Clamp(90 - p.Y * 20, 20, 90);
-        var m = Matrix4x4.CreateTranslation(p.X, 0.03f, p.Z);
-        b.Disc(m, r, 12, Palette.Shadow.WithAlpha(fade));
-        b.Disc(m, r * 1.25f, 12, Palette.Shadow.WithAlpha((byte)(fade / 2)), r);
+        var fade = (byte)Math.Clamp(150 - p.Y * 30, 40, 150);
+        b.GroundQuad(new Vector3(p.X, 0.03f, p.Z), r * 1.3f, Palette.Shadow.WithAlpha(fade));
     }
 
     private void Outline(Visual v, in Matrix4x4 world, float time)
@@ -199,5 +258,6 @@ public sealed class SceneRenderer : IDisposable
         _shadowMesh.Dispose();
         _outlineMesh.Dispose();
         if (_shader.Id != 0) Raylib.UnloadShader(_shader);
+        if (_blobTexture.Id != 0) Raylib.UnloadTexture(_blobTexture);
     }
 }

@@ -77,6 +77,15 @@ public static class BenchScene
             item.Transform.Position = new Vector3(-30 + pile % 12 * 5f, (i % 8) * 0.3f, -20 + pile / 12 * 5f);
         }
 
+        // The player the camera follows walks a wide circle over the map, so every part of it is seen.
+        var player = s.Create("Player");
+        player.Tag = "Player";
+        var pv = Visual.Attach(player, ShapeKind.Character, Rgba.White, Vector3.One);
+        pv.Look = new CharacterLook { Shirt = new Rgba(240, 90, 70), Body = 1 };
+        var walk = player.AddComponent<Wanderer>();
+        walk.Radius = 24;
+        walk.Speed = 6;
+
         for (var i = 0; i < Panels; i++)
         {
             var obj = s.Create("panel");

@@ -154,8 +154,10 @@ public sealed class Animator : Component
         // A clip a trigger started plays to its end before anything else is considered.
         if (layer.StartedByTrigger && layer.Clip is { Loop: false } && !layer.IsFinished) return layer.Clip;
         AnimationClipState? fallback = null;
-        foreach (var clip in _controller!.Clips)
+        var clips = _controller!.Clips;
+        for (var c = 0; c < clips.Count; c++)
         {
+            var clip = clips[c];
             if (clip.Layer != layer.Index) continue;
             if (clip.IsDefault)
             {
@@ -189,8 +191,10 @@ public sealed class Animator : Component
         if (lastLoop - firstLoop >= MaxLoopsPerFrame) firstLoop = lastLoop - MaxLoopsPerFrame + 1;
         for (var loop = firstLoop; loop <= lastLoop; loop++)
         {
-            foreach (var e in clip.Events)
+            var events = clip.Events;
+            for (var n = 0; n < events.Count; n++)
             {
+                var e = events[n];
                 var at = loop + e.Time;
                 var after = inclusive ? at >= from : at > from;
                 if (!after || at > to) continue;
@@ -221,16 +225,24 @@ public sealed class Animator : Component
         _listenerScratch.Clear();
         var handlers = EventFired;
         if (handlers == null) return;
-        foreach (var d in handlers.GetInvocationList())
+        if (handlers.HasSingleTarget)
         {
-            try
-            {
-                ((Action<AnimationEventInfo>)d)(info);
-            }
-            catch (Exception e)
-            {
-                Host.Log.Error($"Animation event '{info.Name}' of '{info.Clip.Name}' on '{Name}' threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-            }
+            Call(handlers, info);
+            return;
+        }
+        // Each handler on its own, so one that throws does not silence the rest.
+        foreach (var d in handlers.GetInvocationList()) Call((Action<AnimationEventInfo>)d, info);
+    }
+
+    private void Call(Action<AnimationEventInfo> handler, in AnimationEventInfo info)
+    {
+        try
+        {
+            handler(info);
+        }
+        catch (Exception e)
+        {
+            Host.Log.Error($"Animation event '{info.Name}' of '{info.Clip.Name}' on '{Name}' threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
         }
     }
 

@@ -65,6 +65,9 @@ public sealed class InputAction
     public Quaternion ReadQuaternion() => new(_value.X, _value.Y, _value.Z, _value.W);
     public float ReadFloat() => _value.X;
 
+    /// <summary>The current value as Vector2, Vector3, Vector4, Quaternion, float or bool (pressed).</summary>
+    public T ReadValue<T>() where T : struct => InputValue.As<T>(_value);
+
     /// <summary>A button held past half way.</summary>
     public bool IsPressed() => _value.X >= PressPoint;
 
@@ -214,17 +217,25 @@ public sealed class InputAction
         Phase = phase;
         if (handlers == null) return;
         var ctx = new InputActionContext(this, phase, value);
-        foreach (var d in handlers.GetInvocationList())
+        if (handlers.HasSingleTarget)
         {
-            try
-            {
-                ((Action<InputActionContext>)d)(ctx);
-            }
-            catch (Exception e)
-            {
-                var log = _host?.Log ?? GameHost.CurrentOrNull?.Log;
-                log?.Error($"Input callback of '{Name}' ({phase}) threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-            }
+            Call(handlers, ctx);
+            return;
+        }
+        // Each handler on its own, so one that throws does not silence the rest.
+        foreach (var d in handlers.GetInvocationList()) Call((Action<InputActionContext>)d, ctx);
+    }
+
+    private void Call(Action<InputActionContext> handler, InputActionContext ctx)
+    {
+        try
+        {
+            handler(ctx);
+        }
+        catch (Exception e)
+        {
+            var log = _host?.Log ?? GameHost.CurrentOrNull?.Log;
+            log?.Error($"Input callback of '{Name}' ({ctx.Phase}) threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
         }
     }
 

@@ -30,4 +30,7 @@ public readonly struct InputActionContext
     public bool ReadButton() => _value.X >= InputAction.PressPoint;
 
     public Vector4 RawValue => _value;
+
+    /// <summary>The value as Vector2, Vector3, Vector4, Quaternion, float or bool (pressed).</summary>
+    public T ReadValue<T>() where T : struct => InputValue.As<T>(_value);
 }

@@ -164,28 +164,30 @@ public sealed class ParticleEmitter : Component
         if (IsEmitting)
         {
             var remaining = dt;
-            while (remaining > 0f && IsEmitting)
+            // At most a few cycles per frame: a hitch longer than that just drops the missed emission.
+            for (var guard = 0; guard < 4 && remaining > 0f && IsEmitting; guard++)
             {
-                var step = Math.Min(remaining, Math.Max(0f, Duration - _cycleTime));
+                var left = Math.Max(0f, Duration - _cycleTime);
+                var endsCycle = remaining >= left;
+                var step = endsCycle ? left : remaining;
                 _emitCarry += EmissionRate * step;
                 var n = (int)_emitCarry;
                 _emitCarry -= n;
                 if (n > 0) Emit(n);
-                _cycleTime += step;
-                remaining -= step;
+                // Land exactly on the cycle's end; summing the step could fall a hair short and crawl.
+                _cycleTime = endsCycle ? Duration : _cycleTime + step;
+                remaining = endsCycle ? remaining - left : 0f;
                 EmitDueBursts();
-                if (_cycleTime >= Duration)
+                if (!endsCycle) break;
+                if (Loop && Duration > 0f)
                 {
-                    if (Loop && Duration > 0f)
-                    {
-                        _cycleTime = 0f;
-                        _nextBurst = 0;
-                        EmitDueBursts();
-                    }
-                    else
-                    {
-                        IsEmitting = false;
-                    }
+                    _cycleTime = 0f;
+                    _nextBurst = 0;
+                    EmitDueBursts();
+                }
+                else
+                {
+                    IsEmitting = false;
                 }
             }
         }

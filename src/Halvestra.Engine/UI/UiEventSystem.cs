@@ -27,12 +27,25 @@ public sealed class UiEventSystem : IEngineSystem
     private bool _pressed;
     private Vector2 _lastFedPosition = new(float.NaN);
     private bool _lastFedPressed;
+    private bool _enabled = true;
+    private bool _awaitRelease;
 
     /// <summary>Pixels the pointer must travel after going down before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
 
-    /// <summary>When false, samples are dropped and no events are sent.</summary>
-    public bool Enabled { get; set; } = true;
+    /// <summary>When false, samples are dropped and no events are sent; switching off ends a press in progress without a click.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (value) return;
+            _pending.Clear();
+            CancelPress();
+        }
+    }
 
     /// <summary>The pointer's position after the samples handled so far.</summary>
     public Vector2 PointerPosition => _position;
@@ -104,11 +117,13 @@ public sealed class UiEventSystem : IEngineSystem
         _press.EligibleForClick = false;
         Release(_position);
         _pressed = false;
+        // The finger is still down: it must lift before it can press again.
+        _awaitRelease = true;
     }
 
     private void Enqueue(Sample sample)
     {
-        if (!Enabled) return;
+        if (!_enabled) return;
         _lastFedPosition = sample.Position;
         _lastFedPressed = sample.Pressed;
         _pending.Enqueue(sample);
@@ -118,6 +133,11 @@ public sealed class UiEventSystem : IEngineSystem
     {
         Move(s.Position);
         if (s.Scroll != Vector2.Zero) SendScroll(s.Position, s.Scroll);
+        if (_awaitRelease)
+        {
+            if (s.Pressed) return;
+            _awaitRelease = false;
+        }
         if (s.Pressed && !_pressed) Press(s.Position);
         else if (!s.Pressed && _pressed) Release(s.Position);
         _pressed = s.Pressed;

@@ -1,7 +1,7 @@
 namespace Halvestra.Engine.UI;
 
 /// <summary>Lines child rectangles up from the left.</summary>
-public sealed class UiHorizontalLayoutGroup : UiLayoutGroup
+public sealed class UiHorizontalLayoutGroup : UiLinearLayoutGroup
 {
     protected override bool Vertical => false;
 }

@@ -3,98 +3,32 @@ using System.Numerics;
 namespace Halvestra.Engine.UI;
 
 /// <summary>
-/// Places the active child rectangles of its object one after another along an axis.
-/// Children are anchored to the group's top-left corner and keep their own size along the axis.
-/// Groups are applied at the end of every frame (deepest first, so a fitted child is sized before its
-/// parent places it) and at once through <see cref="UiLayout.Rebuild"/>.
+/// Base of components that place the active child rectangles of their object. Children are
+/// anchored to the group's top-left corner. Groups are applied at the end of every frame (deepest
+/// first, so a fitted child is sized before its parent places it) and at once through
+/// <see cref="UiLayout.Rebuild"/>. Inactive children and children whose <see cref="UiLayoutElement"/>
+/// ignores layout are left alone.
 /// </summary>
 public abstract class UiLayoutGroup : Component
 {
     private readonly List<UiRect> _children = new();
-    private readonly List<Vector2> _sizes = new();
     private UiRect? _rect;
     private UiSystem? _system;
 
     /// <summary>Space kept free inside the group's edges.</summary>
     public UiPadding Padding { get; set; }
 
-    /// <summary>Gap between neighbouring children.</summary>
-    public float Spacing { get; set; }
-
     /// <summary>Where the children sit when they do not fill the group.</summary>
     public UiAlignment ChildAlignment { get; set; } = UiAlignment.TopLeft;
 
-    /// <summary>Children take the group's full inner size across the axis (width for a vertical group).</summary>
-    public bool StretchChildrenAcross { get; set; }
-
-    /// <summary>The group resizes itself along the axis to hold its children exactly (scroll-view content).</summary>
+    /// <summary>The group resizes itself along its growing axis to hold its children exactly (scroll-view content).</summary>
     public bool FitContent { get; set; }
 
     /// <summary>The group's rectangle.</summary>
     public UiRect Rect => _rect ??= SceneObject.GetComponent<UiRect>() ?? SceneObject.AddComponent<UiRect>();
 
-    /// <summary>True for a group that stacks top to bottom, false for left to right.</summary>
-    protected abstract bool Vertical { get; }
-
     /// <summary>Places the children now.</summary>
-    public void Apply()
-    {
-        var children = LayoutChildren();
-        var axis = Vertical ? 1 : 0;
-        var cross = 1 - axis;
-        var sizes = _sizes;
-        sizes.Clear();
-        var own = Rect.Rect;
-        var total = 0f;
-        for (var i = 0; i < children.Count; i++)
-        {
-            children[i].LocalMatrix(own, out var childRect);
-            sizes.Add(childRect.Size);
-            total += Get(childRect.Size, axis);
-        }
-        if (children.Count > 1) total += Spacing * (children.Count - 1);
-        total += Vertical ? Padding.Vertical : Padding.Horizontal;
-
-        if (FitContent)
-        {
-            var fitted = own.Size;
-            Set(ref fitted, axis, total);
-            Rect.SetSize(fitted);
-            own = Rect.Rect;
-        }
-
-        var align = ChildAlignment.Fractions();
-        var innerCross = Get(own.Size, cross) - (Vertical ? Padding.Horizontal : Padding.Vertical);
-        var free = MathF.Max(0f, Get(own.Size, axis) - total);
-        // Cursor runs from the top edge down (vertical) or from the left edge right, in the group's own space.
-        var cursor = Vertical ? own.YMax - Padding.Top - free * align.Y : own.X + Padding.Left + free * align.X;
-        var topLeft = new Vector2(own.X, own.YMax);
-        for (var i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            var size = sizes[i];
-            if (StretchChildrenAcross) Set(ref size, cross, innerCross);
-            float minX, maxY;
-            if (Vertical)
-            {
-                minX = own.X + Padding.Left + (innerCross - size.X) * align.X;
-                maxY = cursor;
-                cursor -= size.Y + Spacing;
-            }
-            else
-            {
-                minX = cursor;
-                maxY = own.YMax - Padding.Top - (innerCross - size.Y) * align.Y;
-                cursor += size.X + Spacing;
-            }
-            child.AnchorMin = new Vector2(0, 1);
-            child.AnchorMax = new Vector2(0, 1);
-            child.SizeDelta = size;
-            var pivot = child.Pivot;
-            var pivotPoint = new Vector2(minX + pivot.X * size.X, maxY - size.Y + pivot.Y * size.Y);
-            child.AnchoredPosition = pivotPoint - topLeft;
-        }
-    }
+    public abstract void Apply();
 
     /// <summary>How deep the group's object sits in the scene, for applying deeper groups first.</summary>
     internal int Depth
@@ -113,7 +47,8 @@ public abstract class UiLayoutGroup : Component
 
     protected internal override void OnDisable() => _system?.Unregister(this);
 
-    private List<UiRect> LayoutChildren()
+    /// <summary>The children to place, in sibling order (the list is reused).</summary>
+    protected List<UiRect> LayoutChildren()
     {
         var list = _children;
         list.Clear();
@@ -131,11 +66,14 @@ public abstract class UiLayoutGroup : Component
         return list;
     }
 
-    private static float Get(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
-
-    private static void Set(ref Vector2 v, int axis, float value)
+    /// <summary>Gives a child <paramref name="size"/> with its top-left corner at (<paramref name="minX"/>, <paramref name="maxY"/>) of the group's own space.</summary>
+    protected static void Place(UiRect child, UiRectangle own, float minX, float maxY, Vector2 size)
     {
-        if (axis == 0) v.X = value;
-        else v.Y = value;
+        child.AnchorMin = new Vector2(0, 1);
+        child.AnchorMax = new Vector2(0, 1);
+        child.SizeDelta = size;
+        var pivot = child.Pivot;
+        var pivotPoint = new Vector2(minX + pivot.X * size.X, maxY - size.Y + pivot.Y * size.Y);
+        child.AnchoredPosition = pivotPoint - new Vector2(own.X, own.YMax);
     }
 }

@@ -7,6 +7,13 @@ namespace Halvestra.Engine.UI;
 /// the live canvases, and the end-of-frame work (layout groups, canvases that face the camera).
 /// Reach it with <c>host.System&lt;UiSystem&gt;()</c>.
 /// </summary>
+/// <remarks>
+/// Coordinates: screen points are pixels from the window's top left with Y down (like the mouse);
+/// canvas and element spaces are canvas units with Y up, the origin at the rectangle's pivot;
+/// viewport points (from the camera) run 0 to 1 from the bottom left. The desktop each frame sets
+/// <see cref="ScreenSize"/>, feeds the pointer to <see cref="UiEventSystem"/>, and after the frame
+/// draws <see cref="UiTree.WalkAll(UiSystem, IUiVisitor)"/>'s items in order.
+/// </remarks>
 public sealed class UiSystem : IEngineSystem
 {
     private readonly List<UiCanvas> _canvases = new();

@@ -11,6 +11,7 @@ namespace Halvestra.Engine.UI;
 public sealed class UiTweenPanel : Component
 {
     private Tween? _tween;
+    private bool _posed;
 
     /// <summary>Seconds an open or close animation takes.</summary>
     public float Duration { get; set; } = 0.3f;
@@ -41,7 +42,7 @@ public sealed class UiTweenPanel : Component
     public float FadeClosed { get; set; }
     public float FadeOpen { get; set; } = 1f;
 
-    /// <summary>The pose taken on waking.</summary>
+    /// <summary>The pose taken before the first frame, unless the panel was played or snapped already.</summary>
     public UiPanelStartPose StartPose { get; set; }
 
     /// <summary>Raised when an open animation has finished.</summary>
@@ -64,6 +65,7 @@ public sealed class UiTweenPanel : Component
     public void Play(bool open, Action? onComplete = null)
     {
         Stop();
+        _posed = true;
         IsOpen = open;
         var from = Capture();
         if (TotalTime <= 0f)
@@ -103,6 +105,7 @@ public sealed class UiTweenPanel : Component
     public void SnapTo(bool open)
     {
         Stop();
+        _posed = true;
         IsOpen = open;
         var rect = SceneObject.GetComponent<UiRect>();
         if (AnimatePosition && rect != null) rect.AnchoredPosition = open ? PositionOpen : PositionClosed;
@@ -111,9 +114,11 @@ public sealed class UiTweenPanel : Component
         if (AnimateFade) Fader.Alpha = open ? FadeOpen : FadeClosed;
     }
 
-    protected internal override void Awake()
+    // The start pose waits for Start, since builders set it after adding the component (which wakes it);
+    // a play or snap before then wins over it.
+    protected internal override void Start()
     {
-        if (StartPose != UiPanelStartPose.AsBuilt) SnapTo(StartPose == UiPanelStartPose.Open);
+        if (!_posed && StartPose != UiPanelStartPose.AsBuilt) SnapTo(StartPose == UiPanelStartPose.Open);
     }
 
     protected internal override void OnDestroy() => Stop();

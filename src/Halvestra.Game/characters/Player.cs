@@ -382,7 +382,7 @@ public class Player : CharacterBase
     {
         var type = entry.resourceConfig!.ResourceType;
         var pool = GameManager.Instance?.ObjectPoolHandler;
-        var template = inventory?.GetCorrespondingResourceConfig(type) is { } config ? Host.Templates.Find(config.ResourceTemplate) : null;
+        var template = inventory?.GetCorrespondingResourceConfig(type) is { } config ? ResourceItemTemplates.Find(config) : null;
         PoolableObject? item = null;
         if (pool != null && template != null) item = pool.SpawnFromPool(template.InstanceId, fromObject.Position, Quaternion.Identity);
         else Host.Log.Warning($"No item to fly for {type}: the catalogue or the pool lacks it; the {units} units are booked without a flight.");
@@ -524,9 +524,5 @@ public class Player : CharacterBase
         return ReferenceEquals(other.SceneObject, player.SceneObject) ? player : null;
     }
 
-    private void PlaySound(string name)
-    {
-        // Sounds join here once the audio manager is in the scene.
-        _ = name;
-    }
+    private static void PlaySound(string name) => GameManager.Instance?.AudioManager?.PlaySound(name);
 }

@@ -35,4 +35,7 @@ public abstract class ComponentSingleton<T> : Component where T : Component, new
             return _instance;
         }
     }
+
+    /// <summary>True when the current host has a live instance already; unlike <see cref="Instance"/> it never searches or creates.</summary>
+    public static bool HasInstance => SingletonRegistry.Current.Get<T>() != null;
 }

@@ -5,6 +5,7 @@ using Zentavo.Core.ObjectPooling;
 using Zentavo.Core.SaveSystem;
 using Zentavo.Halvestra.Character;
 using Zentavo.Halvestra.Events;
+using Zentavo.Halvestra.UI;
 
 namespace Zentavo.Halvestra;
 
@@ -24,7 +25,10 @@ public sealed class GameManager : Singleton<GameManager>
 
     // Set by the scene builder, or found in the scene when left empty. Managers of later subsystems
     // join this list as they arrive.
+    public UiManager? UiManager;
+    public AudioManager? AudioManager;
     public ObjectPoolHandler? ObjectPoolHandler;
+    public CameraContoller? CameraContollerRef;
 
     /// <summary>The player character, set when the player spawns.</summary>
     public Player? PlayerRef;
@@ -112,7 +116,10 @@ public sealed class GameManager : Singleton<GameManager>
     /// </summary>
     public void FindMissingManagers()
     {
+        UiManager = Find(UiManager);
+        AudioManager = Find(AudioManager);
         ObjectPoolHandler = Find(ObjectPoolHandler);
+        CameraContollerRef = Find(CameraContollerRef);
     }
 
     private T? Find<T>(T? current) where T : Component =>

@@ -10,8 +10,8 @@ namespace Zentavo.Halvestra.World;
 
 /// <summary>
 /// The player's template: the figure, its body capsule, the motor and its controller, the animator,
-/// the carried column's anchor on the back, the inventory, and the near volume; and the follow
-/// camera that frames it. Build the game manager first: the player reports to it when it wakes.
+/// the carried column's anchor on the back, the inventory, the near and gathering volumes; and the
+/// framing of the follow camera. Build the game manager first: the player reports to it when it wakes.
 /// </summary>
 /// <remarks>
 /// The near volume is a body of its own, so only the body capsule counts as "standing on" a pad.
@@ -29,6 +29,9 @@ public static class PlayerBuilder
 
     /// <summary>Reach of the near volume (upgrade buttons, the shop counter, machines).</summary>
     public const float ProximityRadius = 2.5f;
+
+    /// <summary>Reach of the gathering volume (thrown items, nodes).</summary>
+    public const float GatherRadius = 1.2f;
 
     /// <summary>Turning sharpness: about 95% of a turn done in a fifth of a second.</summary>
     public const float TurnSharpness = 15f;
@@ -115,27 +118,34 @@ public static class PlayerBuilder
         nearVolume.Radius = ProximityRadius;
         nearVolume.Center = new Vector3(0f, 0.9f, 0f);
         near.AddComponent<PlayerProximityDetector>().player = player;
+
+        // Picks up landed items and works nodes; a body of its own for the same reason as the near volume.
+        var gather = obj.CreateChild("Gatherer");
+        gather.Layer = GameLayers.Player;
+        gather.AddComponent<PhysicsBody>();
+        var gatherVolume = gather.AddComponent<SphereCollider>();
+        gatherVolume.IsTrigger = true;
+        gatherVolume.Radius = GatherRadius;
+        gatherVolume.Center = new Vector3(0f, 0.6f, 0f);
+        var gatherer = gather.AddComponent<PlayerCollectibleGatherer>();
+        gatherer.inventory = inventory;
+        gatherer.flightTarget = obj.Transform;
+        player.playerCollectibleGatherer = gatherer;
     }
 
-    /// <summary>
-    /// The main camera and the player-follow camera looking down at 45 degrees from the south.
-    /// Skipped when the scene already has a main camera.
-    /// </summary>
-    public static void BuildFollowCamera(SceneAssembly scene, Transform target)
+    /// <summary>Points the camera controller's follow camera at the player, looking down at 45 degrees from the south.</summary>
+    public static void FrameWithFollowCamera(CameraContoller cameras, Transform player)
     {
-        if (scene.Host.Scene.FindObjectOfType<MainCamera>(includeInactive: true) != null) return;
-        var main = scene.Root("Main Camera");
-        main.AddComponent<MainCamera>().FieldOfView = 60f;
-        main.Transform.Rotation = MathUtil.FromEuler(FollowCameraEuler);
-
-        var follow = scene.Root("PlayerFollowCam");
+        var follow = cameras.virtualCamera;
+        if (follow == null) return;
+        follow.Follow = player;
         follow.Transform.Rotation = MathUtil.FromEuler(FollowCameraEuler);
-        var cam = follow.AddComponent<VirtualCamera>();
-        cam.Follow = target;
-        cam.FieldOfView = 60f;
-        var framing = follow.AddComponent<FramingFollow>();
-        framing.CameraDistance = FollowCameraDistance;
-        framing.TrackedObjectOffset = FollowCameraOffset;
-        framing.Damping = new Vector3(0.3f, 0.3f, 0.3f);
+        if (follow.Framing is { } framing)
+        {
+            framing.CameraDistance = FollowCameraDistance;
+            framing.TrackedObjectOffset = FollowCameraOffset;
+            framing.Damping = new Vector3(0.3f, 0.3f, 0.3f);
+            framing.Snap();
+        }
     }
 }

@@ -1,6 +1,8 @@
 using Halvestra.Engine;
 using Zentavo.Core;
+using Zentavo.Core.ObjectPooling;
 using Zentavo.Halvestra.Content;
+using Zentavo.Halvestra.ResourceSystem;
 
 namespace Zentavo.Halvestra.World;
 
@@ -18,8 +20,13 @@ public static class WorldBuilder
         _ = GameContent.Current;
         var scene = new SceneAssembly(host);
         BuildGameManager(scene);
+        var pool = BuildPool(scene);
         BuildServices(scene);
-        BuildPlayer(scene);
+        AudioSetup.Build(scene, pool);
+        InterfaceSetup.Build(scene);
+        var cameras = CameraSetup.Build(scene);
+        BuildPlayer(scene, cameras);
+        scene.Root("BuildManager").AddComponent<BuildManager>();
         scene.Activate();
     }
 
@@ -35,12 +42,20 @@ public static class WorldBuilder
         scene.Root("GameManager").AddComponent<GameManager>();
     }
 
-    private static void BuildPlayer(SceneAssembly scene)
+    private static void BuildPlayer(SceneAssembly scene, CameraContoller cameras)
     {
         var player = scene.Root(PlayerBuilder.TemplateName);
         player.Transform.Position = PlayerBuilder.DefaultStart;
         PlayerBuilder.Build(player);
-        PlayerBuilder.BuildFollowCamera(scene, player.Transform);
+        PlayerBuilder.FrameWithFollowCamera(cameras, player.Transform);
+    }
+
+    // Every pool must be listed before the pool wakes: it makes its copies then.
+    private static ObjectPoolHandler BuildPool(SceneAssembly scene)
+    {
+        var pool = scene.Root("ObjectPool").AddComponent<ObjectPoolHandler>();
+        pool.pools.AddRange(ResourceItemTemplates.Pools(scene.Host, GameContent.Current));
+        return pool;
     }
 
     private static void BuildServices(SceneAssembly scene)

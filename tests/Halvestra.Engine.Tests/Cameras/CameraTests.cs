@@ -52,6 +52,21 @@ public class CameraTests
     }
 
     [Fact]
+    public void On_equal_priority_the_camera_that_went_live_last_wins()
+    {
+        using var f = new HostFixture();
+        MakeMain(f);
+        var a = Vcam(f, "Display", 20, Vector3.Zero);
+        var b = Vcam(f, "Devotee", 20, Vector3.One);
+        f.Frames(1);
+        Assert.Same(b, Camera.Brain.ActiveCamera);
+        a.Enabled = false;
+        a.Enabled = true;
+        f.Frames(1);
+        Assert.Same(a, Camera.Brain.ActiveCamera);
+    }
+
+    [Fact]
     public void A_blend_eases_in_and_out_and_reaches_the_target_after_its_blend_time()
     {
         using var f = new HostFixture();

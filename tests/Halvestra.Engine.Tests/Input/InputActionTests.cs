@@ -114,6 +114,7 @@ public class InputActionTests
         input.Keyboard.SetKey(Key.S, true);
         f.Frames(1);
         Assert.Equal(new Vector2(0, -1), got);
+        Assert.Equal(new Vector2(0, -1), input.Movement.ReadValue<Vector2>());
         Assert.True(f.Logged(LogLevel.Error, "bad handler"));
     }
 

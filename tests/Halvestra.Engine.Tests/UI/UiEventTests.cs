@@ -147,4 +147,45 @@ public class UiEventTests
         ui.Tap(button);
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void A_cancelled_press_sends_up_without_a_click_and_waits_for_the_finger_to_lift()
+    {
+        using var ui = new UiFixture();
+        var image = ui.Image("Handle", size: new Vector2(600, 600));
+        var rec = image.SceneObject.AddComponent<Recorder>();
+        var p = UiFixture.CentreOf(image);
+
+        ui.Events.PointerDown(p);
+        ui.Frame();
+        ui.Events.CancelPress();
+        ui.Events.SetPointer(p + new Vector2(1, 0), true); // still held: no new press
+        ui.Frame();
+        ui.Events.SetPointer(p, false);
+        ui.Events.SetPointer(p, true);
+        ui.Frame();
+
+        Assert.Equal(["down", "up", "down"], rec.Events);
+    }
+
+    [Fact]
+    public void A_button_destroyed_while_held_gets_nothing_more_and_nothing_breaks()
+    {
+        using var ui = new UiFixture();
+        var clicks = 0;
+        var button = ui.Button("Button");
+        button.ReplaceCodeListeners(() => clicks++);
+        var p = UiFixture.CentreOf(button);
+        ui.Events.PointerDown(p);
+        ui.Frame();
+
+        ui.Host.Scene.Destroy(button.SceneObject);
+        ui.Frame();
+        ui.Events.PointerUp(p);
+        ui.Frame();
+
+        Assert.Equal(0, clicks);
+        Assert.False(ui.Logged(LogLevel.Error, "threw"));
+        Assert.Null(ui.Ui.Raycast(p));
+    }
 }

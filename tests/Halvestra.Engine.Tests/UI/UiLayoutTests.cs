@@ -129,4 +129,30 @@ public class UiLayoutTests
 
         static float LeftInRow(UiRect r) => Vector2.Transform(new Vector2(r.Rect.X, 0), r.LocalToCanvas).X;
     }
+
+    [Fact]
+    public void Grid_fills_rows_from_the_top_left_and_grows_to_hold_them()
+    {
+        using var ui = new UiFixture();
+        var grid = ui.Canvas.Rect.CreateChild("Grid");
+        grid.SizeDelta = new Vector2(350, 10);
+        var layout = grid.SceneObject.AddComponent<UiGridLayoutGroup>();
+        layout.CellSize = new Vector2(100, 80);
+        layout.Spacing = new Vector2(10, 5);
+        layout.Padding = UiPadding.All(10);
+        layout.FitContent = true;
+        var cells = Enumerable.Range(0, 7).Select(i => ui.Image($"Cell{i}", grid)).ToList();
+
+        UiLayout.Rebuild(grid);
+
+        Assert.Equal(3, layout.ColumnCount); // 330 inner units hold three 100-unit cells with 10-unit gaps
+        Assert.Equal(3 * 80 + 2 * 5 + 20, grid.Size.Y, 3);
+        var origin = new Vector2(grid.Rect.X, grid.Rect.YMax);
+        Vector2 TopLeft(UiImage c) => Vector2.Transform(new Vector2(c.Rect.Rect.X, c.Rect.Rect.YMax), c.Rect.LocalToCanvas) - origin;
+        Assert.Equal(new Vector2(10, -10), TopLeft(cells[0]));
+        Assert.Equal(new Vector2(230, -10), TopLeft(cells[2]));
+        Assert.Equal(new Vector2(10, -95), TopLeft(cells[3]));
+        Assert.Equal(new Vector2(10, -180), TopLeft(cells[6]));
+        Assert.Equal(new Vector2(100, 80), cells[6].Rect.Size);
+    }
 }

@@ -82,4 +82,24 @@ public class UiTweenPanelTests
 
         Assert.Equal(Vector3.One, panel.Transform.LocalScale);
     }
+
+    [Fact]
+    public void The_start_pose_applies_before_the_first_frame_unless_the_panel_was_played_first()
+    {
+        using var ui = new UiFixture();
+        var closed = ui.Image("Closed").SceneObject.AddComponent<UiTweenPanel>();
+        closed.AnimateScale = true;
+        closed.StartPose = UiPanelStartPose.Closed;
+        var opening = ui.Image("Opening").SceneObject.AddComponent<UiTweenPanel>();
+        opening.AnimateScale = true;
+        opening.StartPose = UiPanelStartPose.Closed;
+        opening.Open();
+
+        ui.Frame();
+
+        Assert.Equal(Vector3.Zero, closed.Transform.LocalScale);
+        Assert.False(closed.IsOpen);
+        Assert.True(opening.IsAnimating);
+        Assert.True(opening.IsOpen);
+    }
 }

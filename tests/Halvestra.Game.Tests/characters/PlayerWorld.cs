@@ -24,10 +24,8 @@ public sealed class PlayerWorld : IDisposable
         var scene = new SceneAssembly(host);
         scene.Root("GameManager").AddComponent<GameManager>();
 
-        foreach (var config in GameContent.Current.All<CollectibleResourceConfig>())
-            host.Templates.GetOrRegister(config.ResourceTemplate, o => o.AddComponent<CollectibleResourceItem>().resourceConfig = config);
         Pool = scene.Root("Pool").AddComponent<ObjectPoolHandler>();
-        Pool.pools.Add(new Pool(host.Templates.Find(Wood.ResourceTemplate)!, 8));
+        Pool.pools.AddRange(ResourceItemTemplates.Pools(host, GameContent.Current));
 
         var camera = scene.Root("Main Camera");
         Camera = camera.AddComponent<MainCamera>();

@@ -1,5 +1,6 @@
 using Halvestra.Engine;
 using Zentavo.Halvestra;
+using Zentavo.Halvestra.UI;
 using Zentavo.Halvestra.World;
 
 namespace Halvestra.Game.Tests.World;
@@ -15,6 +16,9 @@ public class WorldStartTests
         t.Host.Frame(1 / 60f);
 
         var gm = GameManager.Instance!;
+        var ui = gm.UiManager!;
+        Assert.NotNull(gm.AudioManager);
+        Assert.NotNull(gm.ObjectPoolHandler);
         Assert.Equal(60, t.Host.Time.TargetFrameRate);
         Assert.Equal(7.0f, t.Host.Prefs.GetFloat("AppVersion"));
         Assert.Same(t.Scene.Find("Analytics")!.GetComponent<EventManager>(), EventManager.Instance);
@@ -25,5 +29,21 @@ public class WorldStartTests
         Assert.Single(t.Scene.FindObjectsOfType<GameManager>());
         Assert.Equal(1, t.CountLog(LogLevel.Info, "==> Clear Prefs, Tut, Saved data"));
         Assert.False(EventManager.Instance.IsDestroyed);
+        // The interface outlives the reload with its controller; the rest is rebuilt and found again.
+        Assert.Same(ui, gm.UiManager);
+        Assert.Single(t.Scene.FindObjectsOfType<UIController>());
+        Assert.False(gm.AudioManager!.IsDestroyed);
+        Assert.False(gm.ObjectPoolHandler!.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_first_run_logs_nothing_worse_than_the_missing_splash_panel()
+    {
+        using var t = new TempDataHost();
+        t.Host.SceneBuilder = WorldBuilder.Build;
+        t.Host.LoadScene();
+        t.Host.Run(1f);
+        var bad = t.Host.LogBuffer.Snapshot().Where(e => e.Level != LogLevel.Info).Select(e => e.Message).ToList();
+        Assert.Equal(["No screen registered for SplashScreen."], bad);
     }
 }

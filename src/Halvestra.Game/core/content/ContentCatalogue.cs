@@ -23,6 +23,7 @@ public static class ContentCatalogue
         ContentKind.Folder<HammerSpeedUpgradeConfig>("upgrades/HammerSpeed"),
         ContentKind.Folder<DigSpeedUpgradeConfig>("upgrades/DigSpeed"),
         ContentKind.File<PlayerConfig>("characters/PlayerConfig.json"),
+        ContentKind.File<AudioClipsConfig>("audio/AudioClipsConfig.json"),
     };
 
     /// <summary>JSON files in content/ that have their own loader.</summary>

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Globalization;
+using Halvestra.Desktop;
+using Halvestra.Desktop.Scenes;
+using Halvestra.Engine;
+using Raylib_cs;
+
+namespace Halvestra.Bench;
+
+/// <summary>
+/// The full-level render benchmark: the bench scene (about 1,500 static shapes, 60 characters,
+/// 400 items, 40 world panels) through the desktop's whole frame, then a bare raylib loop drawing the
+/// same merged geometry with no game or UI work. Prints both, their ratio and the peak resident memory.
+/// Needs a display (run under xvfb-run for Mesa software GL).
+/// </summary>
+public static class RenderBench
+{
+    public static int Run(string[] args)
+    {
+        var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var f) ? f : 600;
+        var width = 1280;
+        var height = 720;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("render: needs a display; run as: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run -c Release --project bench/Halvestra.Bench -- render");
+            return 2;
+        }
+        var dataDir = Path.Combine(Path.GetTempPath(), "halvestra-bench-" + Environment.ProcessId);
+        using var host = new GameHost(new HostOptions { DataDirectory = dataDir, Headless = false });
+        var entry = SceneCatalog.Find("bench")!;
+        host.SceneBuilder = entry.Build;
+        host.LoadScene();
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, "Halvestra render benchmark");
+        Raylib.SetTargetFPS(0);
+        try
+        {
+            using var pipeline = new FramePipeline(host, entry, withAudio: false);
+            var game = new FrameStats { Warmup = 30 };
+            var sw = new Stopwatch();
+            for (var i = 0; i < frames; i++)
+            {
+                sw.Restart();
+                pipeline.Frame(1f / 60f);
+                game.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            var described = pipeline.Describe();
+            var bare = new FrameStats { Warmup = 30 };
+            for (var i = 0; i < frames; i++)
+            {
+                sw.Restart();
+                pipeline.FrameMergedOnly();
+                bare.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            var g = game.Summary();
+            var b = bare.Summary();
+            var peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render bench {width}x{height}, {frames} frames each; {described}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  game frame : mean {g.Mean:F2} ms  p50 {g.P50:F2} ms  p95 {g.P95:F2} ms  fps {g.Fps:F1}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bare raylib: mean {b.Mean:F2} ms  p50 {b.P50:F2} ms  p95 {b.P95:F2} ms  fps {b.Fps:F1}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio (game / bare, mean): {g.Mean / b.Mean:F2}   peak RSS {peak:F0} MB"));
+            return 0;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+            try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        }
+    }
+}

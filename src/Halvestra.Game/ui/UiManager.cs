@@ -1,0 +1,114 @@
+using Halvestra.Engine;
+using Halvestra.Engine.UI;
+using Zentavo.Halvestra.Events;
+
+namespace Zentavo.Halvestra.UI;
+
+/// <summary>
+/// The façade the game calls to open screens and windows and to switch buttons of the heads-up
+/// display. Every menu that opens over play pauses the ad-break timer, and closing it resumes it.
+/// </summary>
+/// <remarks>
+/// The windows and screens of later subsystems (the shop, the upgrade screen, the temple and statue
+/// panels) are wired in here by the scene builder as they arrive; an empty one is skipped.
+/// </remarks>
+public sealed class UiManager : Component
+{
+    public const string ShopClickEvent = "shop_click:";
+
+    public UiWindowBase? inventoryWindow;
+
+    public UiButton? NoAdFreeButton;
+    public UiButton? NoAdFreeInShopButton;
+    public UiButton? PlayerUpgradeBtn;
+    public UiButton? ShopBtn;
+    public UiButton? ShopCloseBtn;
+
+    /// <summary>Opens the profile screen; its click action is set up with the scene, not here.</summary>
+    public UiButton? ProfileBtn;
+
+    // The shared text styles per language, as font keys of the UI toolkit; the localisation components read them here.
+    public string Eng_Mat = "";
+    public string Eng_Mat_Outline = "";
+    public string Eng_Font = "";
+    public string Eng_Font_Outline = "";
+    public string Hindi_Mat = "";
+    public string Hindi_Mat_Outline = "";
+    public string Hindi_Font = "";
+    public string Hindi_Font_Outline = "";
+
+    protected override void Start()
+    {
+        HideAllUiWindows();
+        ShopBtn?.SetOnClick(() => ShowShopsScreen(true));
+        NoAdFreeButton?.SetOnClick(ShowFreeNoAdsScreen);
+        NoAdFreeInShopButton?.SetOnClick(ShowFreeNoAdsScreen);
+        PlayerUpgradeBtn?.SetOnClick(ShowPlayerUpgradeWindow);
+        ShopCloseBtn?.SetOnClick(HideShopsScreen);
+    }
+
+    /// <summary>Shows the upgrade screen (already filled by the caller) and pauses the ad-break timer.</summary>
+    public void ShowUpgradeMenu()
+    {
+        UIController.Instance.ShowThisScreen(ScreenType.AreaUpgradeScreen);
+        GameEvents.OnAdbreakTimerPause?.Invoke(true);
+    }
+
+    /// <summary>Hides the upgrade screen, brings back the player-upgrade button and resumes the ad-break timer.</summary>
+    public void HideUpgradeMenu()
+    {
+        UIController.Instance.HideThisScreen(ScreenType.AreaUpgradeScreen);
+        PlayerUpgradeBtn?.SceneObject.SetActive(true);
+        GameEvents.OnAdbreakTimerPause?.Invoke(false);
+    }
+
+    /// <summary>Shows the upgrade screen for the player's own attributes and pauses the ad-break timer.</summary>
+    public void ShowPlayerUpgradeWindow()
+    {
+        UIController.Instance.ShowThisScreen(ScreenType.AreaUpgradeScreen);
+        GameEvents.OnAdbreakTimerPause?.Invoke(true);
+    }
+
+    /// <summary>Shows or hides the player-upgrade button (the tutorial decides when).</summary>
+    public void ShowPlayerUpgade(bool value) => PlayerUpgradeBtn?.SceneObject.SetActive(value);
+
+    /// <summary>Shows or hides the shop button and the free no-ads button together.</summary>
+    public void ShowShopBtn(bool value)
+    {
+        ShopBtn?.SceneObject.SetActive(value);
+        NoAdFreeButton?.SceneObject.SetActive(value);
+    }
+
+    public void ShowProfileBtn(bool value) => ProfileBtn?.SceneObject.SetActive(value);
+
+    /// <summary>Opens the shop, reporting whether it was opened from play or from an ad break, and pauses the ad-break timer.</summary>
+    public void ShowShopsScreen(bool isFromGameplay)
+    {
+        EventManager.Instance.DesignEvent(ShopClickEvent + (isFromGameplay ? "game_play" : "ad_break"));
+        UIController.Instance.ShowThisScreen(ScreenType.ShopScreen);
+        GameEvents.OnAdbreakTimerPause?.Invoke(true);
+    }
+
+    /// <summary>Closes the shop and resumes the ad-break timer.</summary>
+    public void HideShopsScreen()
+    {
+        UIController.Instance.HideThisScreen(ScreenType.ShopScreen);
+        GameEvents.OnAdbreakTimerPause?.Invoke(false);
+    }
+
+    public void ShowFreeNoAdsScreen()
+    {
+        UIController.Instance.ShowThisScreen(ScreenType.FreeNoAds);
+        GameEvents.OnAdbreakTimerPause?.Invoke(true);
+    }
+
+    public void HideFreeNoAdsScreen()
+    {
+        UIController.Instance.HideThisScreen(ScreenType.FreeNoAds);
+        GameEvents.OnAdbreakTimerPause?.Invoke(false);
+    }
+
+    public void ShowInventory() => inventoryWindow?.Show();
+
+    public void HideAllUiWindows() => inventoryWindow?.Hide();
+}
