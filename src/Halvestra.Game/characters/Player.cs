@@ -74,6 +74,7 @@ public class Player : CharacterBase
     private bool isCameraMoving;
     private InputHandler? inputHandler;
     private readonly WaitForSeconds paymentWait = new(PaymentInterval);
+    private Action<List<RequiredResourcesData>, Transform, Action<int>, Action<RequiredResourcesData>>? payAtPad;
 
     public MaxStackCarryAmountAttribute? MaxCarryAttribute => maxCarryAttribute;
     public WalkSpeedAttribute? MaxWalkAttribute => maxWalkAttribute;
@@ -111,12 +112,20 @@ public class Player : CharacterBase
         InitializeCharacter();
         GameManager.Instance?.OnPlayerSpawned(this);
         GameEvents.OnProduceResourceNodeEvent += ProduceResourceNodeAnimation;
+        payAtPad = PayAtPad;
+        UnlockServices.Current.PayRequiredResources = payAtPad;
     }
 
     protected override void OnDestroy()
     {
         GameEvents.OnProduceResourceNodeEvent -= ProduceResourceNodeAnimation;
+        var services = UnlockServices.Current;
+        if (services.PayRequiredResources == payAtPad) services.PayRequiredResources = null;
     }
+
+    // What pads call: a player payment from the backpack onto the pad.
+    private void PayAtPad(List<RequiredResourcesData> costs, Transform pad, Action<int> onFinished, Action<RequiredResourcesData> onEachResourcePaid) =>
+        PayRequiredResources(costs, backpackPoint ?? Transform, pad, onFinished, onEachResourcePaid, true, false);
 
     /// <summary>The player is not pooled.</summary>
     public override void OnSpawn() => throw new NotImplementedException();

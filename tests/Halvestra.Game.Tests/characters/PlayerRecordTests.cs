@@ -17,8 +17,8 @@ public class PlayerRecordTests
             w.Player.playerAttributeSaveData.Save());
         Assert.True(SaveAndLoadModule.HasKey(GameConstants.PLAYER_SAVE_DATA));
         Assert.Equal(1, w.Player.MaxWalkAttribute!.Level);
-        Assert.Equal(w.Player.MaxWalkAttribute.baseAmount, w.Player.moveSpeed);
-        Assert.Equal(w.Player.MaxCarryAttribute!.baseAmount, w.Player.stackManager!.maxCarryAmount);
+        Assert.Equal(w.Player.MaxWalkAttribute.data.BaseAmount, w.Player.moveSpeed);
+        Assert.Equal(w.Player.MaxCarryAttribute!.data.BaseAmount, w.Player.stackManager!.maxCarryAmount);
         Assert.Same(w.Player, GameManager.Instance!.PlayerRef);
         Assert.Same(w.Player.Transform, GameManager.Instance.PlayerTransform);
         Assert.Equal(new[] { "MaxStackCarryAmountAttribute", "WalkSpeedAttribute", "WoodCutSpeedAttribute", "HammerSpeedAttribute", "DigSpeedAttribute" },
@@ -55,7 +55,7 @@ public class PlayerRecordTests
         Assert.Equal(2, p.MaxCarryAttribute!.Level);
         Assert.Equal(1, p.MaxHammerAttribute!.Level);
         Assert.Equal(walkLevel2, p.moveSpeed);
-        Assert.True(walkLevel2 > p.MaxWalkAttribute.baseAmount);
+        Assert.True(walkLevel2 > p.MaxWalkAttribute.data.BaseAmount);
         Assert.Equal(woodLevel3, p.animationController!.animator!.GetFloat(GameConstants.WOODSPEED_ANIMATION_KEY));
         Assert.Equal(p.MaxCarryAttribute.GetCurrentValue(), p.stackManager!.maxCarryAmount);
     }

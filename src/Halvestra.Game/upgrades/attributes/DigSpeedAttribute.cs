@@ -2,12 +2,12 @@ using Zentavo.Halvestra.UpgradeSystem;
 
 namespace Zentavo.Halvestra.Character;
 
-/// <summary>Speed of the player's digging animation.</summary>
-public sealed class DigSpeedAttribute : UpgradableAttributeBase
+/// <summary>The speed of the digging animation.</summary>
+public class DigSpeedAttribute : UpgradableAttributeBase
 {
     public readonly DigSpeedUpgradeConfig data;
-    public readonly float baseAmount;
-    public readonly float amountPerLevel;
+    private readonly float baseAmount;
+    private readonly float amountPerLevel;
 
     public DigSpeedAttribute(DigSpeedUpgradeConfig data) : base(data)
     {
@@ -19,12 +19,12 @@ public sealed class DigSpeedAttribute : UpgradableAttributeBase
     /// <summary>The value at the current level.</summary>
     public float GetCurrentValue() => ValueAt(Level);
 
-    /// <summary>The value at the top level.</summary>
+    /// <summary>The value at the top level (what the tool power-up sets while it runs).</summary>
     public float GetMaxValue() => ValueAt(MaxLevel);
 
-    public override string GetCurrentValueString() => Format(ValueAt(Level));
+    public override string GetCurrentValueString() => FormatValue(GetCurrentValue());
 
-    public override string GetNextLevelValueString() => Format(ValueAt(Level + 1));
+    public override string GetNextLevelValueString() => FormatValue(ValueAt(Level + 1));
 
     private float ValueAt(int level) => baseAmount + amountPerLevel * (level - 1);
 }

@@ -2,12 +2,12 @@ using Zentavo.Halvestra.UpgradeSystem;
 
 namespace Zentavo.Halvestra.Character;
 
-/// <summary>How many stackable items a character carries.</summary>
-public sealed class MaxStackCarryAmountAttribute : UpgradableAttributeBase
+/// <summary>How many items a carried column holds.</summary>
+public class MaxStackCarryAmountAttribute : UpgradableAttributeBase
 {
     public readonly MaxStackCarryAmountUpgradeConfig data;
-    public readonly int baseAmount;
-    public readonly int amountPerLevel;
+    private readonly int baseAmount;
+    private readonly int amountPerLevel;
 
     public MaxStackCarryAmountAttribute(MaxStackCarryAmountUpgradeConfig data) : base(data)
     {
@@ -19,9 +19,9 @@ public sealed class MaxStackCarryAmountAttribute : UpgradableAttributeBase
     /// <summary>The value at the current level.</summary>
     public int GetCurrentValue() => ValueAt(Level);
 
-    public override string GetCurrentValueString() => Format(ValueAt(Level));
+    public override string GetCurrentValueString() => FormatValue(GetCurrentValue());
 
-    public override string GetNextLevelValueString() => Format(ValueAt(Level + 1));
+    public override string GetNextLevelValueString() => FormatValue(ValueAt(Level + 1));
 
     private int ValueAt(int level) => baseAmount + amountPerLevel * (level - 1);
 }

@@ -2,12 +2,12 @@ using Zentavo.Halvestra.UpgradeSystem;
 
 namespace Zentavo.Halvestra.Character;
 
-/// <summary>The player's walking speed in units per second.</summary>
-public sealed class WalkSpeedAttribute : UpgradableAttributeBase
+/// <summary>The player's walking speed.</summary>
+public class WalkSpeedAttribute : UpgradableAttributeBase
 {
     public readonly ActionSpeedUpgradeConfig data;
-    public readonly float baseAmount;
-    public readonly float amountPerLevel;
+    private readonly float baseAmount;
+    private readonly float amountPerLevel;
 
     public WalkSpeedAttribute(ActionSpeedUpgradeConfig data) : base(data)
     {
@@ -19,9 +19,9 @@ public sealed class WalkSpeedAttribute : UpgradableAttributeBase
     /// <summary>The value at the current level.</summary>
     public float GetCurrentValue() => ValueAt(Level);
 
-    public override string GetCurrentValueString() => Format(ValueAt(Level));
+    public override string GetCurrentValueString() => FormatValue(GetCurrentValue());
 
-    public override string GetNextLevelValueString() => Format(ValueAt(Level + 1));
+    public override string GetNextLevelValueString() => FormatValue(ValueAt(Level + 1));
 
     private float ValueAt(int level) => baseAmount + amountPerLevel * (level - 1);
 }
