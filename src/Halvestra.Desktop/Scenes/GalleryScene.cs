@@ -17,7 +17,7 @@ public static class GalleryScene
         var s = host.Scene;
         SceneMusic.Start(host);
         GalleryHud.Build(host);
-        Add(s, ShapeKind.Ground, new Vector3(0, 0, 0), new Vector3(44, 0, 30), Rgba.Grass, st: true);
+        Add(s, ShapeKind.Ground, new Vector3(0, 0, 6), new Vector3(80, 0, 64), Rgba.Grass, st: true);
         Add(s, ShapeKind.PathTile, new Vector3(0, 0.01f, -1.2f), new Vector3(40, 0, 1.6f), Rgba.Path, st: true);
         Add(s, ShapeKind.Water, new Vector3(-17, 0.02f, 9), new Vector3(8, 0, 6), Rgba.Water, st: false);
 
