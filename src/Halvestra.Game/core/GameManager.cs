@@ -28,6 +28,7 @@ public sealed class GameManager : Singleton<GameManager>
     public UiManager? UiManager;
     public AudioManager? AudioManager;
     public ObjectPoolHandler? ObjectPoolHandler;
+    public TempleArea? TempleAreaRef;
     public CameraContoller? CameraContollerRef;
 
     /// <summary>The player character, set when the player spawns.</summary>
@@ -119,6 +120,7 @@ public sealed class GameManager : Singleton<GameManager>
         UiManager = Find(UiManager);
         AudioManager = Find(AudioManager);
         ObjectPoolHandler = Find(ObjectPoolHandler);
+        TempleAreaRef = Find(TempleAreaRef);
         CameraContollerRef = Find(CameraContollerRef);
     }
 
