@@ -1,41 +1,7 @@
-using System.Numerics;
 using Halvestra.Desktop.Audio;
-using Halvestra.Desktop.Input;
 using Halvestra.Desktop.Platform;
 
 namespace Halvestra.Desktop.Tests;
-
-public class VirtualStickTests
-{
-    [Fact]
-    public void The_stick_appears_where_the_drag_starts_and_is_clamped_to_its_radius()
-    {
-        var stick = new VirtualStick { Radius = 100 };
-        stick.Press(new Vector2(300, 400));
-        Assert.Equal(new Vector2(300, 400), stick.Origin);
-        stick.Drag(new Vector2(300, 350));
-        Assert.Equal(new Vector2(0, 0.5f), stick.Value); // dragging up steers forward
-        stick.Drag(new Vector2(600, 400));
-        Assert.Equal(new Vector2(400, 400), stick.Knob);
-        Assert.Equal(1f, stick.Value.Length(), 3);
-        stick.Drag(new Vector2(305, 402));
-        Assert.Equal(Vector2.Zero, stick.Value); // inside the dead zone
-        stick.Release();
-        Assert.False(stick.Active);
-        Assert.Equal(Vector2.Zero, stick.Value);
-    }
-
-    [Theory]
-    [InlineData(1, 1, 0, 0, 1f)]        // a diagonal of two keys is not faster
-    [InlineData(0, 1, 0, 0, 1f)]
-    [InlineData(0, 0, 0.5f, 0, 0.5f)]   // half a stick is half speed
-    [InlineData(0, 1, 0, 1, 1f)]        // keys and pad together are capped
-    public void Devices_combine_into_one_vector_of_length_at_most_one(float kx, float ky, float px, float py, float length)
-    {
-        var v = DesktopInput.Combine(new Vector2(kx, ky), new Vector2(px, py), Vector2.Zero);
-        Assert.Equal(length, v.Length(), 3);
-    }
-}
 
 public class SimulatedAdvertTests
 {

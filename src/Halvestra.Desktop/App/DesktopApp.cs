@@ -40,6 +40,7 @@ public sealed class DesktopApp
         host.Prefs.AutoSave = true;
         _entry = SceneCatalog.Find(_o.Scene) ?? throw new StartupException($"Unknown scene '{_o.Scene}'; known scenes: {string.Join(", ", SceneCatalog.Names)}");
         host.SceneBuilder = _entry.Build;
+        Audio.GameSounds.Register(host.System<AudioSystem>());
         host.LoadScene();
         host.Log.Info($"Halvestra {ApplicationInfo.Version} started ({(_o.Headless ? "headless" : "window")}, scene {_o.Scene}, data in {host.DataDirectory})");
         var code = _o.Headless ? RunHeadless(host) : RunWindow(host);

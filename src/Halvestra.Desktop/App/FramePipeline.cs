@@ -5,6 +5,7 @@ using Halvestra.Desktop.Rendering;
 using Halvestra.Desktop.Scenes;
 using Halvestra.Desktop.Ui;
 using Halvestra.Engine;
+using Halvestra.Engine.UI;
 using Raylib_cs;
 
 namespace Halvestra.Desktop;
@@ -21,6 +22,8 @@ public sealed class FramePipeline : IDisposable
     private readonly SceneEntry _entry;
     private readonly FontSet _fonts;
     private readonly GlyphAtlas _atlas;
+    private readonly RigWorldToScreen _rigView = new();
+    private Camera3D _lastView;
 
     public FramePipeline(GameHost host, SceneEntry entry, bool withAudio = true)
     {
@@ -33,10 +36,11 @@ public sealed class FramePipeline : IDisposable
         Renderer = new SceneRenderer();
         Renderer.Load();
         Renderer.WorldRadius = 30f;
+        Renderer.PoseSource = AnimatorPose.Read;
         if (withAudio)
         {
-            Audio.Start(host.Log);
-            Audio.PlayMusic(0.05f);
+            Audio = DesktopAudioOutput.TryOpen(host.Log);
+            if (Audio != null) host.System<AudioSystem>().Output = Audio;
         }
         entry.Camera?.Invoke(Camera);
         entry.Services?.Invoke(Services);
@@ -46,35 +50,43 @@ public sealed class FramePipeline : IDisposable
     public UiPainter Ui { get; }
     public SceneRenderer Renderer { get; }
     public WorldUiRenderer WorldUi { get; } = new();
+    public EngineUiRenderer EngineUi { get; } = new();
     public ServiceOverlayRenderer Overlays { get; } = new();
     public CameraRig Camera { get; } = new();
-    public DesktopInput Input { get; } = new();
+    public EngineInputBridge Input { get; } = new();
     public ServiceScreens Services { get; } = new();
-    public AudioOutput Audio { get; } = new();
-
-    /// <summary>Says whether a screen point lies on UI, so a press there does not start the stick.</summary>
-    public Func<System.Numerics.Vector2, bool>? UiHitTest { get; set; }
+    /// <summary>The sound card backend, or null when there is no device (the engine then stays silent).</summary>
+    public DesktopAudioOutput? Audio { get; private set; }
 
     /// <summary>Runs one frame of <paramref name="dt"/> seconds and presents it; writes a screenshot first when asked.</summary>
     public void Frame(float dt, string? screenshotPath = null)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
             Raylib.ToggleBorderlessWindowed();
-        Input.Poll(p => Overlays.Blocking || UiHitTest?.Invoke(p) == true);
-        Audio.Update();
-        Services.Tick(Input.Focused ? dt : 0);
-        _host.Frame(dt);
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
-        Camera.Update(_host.Scene, dt, w, h);
-        Renderer.SetView(Camera.Camera, w, h);
+        var uiSystem = _host.System<UiSystem>();
+        uiSystem.ScreenSize = new System.Numerics.Vector2(w, h);
+        Input.Feed(_host, Overlays.Blocking);
+        Audio?.Update();
+        Services.Tick(Input.Focused ? dt : 0);
+        _host.Frame(dt);
+        var view = ViewCamera(dt, w, h);
+        if (uiSystem.Camera == null || uiSystem.Camera == _rigView)
+        {
+            _rigView.Camera = view;
+            _rigView.Size = new System.Numerics.Vector2(w, h);
+            uiSystem.Camera = _rigView;
+        }
+        Renderer.SetView(view, w, h);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Sky);
-        Raylib.BeginMode3D(Camera.Camera);
+        Raylib.BeginMode3D(view);
         Renderer.Draw(_host.Scene, (float)_host.Time.TimeSinceStart);
         Raylib.EndMode3D();
         Ui.BeginFrame(w, h);
-        WorldUi.Draw(_host.Scene, Camera.Camera, Ui);
+        WorldUi.Draw(_host.Scene, view, Ui);
+        EngineUi.Draw(_host, Ui);
         _entry.Overlay?.Invoke(Ui, _host);
         DrawStick();
         Overlays.Draw(Services, Ui, (float)_host.Time.UnscaledTimeSinceStart);
@@ -82,12 +94,37 @@ public sealed class FramePipeline : IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>
+    /// The camera to draw with: the scene's engine camera when it has one (its window size kept
+    /// current), else the desktop's follow camera.
+    /// </summary>
+    private Camera3D ViewCamera(float dt, int w, int h)
+    {
+        var main = _host.FindSystem<CameraBrain>()?.Main;
+        if (main != null && main.SceneObject.ActiveInHierarchy)
+        {
+            main.PixelSize = new System.Numerics.Vector2(w, h);
+            _lastView = new Camera3D
+            {
+                Position = RenderSpace.FromWorld(main.Position),
+                Target = RenderSpace.FromWorld(main.Position + main.Forward),
+                Up = RenderSpace.FromWorld(main.Up),
+                FovY = main.FieldOfView,
+                Projection = CameraProjection.Perspective,
+            };
+            return _lastView;
+        }
+        Camera.Update(_host.Scene, dt, w, h);
+        _lastView = Camera.Camera;
+        return _lastView;
+    }
+
     /// <summary>The same merged geometry as the last frame, drawn with nothing else (the benchmark's baseline).</summary>
     public void FrameMergedOnly()
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Sky);
-        Raylib.BeginMode3D(Camera.Camera);
+        Raylib.BeginMode3D(_lastView);
         Renderer.DrawMergedOnly();
         Raylib.EndMode3D();
         Raylib.EndDrawing();
@@ -95,15 +132,16 @@ public sealed class FramePipeline : IDisposable
 
     /// <summary>One line describing what the last frame drew.</summary>
     public string Describe() =>
-        $"{Renderer.StaticVisuals} static visuals ({Renderer.StaticVertices} vertices), {Renderer.DynamicVertices} dynamic vertices, {Renderer.DrawCalls} 3D draw calls, {WorldUi.Drawn} world panels, {_atlas.Glyphs} glyphs cached";
+        $"{Renderer.StaticVisuals} static visuals ({Renderer.StaticVertices} vertices), {Renderer.DynamicVertices} dynamic vertices, {Renderer.DrawCalls} 3D draw calls, {WorldUi.Drawn} world panels, {EngineUi.Drawn} UI graphics, {_atlas.Glyphs} glyphs cached";
 
     private void DrawStick()
     {
-        var stick = Input.Stick;
-        if (!stick.Active || Input.StickHidden) return;
-        Raylib.DrawCircleV(stick.Origin, stick.Radius, UiPainter.C(new Rgba(255, 255, 255, 60)));
-        Raylib.DrawRing(stick.Origin, stick.Radius - 4 * Ui.Scale, stick.Radius, 0, 360, 40, UiPainter.C(new Rgba(255, 255, 255, 150)));
-        Raylib.DrawCircleV(stick.Knob, stick.Radius * 0.42f, UiPainter.C(new Rgba(255, 255, 255, 200)));
+        var stick = _host.System<InputActionSystem>().OnScreenStick;
+        if (!stick.Visible) return;
+        var r = stick.MovementRange;
+        Raylib.DrawCircleV(stick.Center, r, UiPainter.C(new Rgba(255, 255, 255, 60)));
+        Raylib.DrawRing(stick.Center, r - 4 * Ui.Scale, r, 0, 360, 40, UiPainter.C(new Rgba(255, 255, 255, 150)));
+        Raylib.DrawCircleV(stick.KnobPosition, r * 0.42f, UiPainter.C(new Rgba(255, 255, 255, 200)));
     }
 
     private void Screenshot(string path)
@@ -126,7 +164,11 @@ public sealed class FramePipeline : IDisposable
 
     public void Dispose()
     {
-        Audio.Dispose();
+        if (Audio != null)
+        {
+            _host.System<AudioSystem>().Output = SilentAudioOutput.Instance;
+            Audio.Dispose();
+        }
         Renderer.Dispose();
         _atlas.Dispose();
         _fonts.Dispose();

@@ -122,7 +122,9 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < objects.Count; i++)
         {
             var obj = objects[i];
-            if (obj.Visual is not Visual v || v.Hidden || !obj.ActiveInHierarchy || obj.IsDestroyed || !v.Enabled) continue;
+            if (!obj.ActiveInHierarchy || obj.IsDestroyed) continue;
+            if (obj.GetComponent<ParticleEmitter>() is { IsAlive: true } emitter) ParticleDrawing.Append(_dynamic, emitter);
+            if (obj.Visual is not Visual v || v.Hidden || !v.Enabled) continue;
             if (v.Static)
             {
                 if (_merged.Add(v)) AddToChunk(v);

@@ -9,6 +9,7 @@ public static class DemoScene
     public static void Build(GameHost host)
     {
         var scene = host.Scene;
+        SceneMusic.Start(host);
         Static(scene, "Ground", ShapeKind.Ground, Rgba.Grass, new Vector3(60, 0, 60), Vector3.Zero);
         Static(scene, "Path", ShapeKind.PathTile, Rgba.Path, new Vector3(3, 0, 30), new Vector3(0, 0.01f, 0));
         var r = host.Random;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Halvestra.Engine;
-using Halvestra.Engine.Tests.Physics;
+using Halvestra.Engine.Tests.PhysicsTests;
 
 namespace Halvestra.Engine.Tests.Motor;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Halvestra.Engine;
 
-namespace Halvestra.Engine.Tests.Physics;
+namespace Halvestra.Engine.Tests.PhysicsTests;
 
 public class QueryTests
 {
@@ -23,6 +23,10 @@ public class QueryTests
         Assert.False(f.World.Raycast(new Vector3(3, 5, -2), -Vector3.UnitY, out _, 4.9f, LayerMask.Of(GroundLayer)), "beyond the maximum distance");
         Assert.False(f.World.Raycast(new Vector3(3, 5, -2), -Vector3.UnitY, out _, 10f, LayerMask.Of(PropLayer)), "ground not in the mask");
         Assert.False(f.World.Raycast(new Vector3(3, 5, -2), Vector3.UnitY, out _, 10f), "pointing away from the ground");
+        // Game code goes through the static facade, which finds the current host's world.
+        Assert.True(Physics.Raycast(new Vector3(3, 5, -2), -Vector3.UnitY, out hit, 10f, LayerMask.Of(GroundLayer)));
+        Assert.True(hit.IsGround);
+
         f.World.GroundPlaneEnabled = false;
         Assert.False(f.World.Raycast(new Vector3(3, 5, -2), -Vector3.UnitY, out _, 10f));
     }

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Halvestra.Engine;
+using Halvestra.Engine.UI;
+using Raylib_cs;
+
+namespace Halvestra.Desktop.Input;
+
+/// <summary>
+/// Turns the window's devices into the engine's input each frame, before the host steps: keys,
+/// the first gamepad, the pointer (for UI pointer events), and the on-screen stick, which appears
+/// where a press that is not on UI begins. While the window is unfocused everything reads as released.
+/// </summary>
+public sealed class EngineInputBridge
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
+    [
+        (Key.W, KeyboardKey.W), (Key.A, KeyboardKey.A), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D),
+        (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+        (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape), (Key.Tab, KeyboardKey.Tab),
+        (Key.Backspace, KeyboardKey.Backspace), (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+        (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+        (Key.F1, KeyboardKey.F1), (Key.F2, KeyboardKey.F2), (Key.F3, KeyboardKey.F3), (Key.F4, KeyboardKey.F4),
+        (Key.F5, KeyboardKey.F5), (Key.F6, KeyboardKey.F6), (Key.F7, KeyboardKey.F7), (Key.F8, KeyboardKey.F8),
+        (Key.F9, KeyboardKey.F9), (Key.F10, KeyboardKey.F10), (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
+        (Key.Q, KeyboardKey.Q), (Key.E, KeyboardKey.E), (Key.R, KeyboardKey.R), (Key.F, KeyboardKey.F), (Key.G, KeyboardKey.G),
+        (Key.M, KeyboardKey.M), (Key.P, KeyboardKey.P), (Key.Z, KeyboardKey.Z), (Key.X, KeyboardKey.X), (Key.C, KeyboardKey.C),
+        (Key.Digit0, KeyboardKey.Zero), (Key.Digit1, KeyboardKey.One), (Key.Digit2, KeyboardKey.Two), (Key.Digit3, KeyboardKey.Three),
+        (Key.Digit4, KeyboardKey.Four), (Key.Digit5, KeyboardKey.Five), (Key.Digit6, KeyboardKey.Six), (Key.Digit7, KeyboardKey.Seven),
+        (Key.Digit8, KeyboardKey.Eight), (Key.Digit9, KeyboardKey.Nine),
+    ];
+
+    private bool _wasDown;
+
+    public bool Focused { get; private set; } = true;
+
+    /// <summary>Reads the devices into <paramref name="host"/>'s input; <paramref name="overlayBlocking"/> is true while a service screen owns the pointer.</summary>
+    public void Feed(GameHost host, bool overlayBlocking)
+    {
+        var input = host.System<InputActionSystem>();
+        var events = host.System<UiEventSystem>();
+        var ui = host.System<UiSystem>();
+        Focused = Raylib.IsWindowFocused();
+        var stick = input.OnScreenStick;
+        if (!Focused)
+        {
+            input.Keyboard.ReleaseAll();
+            input.Gamepad.Reset();
+            input.Pointer.LeftButton = false;
+            input.Pointer.Scroll = Vector2.Zero;
+            stick.EndDrag();
+            if (events.IsPressed) events.CancelPress();
+            _wasDown = false;
+            return;
+        }
+
+        foreach (var (key, rl) in KeyMap) input.Keyboard.SetKey(key, Raylib.IsKeyDown(rl));
+
+        var pad = input.Gamepad;
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            pad.LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            pad.RightStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+            pad.DPad = new Vector2(
+                (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight) ? 1 : 0) - (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft) ? 1 : 0),
+                (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp) ? 1 : 0) - (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown) ? 1 : 0));
+            pad.ButtonSouth = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
+            pad.ButtonEast = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight);
+            pad.ButtonNorth = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceUp);
+            pad.ButtonWest = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceLeft);
+            pad.StartButton = Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight);
+        }
+        else pad.Reset();
+
+        var touching = Raylib.GetTouchPointCount() > 0;
+        var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        var down = !overlayBlocking && (Raylib.IsMouseButtonDown(MouseButton.Left) || touching);
+        input.Pointer.Position = position;
+        input.Pointer.LeftButton = down;
+        input.Pointer.RightButton = !overlayBlocking && Raylib.IsMouseButtonDown(MouseButton.Right);
+        input.Pointer.MiddleButton = !overlayBlocking && Raylib.IsMouseButtonDown(MouseButton.Middle);
+        input.Pointer.Scroll = overlayBlocking ? Vector2.Zero : Raylib.GetMouseWheelMoveV();
+        if (overlayBlocking && events.IsPressed) events.CancelPress();
+        events.SetPointer(position, down);
+        if (input.Pointer.Scroll != Vector2.Zero) events.Scroll(input.Pointer.Scroll);
+
+        stick.MovementRange = Math.Max(50, Math.Min(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) * 0.12f);
+        if (down && !_wasDown && !ui.IsOverUi(position)) stick.BeginDrag(position);
+        else if (down && stick.IsDragging) stick.Drag(position);
+        else if (!down && stick.IsDragging) stick.EndDrag();
+        _wasDown = down;
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Halvestra.Engine;
+using Halvestra.Engine.UI;
+using Raylib_cs;
+
+namespace Halvestra.Desktop.Ui;
+
+/// <summary>
+/// Draws the engine's UI tree (every canvas, back to front) with the desktop's text and icons.
+/// Images draw by sprite key: a resource name or icon name ("Wood", "lock", "timer", "ad", "arrow",
+/// "upgrade") draws that icon, "rounded" a rounded panel, "circle" a disc, anything else a plain
+/// rectangle in the image's colour. Fills (bars, radial timers) and rotated elements draw as polygons;
+/// masks clip with the scissor.
+/// </summary>
+public sealed class EngineUiRenderer : IUiVisitor
+{
+    private readonly List<Vector2> _poly = new();
+    private UiPainter _ui = null!;
+    private UiRectangle? _clip;
+
+    public int Drawn { get; private set; }
+
+    public void Draw(GameHost host, UiPainter ui)
+    {
+        var system = host.FindSystem<UiSystem>();
+        if (system == null) return;
+        _ui = ui;
+        _clip = null;
+        Drawn = 0;
+        UiTree.WalkAll(system, this);
+        if (_clip != null) Raylib.EndScissorMode();
+        _clip = null;
+    }
+
+    public void Visit(in UiDrawItem item)
+    {
+        if (item.Color.A <= 0.003f) return;
+        SetClip(item.Clip);
+        Drawn++;
+        switch (item.Graphic)
+        {
+            case UiImage image: Image(image, item); break;
+            case UiText text: Text(text, item); break;
+        }
+    }
+
+    private void SetClip(UiRectangle? clip)
+    {
+        if (clip == _clip) return;
+        if (_clip != null) Raylib.EndScissorMode();
+        _clip = clip;
+        if (clip is { } c) Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+    }
+
+    private static Rgba ToRgba(UiColor c) => c.ToRgba();
+
+    private void Image(UiImage image, in UiDrawItem item)
+    {
+        var colour = Colours.ToRaylib(ToRgba(item.Color));
+        var b = item.ScreenBounds;
+        var rect = new Rectangle(b.X, b.Y, b.Width, b.Height);
+        var key = image.SpriteKey ?? "";
+        var rotated = MathF.Abs(item.ScreenRotationDegrees) > 0.01f;
+        if (key == "circle" && image.FillMethod == UiFillMethod.Radial360 && !rotated)
+        {
+            // A round timer: a pie sweep from the fill origin (bottom, right, top, left).
+            var start = (image.FillOrigin & 3) switch { 0 => 90f, 1 => 0f, 2 => 270f, _ => 180f };
+            var sweep = 360f * Math.Clamp(image.FillAmount, 0, 1);
+            var (from, to) = image.FillClockwise ? (start - sweep, start) : (start, start + sweep);
+            Raylib.DrawCircleSector(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2), MathF.Min(rect.Width, rect.Height) / 2, from, to, 36, colour);
+            return;
+        }
+        if (image.FillMethod != UiFillMethod.None || (rotated && key.Length == 0))
+        {
+            _poly.Clear();
+            if (image.FillMethod != UiFillMethod.None) image.GetFillPolygon(_poly);
+            else
+            {
+                var r = item.LocalRect;
+                _poly.Add(new Vector2(r.X, r.Y)); _poly.Add(new Vector2(r.XMax, r.Y)); _poly.Add(new Vector2(r.XMax, r.YMax)); _poly.Add(new Vector2(r.X, r.YMax));
+            }
+            Polygon(item, colour);
+            return;
+        }
+        if (Icons.KindOf(key) > 0 || key is "lock" or "timer" or "ad" or "arrow" or "upgrade")
+        {
+            Icons.Draw(key, rect, item.Color.A);
+            return;
+        }
+        switch (key)
+        {
+            case "rounded": Raylib.DrawRectangleRounded(rect, 0.3f, 8, colour); break;
+            case "circle": Raylib.DrawEllipse((int)(rect.X + rect.Width / 2), (int)(rect.Y + rect.Height / 2), rect.Width / 2, rect.Height / 2, colour); break;
+            default: Raylib.DrawRectangleRec(rect, colour); break;
+        }
+    }
+
+    private void Polygon(in UiDrawItem item, Color colour)
+    {
+        if (_poly.Count < 3) return;
+        // Fill polygons are convex fans from their first point; wind each triangle as raylib wants.
+        var a = item.ToScreen(_poly[0]);
+        for (var i = 1; i + 1 < _poly.Count; i++)
+        {
+            var p = item.ToScreen(_poly[i]);
+            var q = item.ToScreen(_poly[i + 1]);
+            var cross = (p.X - a.X) * (q.Y - a.Y) - (p.Y - a.Y) * (q.X - a.X);
+            if (MathF.Abs(cross) < 1e-6f) continue;
+            if (cross < 0) Raylib.DrawTriangle(a, p, q, colour);
+            else Raylib.DrawTriangle(a, q, p, colour);
+        }
+    }
+
+    private void Text(UiText text, in UiDrawItem item)
+    {
+        var content = text.RichText ? text.Text : text.Text.Replace("<", "<\u200B", StringComparison.Ordinal);
+        if (string.IsNullOrEmpty(content)) return;
+        var b = item.ScreenBounds;
+        var scale = item.PixelScale;
+        var px = MathF.Max(1, text.FontSize * scale);
+        var bold = text.FontKey.Contains("bold", StringComparison.OrdinalIgnoreCase) || text.FontKey.Contains("outline", StringComparison.OrdinalIgnoreCase);
+        var maxWidth = text.WordWrap ? b.Width : 0;
+        var layout = _ui.Text.Engine.Layout(content, px, bold, maxWidth);
+        if (text.AutoSize)
+        {
+            var min = MathF.Max(1, text.MinFontSize * scale);
+            while ((layout.Width > b.Width + 0.5f || layout.Height > b.Height + 0.5f) && px > min)
+            {
+                px = MathF.Max(min, px * 0.9f);
+                layout = _ui.Text.Engine.Layout(content, px, bold, maxWidth);
+            }
+        }
+        var col = (int)text.Alignment % 3;
+        var row = (int)text.Alignment / 3;
+        var x = col switch { 0 => b.X, 1 => b.X + (b.Width - layout.Width) / 2, _ => b.XMax - layout.Width };
+        var y = row switch { 0 => b.Y, 1 => b.Y + (b.Height - layout.Height) / 2, _ => b.YMax - layout.Height };
+        var style = text.Outline
+            ? TextStyle.Outlined(ToRgba(item.Color), ToRgba(text.OutlineColor.WithAlpha(text.OutlineColor.A * item.InheritedAlpha)), MathF.Max(1, text.OutlineWidth * scale))
+            : new TextStyle(ToRgba(item.Color));
+        _ui.Text.Draw(layout, new Vector2(x, y), style);
+    }
+}
