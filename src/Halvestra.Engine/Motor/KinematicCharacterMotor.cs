@@ -21,6 +21,7 @@ public sealed class KinematicCharacterMotor : Component, IBodyComponent
 
     private readonly List<Collider> _nearby = new();
     private readonly List<Collider> _found = new();
+    private readonly List<Collider> _overlapScratch = new();
     private Vector3 _writtenPosition;
     private Quaternion _writtenRotation = Quaternion.Identity;
     private bool _hasWritten;
@@ -346,8 +347,12 @@ public sealed class KinematicCharacterMotor : Component, IBodyComponent
         var up = CharacterUp;
         var a = pos + up * Radius;
         var b = pos + up * MathF.Max(Height - Radius, Radius);
-        foreach (var c in _nearby.ToArray())
+        // A copy, because the controller's callback may query the motor again; kept to allocate nothing per step.
+        _overlapScratch.Clear();
+        _overlapScratch.AddRange(_nearby);
+        foreach (var c in _overlapScratch)
             if (Geometry.CapsuleContact(a, b, Radius, c.Shape, 0.01f, out _, out _, out _)) controller.OnOverlapContact(c);
+        _overlapScratch.Clear();
     }
 
     private Aabb CapsuleBounds(Vector3 pos)
