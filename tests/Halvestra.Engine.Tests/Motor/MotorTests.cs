@@ -83,6 +83,27 @@ public class MotorTests
         }
     }
 
+    [Fact]
+    public void On_a_slope_too_steep_to_stand_on_it_finds_unstable_ground_and_slides_down()
+    {
+        using var f = new PhysicsFixture();
+        var ramp = Ramp(f, 0f, 70f);
+        // Drop the character onto the slope face about 2 units up.
+        var up = Vector3.Transform(Vector3.UnitY, ramp.Transform.Rotation);
+        var along = Vector3.Transform(Vector3.UnitX, ramp.Transform.Rotation);
+        var onFace = ramp.Transform.Position + up * 0.5f + along * (-5f + 2.2f);
+        var hero = Character(f, onFace + up * 0.51f - Vector3.UnitY * 0.5f);
+        f.Step(3);
+        var ground = hero.Motor.GroundingStatus;
+        Assert.True(ground.FoundAnyGround);
+        Assert.False(ground.IsStableOnGround);
+        Assert.Equal(70f, MathF.Acos(ground.GroundNormal.Y) * MathUtil.Rad2Deg, 0);
+        var y0 = hero.Motor.TransientPosition.Y;
+        f.Step(60);
+        Assert.True(hero.Motor.TransientPosition.Y < y0 - 1f, $"should slide down from {y0}, is at {hero.Motor.TransientPosition}");
+        Assert.True(hero.Motor.GroundingStatus.IsStableOnGround, "ends on the flat ground at the foot");
+    }
+
     [Theory]
     [InlineData(0.3f, true)]
     [InlineData(0.8f, false)]
