@@ -249,7 +249,7 @@ public class Unlockable : Component, IUnlockable
             if (UpgradeCollider != null) UpgradeCollider.Enabled = false;
             foreach (var obj in AreaObjectsToAnimate) obj.SetActive(false);
             UnlockAnimation.Play(this);
-            UnlockServices.Current.PlaySound?.Invoke(UnlockSound);
+            GameManager.Instance?.AudioManager?.PlaySound(UnlockSound);
             if (UnlockEventName.Length > 0) EventManager.Instance.UnlockEvents(UnlockEventName);
         }
         else if (UpgradeCollider != null)

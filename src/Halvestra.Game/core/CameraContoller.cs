@@ -53,11 +53,16 @@ public sealed class CameraContoller : Component
         DisplayCam.Transform.Position = refPose.Position;
         DisplayCam.Transform.Rotation = refPose.Rotation;
         DisplayCam.SetActive(true);
+        GameManager.Instance?.PlayerRef?.SetCameraMoving(true);
         if (isAuto) Invoke(nameof(StopDisplayCamView), StopDisplayCamView, camBackDelayTime);
     }
 
     /// <summary>Returns the view from the display camera to the player.</summary>
-    public void StopDisplayCamView() => DisplayCam?.SetActive(false);
+    public void StopDisplayCamView()
+    {
+        GameManager.Instance?.PlayerRef?.SetCameraMoving(false);
+        DisplayCam?.SetActive(false);
+    }
 
     /// <summary>Follows and looks at <paramref name="refPose"/> (a devotee) and holds the player's input.</summary>
     public void ShowDevoteeCamView(Transform refPose)
@@ -67,10 +72,15 @@ public sealed class CameraContoller : Component
         DevoteeFlowCam.LookAt = refPose;
         DevoteeFlowCam.Framing?.Snap();
         DevoteeFlowCam.SceneObject.SetActive(true);
+        GameManager.Instance?.PlayerRef?.SetCameraMoving(true);
     }
 
     /// <summary>Returns the view from the devotee camera to the player.</summary>
-    public void StopDevoteeCamView() => DevoteeFlowCam?.SceneObject.SetActive(false);
+    public void StopDevoteeCamView()
+    {
+        GameManager.Instance?.PlayerRef?.SetCameraMoving(false);
+        DevoteeFlowCam?.SceneObject.SetActive(false);
+    }
 
     private void Frame(Vector3 euler, Vector3 trackedOffset, float fieldOfView)
     {

@@ -1,4 +1,5 @@
 using Zentavo.Halvestra.AreaManagementSystem;
+using Zentavo.Halvestra.Character;
 using Zentavo.Halvestra.ResourceSystem;
 using Zentavo.Halvestra.UpgradeSystem;
 
@@ -25,7 +26,9 @@ public static class ContentCatalogue
         ContentKind.Folder<MaxProducedCarryAmountUpgradeConfig>("upgrades/MaxProducedCarryAmount"),
         ContentKind.Folder<MaxStackCarryAmountUpgradeConfig>("upgrades/MaxStackCarryAmount"),
         ContentKind.Folder<StorageSpaceUpgradeConfig>("upgrades/StorageSpace"),
+        ContentKind.File<PlayerConfig>("characters/PlayerConfig.json"),
         ContentKind.Folder<AreaUnlockerConfig>("areas/unlockers"),
+        ContentKind.Folder<CollectibleResourceNodeConfig>("nodes/collectible"),
         ContentKind.File<AudioClipsConfig>("audio/AudioClipsConfig.json"),
     };
 
