@@ -167,6 +167,41 @@ public class MotorTests
     }
 
     [Fact]
+    public void With_interpolation_the_transform_moves_every_frame_between_steps()
+    {
+        using var f = new PhysicsFixture();
+        var hero = Character(f, Vector3.Zero);
+        hero.Move = Vector3.UnitX;
+        f.Step(10);
+        var plain = FrameSteps(f, hero);
+        Assert.Contains(plain, d => d == 0f); // at 60 frames a second some frames run no physics step
+
+        hero.Motor.Interpolate = true;
+        f.Host.Frame(1f / 60f); // switching on steps back once, to the pose between the last two steps
+        var smooth = FrameSteps(f, hero);
+        Assert.All(smooth, d => Assert.InRange(d, 4f / 60f * 0.5f, 4f / 60f * 1.5f));
+        Assert.True(hero.Transform.Position.X <= hero.Motor.TransientPosition.X);
+
+        // A teleport is not smoothed: the transform is there at once and stays.
+        hero.Motor.SetPosition(new Vector3(20, 0, 0));
+        hero.Move = Vector3.Zero;
+        f.Host.Frame(1f / 60f);
+        Assert.Equal(20f, hero.Transform.Position.X, 3);
+    }
+
+    private static List<float> FrameSteps(PhysicsFixture f, WalkController hero)
+    {
+        var steps = new List<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            var x = hero.Transform.Position.X;
+            f.Host.Frame(1f / 60f);
+            steps.Add(hero.Transform.Position.X - x);
+        }
+        return steps;
+    }
+
+    [Fact]
     public void The_controller_is_called_back_in_step_order()
     {
         using var f = new PhysicsFixture();
