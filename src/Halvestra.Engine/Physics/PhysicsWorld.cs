@@ -14,6 +14,11 @@ namespace Halvestra.Engine;
 /// between two colliders that did not move keep their state without any test, which is what makes
 /// a scene full of static pads and shelves cheap. Disabling, deactivating or destroying a
 /// collider delivers its exits at once, whatever the time in the frame.
+///
+/// Contacts go to every component of both objects that overrides a trigger callback, disabled
+/// ones included (a disabled component can switch itself on when something arrives). When a
+/// collider sits under a body (<see cref="PhysicsBody"/>, a motor or an agent) on another object,
+/// the body's object hears about its contacts too. Colliders of one body never touch each other.
 /// </remarks>
 public sealed class PhysicsWorld : IEngineSystem, IPhysicsHooks
 {
@@ -200,7 +205,11 @@ public sealed class PhysicsWorld : IEngineSystem, IPhysicsHooks
         {
             var c = _colliders[i];
             var fresh = c.MovedStamp == -1;
-            if (!c.Refresh() && !fresh) continue;
+            // A layer change counts as a move: its contacts are checked against the matrix again.
+            var layer = c.Layer;
+            var relayered = layer != c.SeenLayer;
+            c.SeenLayer = layer;
+            if (!c.Refresh() && !fresh && !relayered) continue;
             _grid.Place(c, c.Shape.Bounds);
             c.MovedStamp = stamp;
             c.ScanIndex = _moved.Count;

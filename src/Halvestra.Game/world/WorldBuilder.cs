@@ -24,7 +24,8 @@ public static class WorldBuilder
         BuildServices(scene);
         AudioSetup.Build(scene, pool);
         InterfaceSetup.Build(scene);
-        CameraSetup.Build(scene);
+        var cameras = CameraSetup.Build(scene);
+        BuildPlayer(scene, cameras);
         scene.Root("BuildManager").AddComponent<BuildManager>();
         scene.Activate();
     }
@@ -39,6 +40,14 @@ public static class WorldBuilder
             return;
         }
         scene.Root("GameManager").AddComponent<GameManager>();
+    }
+
+    private static void BuildPlayer(SceneAssembly scene, CameraContoller cameras)
+    {
+        var player = scene.Root(PlayerBuilder.TemplateName);
+        player.Transform.Position = PlayerBuilder.DefaultStart;
+        PlayerBuilder.Build(player);
+        PlayerBuilder.FrameWithFollowCamera(cameras, player.Transform);
     }
 
     // Every pool must be listed before the pool wakes: it makes its copies then.
