@@ -28,6 +28,7 @@ public static class ContentCatalogue
         ContentKind.Folder<StorageSpaceUpgradeConfig>("upgrades/StorageSpace"),
         ContentKind.File<PlayerConfig>("characters/PlayerConfig.json"),
         ContentKind.Folder<AreaUnlockerConfig>("areas/unlockers"),
+        ContentKind.Folder<CollectibleResourceNodeConfig>("nodes/collectible"),
         ContentKind.File<AudioClipsConfig>("audio/AudioClipsConfig.json"),
     };
 
