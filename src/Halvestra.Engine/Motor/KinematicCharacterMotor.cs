@@ -25,6 +25,7 @@ public sealed class KinematicCharacterMotor : Component, IBodyComponent
 
     private readonly List<Collider> _nearby = new();
     private readonly List<Collider> _found = new();
+    private readonly List<Collider> _overlaps = new();
     private Vector3 _writtenPosition;
     private Quaternion _writtenRotation = Quaternion.Identity;
     private bool _hasWritten;
@@ -371,8 +372,11 @@ public sealed class KinematicCharacterMotor : Component, IBodyComponent
         var up = CharacterUp;
         var a = pos + up * Radius;
         var b = pos + up * MathF.Max(Height - Radius, Radius);
-        foreach (var c in _nearby.ToArray())
-            if (Geometry.CapsuleContact(a, b, Radius, c.Shape, 0.01f, out _, out _, out _)) controller.OnOverlapContact(c);
+        // Collected first: the callback may move things or query the world.
+        _overlaps.Clear();
+        foreach (var c in _nearby)
+            if (Geometry.CapsuleContact(a, b, Radius, c.Shape, 0.01f, out _, out _, out _)) _overlaps.Add(c);
+        foreach (var c in _overlaps) controller.OnOverlapContact(c);
     }
 
     private Aabb CapsuleBounds(Vector3 pos)
