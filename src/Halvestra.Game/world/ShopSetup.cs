@@ -15,6 +15,9 @@ public static class ShopSetup
 {
     public const float SectionGap = 20f;
     public const int FlyItemCount = 8;
+
+    /// <summary>How far below its place the closed window waits: off screen in either orientation.</summary>
+    public const float ClosedDrop = 2000f;
     public static readonly Vector2 WindowSize = new(860f, 900f);
     public static readonly Vector2 FlyItemSize = new(84f, 84f);
 
@@ -32,8 +35,11 @@ public static class ShopSetup
 
         var window = UiBuild.Rect(panel, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, WindowSize);
         UiBuild.Image(window, "rounded", new UiColor(0.16f, 0.2f, 0.3f, 0.97f));
+        // The window slides in rather than growing: a scaled-down list cannot be scrolled to a section while it opens.
         var tween = window.SceneObject.AddComponent<UiTweenPanel>();
-        tween.AnimateScale = true;
+        tween.AnimatePosition = true;
+        tween.PositionClosed = new Vector2(0f, -ClosedDrop);
+        tween.PositionOpen = Vector2.Zero;
         tween.StartPose = UiPanelStartPose.Closed;
 
         UiBuild.Text(UiBuild.Rect(window.SceneObject, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(500f, 80f)), "Shop", 56f);

@@ -20,6 +20,8 @@ public sealed class UIToast : Component
     /// <summary>Sets the message and shows the toast; its drift and fade begin when it starts.</summary>
     public void SetMessage(string msg)
     {
+        // A toast fresh from its template has not woken yet, so its text may not be found yet either.
+        m_MsgText ??= GetComponentInChildren<UiText>(includeInactive: true);
         if (m_MsgText != null) m_MsgText.Text = msg;
         SceneObject.SetActive(true);
     }
