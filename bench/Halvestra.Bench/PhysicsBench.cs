@@ -46,9 +46,13 @@ internal static class PhysicsBench
             movers.Add((o.Transform, new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * 3f));
         }
         host.Frame(0.02f);
-        for (var i = 0; i < 100; i++) Step(world, movers);
+        // Warm up until the JIT has settled on optimised code (tiering takes a few hundred steps).
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < 1.5) Step(world, movers);
 
         var times = new double[steps];
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var gcs = GC.CollectionCount(0);
         for (var i = 0; i < steps; i++)
         {
             MoveAll(movers);
@@ -56,9 +60,14 @@ internal static class PhysicsBench
             world.Step(0.02f);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        if (Environment.GetEnvironmentVariable("BENCH_TRACE") == "1")
+            for (var i = 0; i < steps; i += steps / 20) Console.WriteLine($"  step {i}: {times[i]:F4} ms");
+        gcs = GC.CollectionCount(0) - gcs;
         Array.Sort(times);
         Console.WriteLine($"physics: one step, 300 moving triggers among 1,500 static colliders, {steps} steps, {world.ContactCount} live contacts at the end, {ContactCounter.Calls} trigger callbacks");
         Console.WriteLine($"  median {times[steps / 2]:F4} ms, p90 {times[steps * 9 / 10]:F4} ms, max {times[^1]:F4} ms, mean {times.Average():F4} ms (target below 0.5 ms)");
+        Console.WriteLine($"  {allocated / steps} bytes allocated per step, {gcs} gen-0 collections");
         TryDelete(dir);
         return 0;
     }
@@ -89,7 +98,11 @@ internal static class PhysicsBench
         var nav = host.System<NavigationWorld>();
         var bake = Stopwatch.StartNew();
         nav.Rebake();
-        var bakeMs = bake.Elapsed.TotalMilliseconds;
+        var coldBakeMs = bake.Elapsed.TotalMilliseconds;
+        for (var w = Stopwatch.StartNew(); w.Elapsed.TotalSeconds < 1;) nav.Rebake();
+        bake.Restart();
+        for (var i = 0; i < 10; i++) nav.Rebake();
+        var bakeMs = bake.Elapsed.TotalMilliseconds / 10;
         var corners = new List<Vector3>();
         var pairs = new List<(Vector3 A, Vector3 B)>();
         while (pairs.Count < queries)
@@ -100,7 +113,8 @@ internal static class PhysicsBench
             if (rng.Next(2) == 0) (a, b) = (new Vector3(a.Z, 0, a.X), new Vector3(b.Z, 0, b.X));
             pairs.Add((a, b));
         }
-        for (var i = 0; i < 50; i++) nav.FindPath(pairs[i].A, pairs[i].B, corners);
+        var warm = Stopwatch.StartNew();
+        for (var i = 0; warm.Elapsed.TotalSeconds < 1.5; i = (i + 1) % queries) nav.FindPath(pairs[i].A, pairs[i].B, corners);
         var times = new double[queries];
         var partial = 0;
         var cornerCount = 0;
@@ -113,7 +127,7 @@ internal static class PhysicsBench
             cornerCount += corners.Count;
         }
         Array.Sort(times);
-        Console.WriteLine($"paths: {queries} queries across a 90 x 90 map with obstacles (bake {bakeMs:F1} ms), {partial} not complete, {cornerCount / (double)queries:F1} corners on average");
+        Console.WriteLine($"paths: {queries} queries across a 90 x 90 map with obstacles (rebake {bakeMs:F2} ms, first bake {coldBakeMs:F1} ms), {partial} not complete, {cornerCount / (double)queries:F1} corners on average");
         Console.WriteLine($"  median {times[queries / 2]:F4} ms, p90 {times[queries * 9 / 10]:F4} ms, max {times[^1]:F4} ms (target: median below 0.2 ms)");
         TryDelete(dir);
         return 0;

@@ -36,7 +36,8 @@ public sealed class CameraRig
         }
         var aspect = height > 0 ? (float)width / height : 1f;
         var distance = Distance * (aspect < 1 ? Math.Clamp(1.25f / aspect, 1, 2.2f) : 1);
-        var pitch = Pitch * MathF.PI / 180f;
+        // Portrait windows look down more steeply so the ground, not the sky, fills the tall view.
+        var pitch = (Pitch + (aspect < 1 ? 12f : 0f)) * MathF.PI / 180f;
         var yaw = Yaw * MathF.PI / 180f;
         var back = new Vector3(-MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), -MathF.Cos(yaw) * MathF.Cos(pitch));
         Camera = new Camera3D

@@ -14,6 +14,8 @@ public struct PoseInput
     public int Tool;
     /// <summary>Per-character offset so a crowd does not move in step.</summary>
     public float Phase;
+    /// <summary>0..1 position in the work swing when an animation drives it (the strike lands at 0.7); below 0 the rig keeps its own rhythm.</summary>
+    public float SwingPhase;
 }
 
 /// <summary>
@@ -35,6 +37,7 @@ public static class CharacterRig
             Action = v.Pose,
             Tool = v.Tool,
             Phase = (v.SceneObject?.InstanceId ?? 0) * 0.7f,
+            SwingPhase = -1,
         };
         Append(b, v.Look ?? DefaultLook, pose, m, time);
     }
@@ -53,7 +56,7 @@ public static class CharacterRig
 
         var work = p.Action is CharacterPose.Chop or CharacterPose.Break or CharacterPose.Dig or CharacterPose.Hammer;
         // Work swings: a slow raise, then a quick strike.
-        var cycle = (t * (p.Action == CharacterPose.Hammer ? 2.2f : 1.4f)) % 1f;
+        var cycle = p.SwingPhase >= 0 ? p.SwingPhase % 1f : (t * (p.Action == CharacterPose.Hammer ? 2.2f : 1.4f)) % 1f;
         var strike = cycle < 0.7f ? cycle / 0.7f : 1 - (cycle - 0.7f) / 0.3f;
 
         var bow = p.Action == CharacterPose.Pray ? 15f + 5f * MathF.Sin(t * 1.5f) : p.Action == CharacterPose.Wash ? 20f : p.Action == CharacterPose.Dig ? 15f : 0f;

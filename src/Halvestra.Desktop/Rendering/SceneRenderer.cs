@@ -11,7 +11,7 @@ namespace Halvestra.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private const float ChunkSize = 16f;
+    private const float ChunkSize = 12f;
 
     private sealed class Chunk
     {
@@ -29,8 +29,13 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshBuilder _dynamic = new();
     private readonly MeshBuilder _dynamicShadow = MeshBuilder.Textured();
     private readonly MeshBuilder _outline = new();
-    private readonly GpuMesh _dynamicMesh = new(dynamic: true);
-    private readonly GpuMesh _shadowMesh = new(dynamic: true);
+    // Two of each per-frame mesh, used in turn, so this frame's upload never waits for the
+    // rasteriser to finish with last frame's buffer.
+    private readonly GpuMesh[] _dynamicMeshes = [new(dynamic: true), new(dynamic: true)];
+    private readonly GpuMesh[] _shadowMeshes = [new(dynamic: true), new(dynamic: true)];
+    private int _flip;
+    private GpuMesh _dynamicMesh => _dynamicMeshes[_flip];
+    private GpuMesh _shadowMesh => _shadowMeshes[_flip];
     private readonly GpuMesh _outlineMesh = new(dynamic: true);
     private Shader _shader;
     private Material _lit;
@@ -112,6 +117,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(Engine.Scene scene, float time)
     {
         DrawCalls = 0;
+        _flip ^= 1;
         Raylib.SetShaderValue(_shader, _fogCenterLoc, new Vector2(WorldCenter.X, -WorldCenter.Y), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, _fogRangeLoc, new Vector2(WorldRadius, WorldRadius * 1.4f), ShaderUniformDataType.Vec2);
 
@@ -122,7 +128,9 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < objects.Count; i++)
         {
             var obj = objects[i];
-            if (obj.Visual is not Visual v || v.Hidden || !obj.ActiveInHierarchy || obj.IsDestroyed || !v.Enabled) continue;
+            if (!obj.ActiveInHierarchy || obj.IsDestroyed) continue;
+            if (obj.GetComponent<ParticleEmitter>() is { IsAlive: true } emitter) ParticleDrawing.Append(_dynamic, emitter);
+            if (obj.Visual is not Visual v || v.Hidden || !v.Enabled) continue;
             if (v.Static)
             {
                 if (_merged.Add(v)) AddToChunk(v);
@@ -252,8 +260,8 @@ public sealed class SceneRenderer : IDisposable
     {
         foreach (var c in _chunks.Values) { c.Mesh.Dispose(); c.Shadows.Dispose(); }
         _chunks.Clear();
-        _dynamicMesh.Dispose();
-        _shadowMesh.Dispose();
+        foreach (var m in _dynamicMeshes) m.Dispose();
+        foreach (var m in _shadowMeshes) m.Dispose();
         _outlineMesh.Dispose();
         if (_shader.Id != 0) Raylib.UnloadShader(_shader);
         if (_blobTexture.Id != 0) Raylib.UnloadTexture(_blobTexture);

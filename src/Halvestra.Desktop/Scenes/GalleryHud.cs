@@ -11,7 +11,7 @@ public static class GalleryHud
     {
         var canvas = host.Scene.Create("Gallery HUD").AddComponent<UiCanvas>();
         canvas.ReferenceResolution = new Vector2(1280, 720);
-        canvas.MatchWidthOrHeight = 1;
+        canvas.MatchWidthOrHeight = 0.5f;
         var root = canvas.Rect;
         string[] names = ["Wood", "Stone", "Soil"];
         for (var i = 0; i < names.Length; i++)
@@ -43,7 +43,7 @@ public static class GalleryHud
         var bar = Element(root, "Bar", new Vector2(-110, -404), new Vector2(174, 14), "", new UiColor(0.98f, 0.77f, 0.24f));
         bar.FillMethod = UiFillMethod.Horizontal;
         bar.FillAmount = 0.55f;
-        var radial = Element(root, "Timer", new Vector2(-60, -460), new Vector2(64, 64), "", new UiColor(0.35f, 0.82f, 0.43f));
+        var radial = Element(root, "Timer", new Vector2(-60, -460), new Vector2(64, 64), "circle", new UiColor(0.35f, 0.82f, 0.43f));
         radial.FillMethod = UiFillMethod.Radial360;
         radial.FillAmount = 0.7f;
         var caption = root.CreateChild("Timer text");

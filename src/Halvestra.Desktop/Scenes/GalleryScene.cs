@@ -17,7 +17,7 @@ public static class GalleryScene
         var s = host.Scene;
         SceneMusic.Start(host);
         GalleryHud.Build(host);
-        Add(s, ShapeKind.Ground, new Vector3(0, 0, 0), new Vector3(44, 0, 30), Rgba.Grass, st: true);
+        Add(s, ShapeKind.Ground, new Vector3(0, 0, 6), new Vector3(80, 0, 64), Rgba.Grass, st: true);
         Add(s, ShapeKind.PathTile, new Vector3(0, 0.01f, -1.2f), new Vector3(40, 0, 1.6f), Rgba.Path, st: true);
         Add(s, ShapeKind.Water, new Vector3(-17, 0.02f, 9), new Vector3(8, 0, 6), Rgba.Water, st: false);
 
@@ -100,6 +100,11 @@ public static class GalleryScene
             for (var i = 0; i < 3; i++)
                 Item(s, kind, new Vector3(-6.5f + (kind - 1) * 1.8f, i * 0.3f, -4.8f));
 
+        // Particles: unlock confetti over the pad, dust at the digger, chips at the stone breaker.
+        Emitter(s, "confetti", new Vector3(-12, 1.5f, 2.5f), new Rgba(255, 255, 255), rate: 60, speed: 4.5f, size: 0.35f, gravity: 6);
+        Emitter(s, "dust", new Vector3(-0.75f, 0.2f, -2.2f), new Rgba(190, 160, 120), rate: 8, speed: 0.8f, size: 0.5f, gravity: -0.5f);
+        Emitter(s, "chips", new Vector3(-3f, 0.6f, -2.2f), new Rgba(150, 154, 166), rate: 10, speed: 2.5f, size: 0.12f, gravity: 8);
+
         var floating = s.Create("Floating text");
         floating.Transform.Position = new Vector3(-7.5f, 0, -2.2f);
         Label(floating, WorldLabelStyle.Floating, "+5 <sprite name=\"Wood\">", null, -1, 2.9f);
@@ -145,6 +150,23 @@ public static class GalleryScene
         Line("श्री लकड़ी पत्थर क्षमा", 20, new TextStyle(ink));
         Line("दीया और मिठाई", 24, TextStyle.Outlined(Rgba.White, new Rgba(200, 80, 40), 2f * k), bold: true);
         Line("<sprite=Diya> 25 <color=#208040>नारियल</color>", 20, new TextStyle(ink));
+    }
+
+    private static void Emitter(Engine.Scene s, string style, Vector3 at, Rgba colour, float rate, float speed, float size, float gravity)
+    {
+        var obj = s.Create("Particles " + style);
+        obj.Transform.Position = at;
+        var e = obj.AddComponent<ParticleEmitter>();
+        e.Style = style;
+        e.Colour = colour;
+        e.Loop = true;
+        e.EmissionRate = rate;
+        e.StartSpeed = speed;
+        e.StartSize = size;
+        e.Gravity = gravity;
+        e.Lifetime = 1.2f;
+        e.ShapeRadius = 0.3f;
+        e.Play();
     }
 
     private static Visual Add(Engine.Scene s, ShapeKind kind, Vector3 at, Vector3 size, Rgba colour, bool st)

@@ -17,7 +17,7 @@ public static class SceneCatalog
 {
     private static readonly Dictionary<string, SceneEntry> Entries = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["default"] = new(DemoScene.Build),
+        ["default"] = new(GameWorld),
         ["demo"] = new(DemoScene.Build),
         ["gallery"] = new(GalleryScene.Build, GalleryScene.Overlay, c => { c.Focus = new System.Numerics.Vector3(-0.5f, 0, -0.5f); c.Distance = 27; c.Yaw = 0; },
             s => { s.BannerVisible = true; s.Toast("Rewarded advert not ready — try again soon"); }),
@@ -27,6 +27,21 @@ public static class SceneCatalog
     };
 
     public static IEnumerable<string> Names => Entries.Keys;
+
+    /// <summary>
+    /// The game's own scene. Until the level's content gives the world anything to look at, the demo
+    /// island is added around the game's managers so the window is never empty.
+    /// </summary>
+    private static void GameWorld(GameHost host)
+    {
+        Zentavo.Halvestra.World.WorldBuilder.Build(host);
+        if (host.Scene.Objects.Any(o => o.Visual is Visual)) return;
+        DemoScene.Build(host);
+        // The game's follow camera frames the demo's walker until the game has a player of its own.
+        var walker = host.Scene.FindWithTag("Player");
+        foreach (var cam in host.Scene.FindObjectsOfType<VirtualCamera>(includeInactive: true))
+            if (cam.Follow == null && cam.Framing != null) cam.Follow = walker?.Transform;
+    }
 
     public static SceneEntry? Find(string name) => Entries.TryGetValue(name, out var e) ? e : null;
 

@@ -61,6 +61,15 @@ public sealed class EngineUiRenderer : IUiVisitor
         var rect = new Rectangle(b.X, b.Y, b.Width, b.Height);
         var key = image.SpriteKey ?? "";
         var rotated = MathF.Abs(item.ScreenRotationDegrees) > 0.01f;
+        if (key == "circle" && image.FillMethod == UiFillMethod.Radial360 && !rotated)
+        {
+            // A round timer: a pie sweep from the fill origin (bottom, right, top, left).
+            var start = (image.FillOrigin & 3) switch { 0 => 90f, 1 => 0f, 2 => 270f, _ => 180f };
+            var sweep = 360f * Math.Clamp(image.FillAmount, 0, 1);
+            var (from, to) = image.FillClockwise ? (start - sweep, start) : (start, start + sweep);
+            Raylib.DrawCircleSector(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2), MathF.Min(rect.Width, rect.Height) / 2, from, to, 36, colour);
+            return;
+        }
         if (image.FillMethod != UiFillMethod.None || (rotated && key.Length == 0))
         {
             _poly.Clear();

@@ -19,7 +19,8 @@ public sealed class WorldUiRenderer
         _items.Clear();
         var forward = Vector3.Normalize(camera.Target - camera.Position);
         var eye = camera.Position;
-        var refDist = Vector3.Distance(camera.Position, camera.Target);
+        // Panels are their normal size at the follow camera's usual distance and scale with depth.
+        const float refDist = 20f;
         foreach (var obj in scene.Objects)
         {
             if (!obj.ActiveInHierarchy || obj.IsDestroyed) continue;

@@ -1,31 +1,19 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Halvestra.Engine;
 
 /// <summary>
 /// The walkable grid: one flag per cell over the map's bounds (blocked where an obstacle, grown by
-/// the agents' radius, covers the cell centre), connected regions, A* over eight neighbours
-/// without cutting blocked corners, and line-of-sight tests for smoothing.
+/// the agents' radius, covers the cell centre), connected regions, shortest paths over eight
+/// neighbours without cutting blocked corners (<see cref="JumpPointSearch"/>), and line-of-sight
+/// tests for smoothing.
 /// </summary>
 internal sealed class NavGrid
 {
-    private const float Sqrt2 = 1.41421356f;
-    private const float HeuristicWeight = 1.25f;
-
-    private static readonly int[] Dx = { 1, 1, 0, -1, -1, -1, 0, 1 };
-    private static readonly int[] Dz = { 0, 1, 1, 1, 0, -1, -1, -1 };
-
     private readonly bool[] _blocked;
-    private readonly byte[] _moves;
+    private readonly bool[] _solid;
     private readonly int[] _region;
-    private readonly float[] _g;
-    private readonly int[] _parent;
-    private readonly int[] _seen;
-    private readonly int[] _closed;
-    private readonly int[] _heapIndex;
-    private readonly float[] _heapKey;
-    private int _heapCount;
-    private int _search;
 
     public NavGrid(Vector2 min, Vector2 max, float cellSize)
     {
@@ -35,15 +23,19 @@ internal sealed class NavGrid
         Depth = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / cellSize));
         var n = Width * Depth;
         _blocked = new bool[n];
-        _moves = new byte[n];
+        _solid = new bool[n];
         _region = new int[n];
-        _g = new float[n];
-        _parent = new int[n];
-        _seen = new int[n];
-        _closed = new int[n];
-        _heapIndex = new int[n];
-        _heapKey = new float[n];
     }
+
+    /// <summary>Marks every cell walkable again, for a rebake into the same arrays.</summary>
+    public void Clear()
+    {
+        Array.Clear(_blocked);
+        Array.Clear(_solid);
+    }
+
+    public bool SameShape(Vector2 min, Vector2 max, float cellSize) =>
+        min == Min && cellSize == CellSize && Width == Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cellSize)) && Depth == Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / cellSize));
 
     public Vector2 Min { get; }
     public float CellSize { get; }
@@ -51,7 +43,11 @@ internal sealed class NavGrid
     public int Depth { get; }
     public int Count => Width * Depth;
 
+    /// <summary>Within the clearance margin of an obstacle (or inside one): paths avoid it.</summary>
     public bool Blocked(int cell) => _blocked[cell];
+
+    /// <summary>The cell's centre lies inside an obstacle's footprint.</summary>
+    public bool Solid(int cell) => _solid[cell];
     public int Region(int cell) => _region[cell];
 
     public int X(int cell) => cell % Width;
@@ -70,6 +66,7 @@ internal sealed class NavGrid
         new(Min.X + (X(cell) + 0.5f) * CellSize, y, Min.Y + (Z(cell) + 0.5f) * CellSize);
 
     /// <summary>Marks cells whose centre lies within <paramref name="radius"/> of the obstacle's footprint.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Carve(in WorldShape shape, float radius, float bandLow, float bandHigh)
     {
         var b = shape.Bounds;
@@ -84,26 +81,21 @@ internal sealed class NavGrid
             for (var x = x0; x <= x1; x++)
             {
                 var i = Index(x, z);
-                if (_blocked[i]) continue;
+                if (_solid[i]) continue;
                 var p = new Vector3(Min.X + (x + 0.5f) * CellSize, y, Min.Y + (z + 0.5f) * CellSize);
                 var q = Geometry.ClosestPoint(shape, p);
                 var dx = q.X - p.X;
                 var dz = q.Z - p.Z;
-                if (dx * dx + dz * dz <= r2) _blocked[i] = true;
+                var d2 = dx * dx + dz * dz;
+                if (d2 <= r2) _blocked[i] = true;
+                if (d2 < 1e-8f) _solid[i] = true;
             }
     }
 
     /// <summary>Labels connected walkable regions (same moves as the search), so unreachable goals are known up front.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void LabelRegions()
     {
-        for (var c = 0; c < Count; c++)
-        {
-            byte m = 0;
-            if (!_blocked[c])
-                for (var d = 0; d < 8; d++)
-                    if (CanStep(X(c), Z(c), Dx[d], Dz[d])) m |= (byte)(1 << d);
-            _moves[c] = m;
-        }
         Array.Fill(_region, 0);
         var label = 0;
         var queue = new Queue<int>();
@@ -141,158 +133,42 @@ internal sealed class NavGrid
         return dx == 0 || dz == 0 || (!_blocked[Index(nx, z)] && !_blocked[Index(x, nz)]);
     }
 
-    /// <summary>The walkable cell nearest to <paramref name="cell"/> (itself when walkable), or -1.</summary>
+    /// <summary>The walkable cell (of <paramref name="region"/>, when given) nearest to <paramref name="cell"/>, itself when it qualifies; -1 when none does.</summary>
     public int NearestWalkable(int cell, int region = 0)
     {
-        bool Ok(int c) => !_blocked[c] && (region == 0 || _region[c] == region);
-        if (Ok(cell)) return cell;
+        if (Ok(cell, region)) return cell;
         var cx = X(cell);
         var cz = Z(cell);
         var maxRing = Math.Max(Width, Depth);
+        var best = -1;
+        var bestD = int.MaxValue;
         for (var ring = 1; ring <= maxRing; ring++)
         {
-            var best = -1;
-            var bestD = int.MaxValue;
-            for (var dz = -ring; dz <= ring; dz++)
-                for (var dx = -ring; dx <= ring; dx++)
-                {
-                    if (Math.Abs(dx) != ring && Math.Abs(dz) != ring) continue;
-                    var x = cx + dx;
-                    var z = cz + dz;
-                    if (!Inside(x, z)) continue;
-                    var c = Index(x, z);
-                    if (!Ok(c)) continue;
-                    var d = dx * dx + dz * dz;
-                    if (d < bestD)
-                    {
-                        bestD = d;
-                        best = c;
-                    }
-                }
-            // A cell on a later ring can still be nearer than a corner of this one; one more ring settles it.
-            if (best >= 0)
+            // A cell on ring r is at least r away, so once r*r passes the best found, stop.
+            if ((long)ring * ring > bestD) break;
+            for (var d = -ring; d <= ring; d++)
             {
-                var exact = best;
-                var exactD = bestD;
-                var next = ring + 1;
-                for (var dz = -next; dz <= next; dz++)
-                    for (var dx = -next; dx <= next; dx++)
-                    {
-                        if (Math.Abs(dx) != next && Math.Abs(dz) != next) continue;
-                        var x = cx + dx;
-                        var z = cz + dz;
-                        if (!Inside(x, z)) continue;
-                        var c = Index(x, z);
-                        var d = dx * dx + dz * dz;
-                        if (Ok(c) && d < exactD)
-                        {
-                            exactD = d;
-                            exact = c;
-                        }
-                    }
-                return exact;
+                Check(cx + d, cz - ring, cx, cz, region, ref best, ref bestD);
+                Check(cx + d, cz + ring, cx, cz, region, ref best, ref bestD);
+                if (d == -ring || d == ring) continue;
+                Check(cx - ring, cz + d, cx, cz, region, ref best, ref bestD);
+                Check(cx + ring, cz + d, cx, cz, region, ref best, ref bestD);
             }
         }
-        return -1;
+        return best;
     }
 
-    /// <summary>A* from one walkable cell to another in the same region; fills <paramref name="cells"/> start to goal.</summary>
-    public bool Search(int start, int goal, List<int> cells)
-    {
-        cells.Clear();
-        if (start == goal)
-        {
-            cells.Add(start);
-            return true;
-        }
-        var search = ++_search;
-        _heapCount = 0;
-        var gx = X(goal);
-        var gz = Z(goal);
-        _g[start] = 0f;
-        _parent[start] = -1;
-        _seen[start] = search;
-        Push(start, Heuristic(X(start), Z(start), gx, gz));
-        while (_heapCount > 0)
-        {
-            var c = Pop();
-            if (_closed[c] == search) continue;
-            _closed[c] = search;
-            if (c == goal)
-            {
-                for (var p = goal; p >= 0; p = _parent[p]) cells.Add(p);
-                cells.Reverse();
-                return true;
-            }
-            var cx = X(c);
-            var cz = Z(c);
-            var gc = _g[c];
-            var moves = _moves[c];
-            for (var d = 0; d < 8; d++)
-            {
-                if ((moves & (1 << d)) == 0) continue;
-                var nx = cx + Dx[d];
-                var nz = cz + Dz[d];
-                var n = nz * Width + nx;
-                if (_closed[n] == search) continue;
-                var g = gc + ((d & 1) != 0 ? Sqrt2 : 1f);
-                if (_seen[n] == search && g >= _g[n]) continue;
-                _seen[n] = search;
-                _g[n] = g;
-                _parent[n] = c;
-                Push(n, g + Heuristic(nx, nz, gx, gz));
-            }
-        }
-        return false;
-    }
+    private bool Ok(int c, int region) => !_blocked[c] && (region == 0 || _region[c] == region);
 
-    private static float Heuristic(int x, int z, int gx, int gz)
+    private void Check(int x, int z, int cx, int cz, int region, ref int best, ref int bestD)
     {
-        var dx = Math.Abs(x - gx);
-        var dz = Math.Abs(z - gz);
-        // Octile distance, weighted: the search heads for the goal instead of widening round every
-        // obstacle, at the price of paths a little longer than the shortest, which string pulling
-        // straightens again.
-        return (Math.Max(dx, dz) + (Sqrt2 - 1f) * Math.Min(dx, dz)) * HeuristicWeight;
-    }
-
-    // Binary min-heap on (key, cell); stale entries are skipped when popped.
-    private void Push(int cell, float key)
-    {
-        var i = _heapCount++;
-        while (i > 0)
-        {
-            var parent = (i - 1) >> 1;
-            if (_heapKey[parent] <= key) break;
-            _heapKey[i] = _heapKey[parent];
-            _heapIndex[i] = _heapIndex[parent];
-            i = parent;
-        }
-        _heapKey[i] = key;
-        _heapIndex[i] = cell;
-    }
-
-    private int Pop()
-    {
-        var top = _heapIndex[0];
-        var last = --_heapCount;
-        if (last == 0) return top;
-        var key = _heapKey[last];
-        var cell = _heapIndex[last];
-        var i = 0;
-        while (true)
-        {
-            var child = 2 * i + 1;
-            if (child >= last) break;
-            if (child + 1 < last && _heapKey[child + 1] < _heapKey[child]) child++;
-            if (_heapKey[child] >= key) break;
-            _heapKey[i] = _heapKey[child];
-            _heapIndex[i] = _heapIndex[child];
-            i = child;
-        }
-        _heapKey[i] = key;
-        _heapIndex[i] = cell;
-        return top;
+        if (!Inside(x, z)) return;
+        var c = Index(x, z);
+        if (!Ok(c, region)) return;
+        var d = (x - cx) * (x - cx) + (z - cz) * (z - cz);
+        if (d >= bestD) return;
+        bestD = d;
+        best = c;
     }
 
     /// <summary>Whether the straight line a-b (on the ground plane) crosses only walkable cells.</summary>

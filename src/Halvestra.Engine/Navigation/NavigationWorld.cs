@@ -19,6 +19,7 @@ public sealed class NavigationWorld : IEngineSystem
     private readonly List<Vector3> _raw = new();
     private GameHost? _host;
     private NavGrid? _grid;
+    private JumpPointSearch? _search;
     private bool _dirty = true;
     private Vector2 _min = new(-45, -45);
     private Vector2 _max = new(45, 45);
@@ -98,7 +99,10 @@ public sealed class NavigationWorld : IEngineSystem
     /// <summary>Bakes the walkable grid now.</summary>
     public void Rebake()
     {
-        var grid = new NavGrid(_min, _max, _cellSize);
+        // Same map and cells: bake into the arrays we have, so a rebake during play makes no garbage.
+        var reuse = _grid != null && _grid.SameShape(_min, _max, _cellSize);
+        var grid = reuse ? _grid! : new NavGrid(_min, _max, _cellSize);
+        if (reuse) grid.Clear();
         _bakedObstacles.Clear();
         var physics = _host?.FindSystem<PhysicsWorld>();
         if (physics != null)
@@ -111,6 +115,8 @@ public sealed class NavigationWorld : IEngineSystem
             }
         }
         grid.LabelRegions();
+        if (reuse) _search!.Rebuild();
+        else _search = new JumpPointSearch(grid);
         _grid = grid;
         _dirty = false;
         BakeVersion++;
@@ -160,59 +166,66 @@ public sealed class NavigationWorld : IEngineSystem
         corners.Clear();
         var g = Grid;
         var y = from.Y;
-        var start = g.NearestWalkable(g.CellOf(from));
+        var fromCell = g.CellOf(from);
+        var start = g.NearestWalkable(fromCell);
         if (start < 0) return NavPathStatus.Invalid;
-        var startPoint = g.Blocked(g.CellOf(from)) || !InBounds(from) ? g.CenterOf(start, y) : Flat(from, y);
-
-        var goalCell = g.CellOf(to);
         var region = g.Region(start);
-        var status = NavPathStatus.Complete;
-        var goalPoint = Flat(to, y);
-        if (g.Blocked(goalCell) || g.Region(goalCell) != region || !InBounds(to))
-        {
-            goalCell = NearestInRegion(g, to, region);
-            goalPoint = g.CenterOf(goalCell, y);
-            status = NavPathStatus.Partial;
-        }
-        if (!g.Search(start, goalCell, _cells)) return NavPathStatus.Invalid;
 
-        // Keep only the cells where the grid path turns; string pulling then works on those.
-        _raw.Clear();
-        _raw.Add(startPoint);
-        for (var i = 1; i < _cells.Count - 1; i++)
+        var toCell = g.CellOf(to);
+        var goalCell = toCell;
+        var status = NavPathStatus.Complete;
+        var finalApproach = false;
+        if (g.Blocked(toCell) || g.Region(toCell) != region || !InBounds(to))
         {
-            var a = _cells[i - 1];
-            var b = _cells[i];
-            var c = _cells[i + 1];
-            if (b - a != c - b) _raw.Add(g.CenterOf(b, y));
+            // Rings outwards from the goal's cell (the map's edge for a point off the map).
+            goalCell = g.NearestWalkable(toCell, region);
+            if (goalCell < 0) return NavPathStatus.Invalid;
+            // A goal just inside an obstacle's clearance margin (a spot beside a counter) is still
+            // reached: the path ends with a short straight walk in from the nearest free cell.
+            finalApproach = InBounds(to) && g.Blocked(toCell) && !g.Solid(toCell)
+                && FlatDistance(g.CenterOf(goalCell, y), to) <= _agentRadius + _cellSize;
+            if (!finalApproach) status = NavPathStatus.Partial;
         }
-        _raw.Add(goalPoint);
+        if (!_search!.Search(start, goalCell, _cells)) return NavPathStatus.Invalid;
+
+        // The search returns only the cells where the path turns; string pulling straightens the rest.
+        _raw.Clear();
+        var startClear = InBounds(from) && !g.Solid(fromCell);
+        _raw.Add(startClear ? Flat(from, y) : g.CenterOf(start, y));
+        // Standing in an obstacle's margin: step out to free ground first.
+        if (startClear && g.Blocked(fromCell)) _raw.Add(g.CenterOf(start, y));
+        for (var i = 1; i < _cells.Count - 1; i++) _raw.Add(g.CenterOf(_cells[i], y));
+        if (status == NavPathStatus.Complete && !finalApproach)
+        {
+            _raw.Add(Flat(to, y));
+        }
+        else
+        {
+            if (_cells.Count > 1 || _raw.Count == 1) _raw.Add(g.CenterOf(goalCell, y));
+            if (finalApproach) _raw.Add(Flat(to, y));
+        }
         Smooth(g, _raw, corners);
         return status;
+    }
+
+    /// <summary>Whether <paramref name="point"/> is on the map and not inside an obstacle (margins allowed); agents never step where this is false.</summary>
+    public bool IsClear(Vector3 point)
+    {
+        if (!InBounds(point)) return false;
+        var g = Grid;
+        return !g.Solid(g.CellOf(point));
+    }
+
+    private static float FlatDistance(Vector3 a, Vector3 b)
+    {
+        var dx = a.X - b.X;
+        var dz = a.Z - b.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
     }
 
     private bool InBounds(Vector3 p) => p.X >= _min.X && p.Z >= _min.Y && p.X <= _max.X && p.Z <= _max.Y;
 
     private static Vector3 Flat(Vector3 p, float y) => new(p.X, y, p.Z);
-
-    /// <summary>The walkable cell of <paramref name="region"/> nearest to the point (by straight-line distance).</summary>
-    private static int NearestInRegion(NavGrid g, Vector3 p, int region)
-    {
-        var best = -1;
-        var bestD = float.MaxValue;
-        for (var c = 0; c < g.Count; c++)
-        {
-            if (g.Blocked(c) || g.Region(c) != region) continue;
-            var q = g.CenterOf(c, p.Y);
-            var d = (q.X - p.X) * (q.X - p.X) + (q.Z - p.Z) * (q.Z - p.Z);
-            if (d < bestD)
-            {
-                bestD = d;
-                best = c;
-            }
-        }
-        return best;
-    }
 
     /// <summary>String pulling: keeps a point only where the straight line from the last kept one is blocked.</summary>
     private static void Smooth(NavGrid g, List<Vector3> points, List<Vector3> corners)

@@ -25,6 +25,9 @@ public static class WorldBuilder
         AudioSetup.Build(scene, pool);
         var ui = InterfaceSetup.Build(scene);
         if (ui != null) HudSetup.Build(ui);
+        var cameras = CameraSetup.Build(scene);
+        BuildPlayer(scene, cameras);
+        scene.Root("BuildManager").AddComponent<BuildManager>();
         scene.Activate();
     }
 
@@ -38,6 +41,14 @@ public static class WorldBuilder
             return;
         }
         scene.Root("GameManager").AddComponent<GameManager>();
+    }
+
+    private static void BuildPlayer(SceneAssembly scene, CameraContoller cameras)
+    {
+        var player = scene.Root(PlayerBuilder.TemplateName);
+        player.Transform.Position = PlayerBuilder.DefaultStart;
+        PlayerBuilder.Build(player);
+        PlayerBuilder.FrameWithFollowCamera(cameras, player.Transform);
     }
 
     // Every pool must be listed before the pool wakes: it makes its copies then.

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Halvestra.Engine;
-using Halvestra.Engine.Tests.Physics;
+using Halvestra.Engine.Tests.PhysicsTests;
 
 namespace Halvestra.Engine.Tests.Motor;
 
@@ -83,6 +83,27 @@ public class MotorTests
         }
     }
 
+    [Fact]
+    public void On_a_slope_too_steep_to_stand_on_it_finds_unstable_ground_and_slides_down()
+    {
+        using var f = new PhysicsFixture();
+        var ramp = Ramp(f, 0f, 70f);
+        // Drop the character onto the slope face about 2 units up.
+        var up = Vector3.Transform(Vector3.UnitY, ramp.Transform.Rotation);
+        var along = Vector3.Transform(Vector3.UnitX, ramp.Transform.Rotation);
+        var onFace = ramp.Transform.Position + up * 0.5f + along * (-5f + 2.2f);
+        var hero = Character(f, onFace + up * 0.51f - Vector3.UnitY * 0.5f);
+        f.Step(3);
+        var ground = hero.Motor.GroundingStatus;
+        Assert.True(ground.FoundAnyGround);
+        Assert.False(ground.IsStableOnGround);
+        Assert.Equal(70f, MathF.Acos(ground.GroundNormal.Y) * MathUtil.Rad2Deg, 0);
+        var y0 = hero.Motor.TransientPosition.Y;
+        f.Step(60);
+        Assert.True(hero.Motor.TransientPosition.Y < y0 - 1f, $"should slide down from {y0}, is at {hero.Motor.TransientPosition}");
+        Assert.True(hero.Motor.GroundingStatus.IsStableOnGround, "ends on the flat ground at the foot");
+    }
+
     [Theory]
     [InlineData(0.3f, true)]
     [InlineData(0.8f, false)]
@@ -143,6 +164,41 @@ public class MotorTests
         Assert.Equal(new Vector3(10, 0, 10), hero.Motor.TransientPosition);
         f.Step();
         Assert.Equal(new Vector3(10, 0, 10), hero.Motor.TransientPosition);
+    }
+
+    [Fact]
+    public void With_interpolation_the_transform_moves_every_frame_between_steps()
+    {
+        using var f = new PhysicsFixture();
+        var hero = Character(f, Vector3.Zero);
+        hero.Move = Vector3.UnitX;
+        f.Step(10);
+        var plain = FrameSteps(f, hero);
+        Assert.Contains(plain, d => d == 0f); // at 60 frames a second some frames run no physics step
+
+        hero.Motor.Interpolate = true;
+        f.Host.Frame(1f / 60f); // switching on steps back once, to the pose between the last two steps
+        var smooth = FrameSteps(f, hero);
+        Assert.All(smooth, d => Assert.InRange(d, 4f / 60f * 0.5f, 4f / 60f * 1.5f));
+        Assert.True(hero.Transform.Position.X <= hero.Motor.TransientPosition.X);
+
+        // A teleport is not smoothed: the transform is there at once and stays.
+        hero.Motor.SetPosition(new Vector3(20, 0, 0));
+        hero.Move = Vector3.Zero;
+        f.Host.Frame(1f / 60f);
+        Assert.Equal(20f, hero.Transform.Position.X, 3);
+    }
+
+    private static List<float> FrameSteps(PhysicsFixture f, WalkController hero)
+    {
+        var steps = new List<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            var x = hero.Transform.Position.X;
+            f.Host.Frame(1f / 60f);
+            steps.Add(hero.Transform.Position.X - x);
+        }
+        return steps;
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Halvestra.Engine;
-using Halvestra.Engine.Tests.Physics;
+using Halvestra.Engine.Tests.PhysicsTests;
 
 namespace Halvestra.Engine.Tests.Navigation;
 
@@ -190,5 +190,43 @@ public class NavAgentTests
         Run(f, agent, 8f);
         Assert.Equal(rot, agent.Transform.Rotation);
         Assert.True(Vector3.Distance(new Vector3(-5, 0, 0), agent.Transform.Position) < 0.02f, $"ends at {agent.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_spot_in_an_obstacles_clearance_margin_is_reached_but_one_inside_it_is_not()
+    {
+        using var f = new PhysicsFixture();
+        f.Box("Counter", new Vector3(0, 0.5f, 0), new Vector3(4, 1, 1));
+        var agent = Agent(f, "Devotee", new Vector3(0, 0, -6));
+        var spot = new Vector3(0.3f, 0, -0.7f); // 0.2 in front of the counter's face
+        agent.SetDestination(spot);
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+        Run(f, agent, 4f);
+        Assert.True(Vector3.DistanceSquared(spot, agent.Transform.Position) <= 0.1f * 0.1f, $"ends at {agent.Transform.Position}");
+
+        agent.SetDestination(new Vector3(0, 0, 0));
+        Assert.Equal(NavPathStatus.Partial, agent.PathStatus);
+        Run(f, agent, 3f);
+        Assert.True(f.Host.System<NavigationWorld>().IsClear(agent.Transform.Position));
+        Assert.True(MathF.Abs(agent.Transform.Position.Z) > 0.5f, $"stays out of the counter, at {agent.Transform.Position}");
+    }
+
+    [Fact]
+    public void An_agent_moved_by_its_transform_plans_again_from_where_it_now_stands()
+    {
+        using var f = new PhysicsFixture();
+        f.Box("Wall", new Vector3(0, 1, 0), new Vector3(1, 2, 10));
+        var agent = Agent(f, "Devotee", new Vector3(-5, 0, 0));
+        var goal = new Vector3(-5, 0, 3);
+        agent.SetDestination(goal);
+        Run(f, agent, 3f);
+        Assert.True(Vector3.Distance(goal, agent.Transform.Position) < 0.02f);
+
+        // Returned to the pool and placed again on the far side of the wall, sent to the same spot.
+        agent.Transform.Position = new Vector3(5, 0, 0);
+        agent.SetDestination(goal);
+        var trail = Run(f, agent, 10f);
+        Assert.DoesNotContain(trail, p => MathF.Abs(p.X) < 0.5f && MathF.Abs(p.Z) < 5f);
+        Assert.True(Vector3.Distance(goal, agent.Transform.Position) < 0.02f, $"ends at {agent.Transform.Position}");
     }
 }

@@ -30,6 +30,7 @@ public class CarriedColumnTests
         }
         Assert.Equal(h * 3, w.Column.currentStackPosition, 4);
         Assert.True(w.Animation.IsHoldingItem);
+        Assert.True(w.Animator.GetBool("IsHoldingItem"));
 
         Assert.Equal(items[..2], w.Player.GetStackItems(2));
         Assert.Equal(items, w.Player.GetStackItems(9));
@@ -82,6 +83,7 @@ public class CarriedColumnTests
         // A devotee's column keeps its height and pose; the player's is reset.
         Assert.Equal(devotee ? height : 0f, w.Column.currentStackPosition);
         Assert.Equal(devotee, w.Animation.IsHoldingItem);
+        Assert.Equal(devotee, w.Animator.GetBool("IsHoldingItem"));
     }
 
     [Fact]

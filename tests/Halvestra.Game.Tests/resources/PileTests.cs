@@ -91,6 +91,7 @@ public class PileTests
 
         Assert.Equal(expected, w.Column.stackableResourceItems.Select(i => i.ResourceType));
         Assert.Equal(1, removed);
+        Assert.Contains("Pick", w.Sounds());
         Assert.Equal(4 - (expected.Length - (carried == null ? 0 : 1)), pile.GetTotalItemsCount());
     }
 
@@ -123,6 +124,7 @@ public class PileTests
         // The bottom items leave the column first.
         Assert.Equal(carried[..3], diyas.stackedItems);
         Assert.Equal(carried[3..], w.Column.stackableResourceItems);
+        Assert.Contains("Drop", w.Sounds());
         Assert.All(diyas.stackedItems, i => Assert.Same(diyas.stackPoints[0], i.Transform.Parent));
         w.T.Run(0.6f);
         Assert.Equal(new Vector3(0.8f), diyas.stackedItems[0].Transform.LocalScale);
@@ -147,6 +149,7 @@ public class PileTests
         Assert.Equal([12], handed);
         Assert.Equal(0, w.Host.Prefs.GetInt("Area_7_0", -1));
         Assert.Equal(0, pile.GetTotalItemsCount());
+        Assert.Contains("Collect", w.Sounds());
 
         w.T.Run(1.1f);
         Assert.Equal(12, w.Inventory.GetResourceAmount(ResourceType.Wood));

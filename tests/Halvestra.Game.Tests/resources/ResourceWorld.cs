@@ -30,6 +30,7 @@ public sealed class ResourceWorld : IDisposable
         body.Radius = 0.4f;
         body.Height = 1.8f;
         body.Center = new Vector3(0f, 0.9f, 0f);
+        Animator = obj.AddComponent<Animator>();
         Animation = obj.AddComponent<AnimationController>();
         Inventory = obj.AddComponent<Inventory>();
         Column = obj.AddComponent<CharacterResourceStackManager>();
@@ -57,6 +58,7 @@ public sealed class ResourceWorld : IDisposable
     public Inventory Inventory { get; }
     public PlayerCollectibleGatherer Gatherer { get; }
     public AnimationController Animation { get; }
+    public Animator Animator { get; }
 
     public ResourceConfig Config(ResourceType type) => Content.All<ResourceConfig>().First(c => c.ResourceType == type);
 
@@ -69,6 +71,9 @@ public sealed class ResourceWorld : IDisposable
         item.SetCollectible(collectible);
         return item;
     }
+
+    /// <summary>Names of the sounds playing now.</summary>
+    public List<string> Sounds() => GameManager.Instance!.AudioManager!.Sounds.Select(s => s.Clip!.Name).ToList();
 
     public int Idle(ResourceType type) => Pool.IdleCount(ResourceItemTemplates.Find(Config(type))!.InstanceId);
 

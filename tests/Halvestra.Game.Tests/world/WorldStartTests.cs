@@ -35,4 +35,15 @@ public class WorldStartTests
         Assert.False(gm.AudioManager!.IsDestroyed);
         Assert.False(gm.ObjectPoolHandler!.IsDestroyed);
     }
+
+    [Fact]
+    public void A_first_run_logs_nothing_worse_than_the_missing_splash_panel()
+    {
+        using var t = new TempDataHost();
+        t.Host.SceneBuilder = WorldBuilder.Build;
+        t.Host.LoadScene();
+        t.Host.Run(1f);
+        var bad = t.Host.LogBuffer.Snapshot().Where(e => e.Level != LogLevel.Info).Select(e => e.Message).ToList();
+        Assert.Equal(["No screen registered for SplashScreen."], bad);
+    }
 }

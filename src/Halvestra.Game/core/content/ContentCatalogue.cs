@@ -1,4 +1,7 @@
+using Zentavo.Halvestra.AreaManagementSystem;
+using Zentavo.Halvestra.Character;
 using Zentavo.Halvestra.ResourceSystem;
+using Zentavo.Halvestra.UpgradeSystem;
 
 namespace Zentavo.Halvestra.Content;
 
@@ -15,6 +18,17 @@ public static class ContentCatalogue
         ContentKind.Folder<StackableResourceConfig>("resources/stackable"),
         ContentKind.File<StackableResourceStackConfig>("resources/StackableResourceStackConfig.json"),
         ContentKind.File<AllResourcesConfig>("resources/AllResourcesConfig.json"),
+        ContentKind.Folder<ActionSpeedUpgradeConfig>("upgrades/ActionSpeed"),
+        ContentKind.Folder<DigSpeedUpgradeConfig>("upgrades/DigSpeed"),
+        ContentKind.Folder<HammerSpeedUpgradeConfig>("upgrades/HammerSpeed"),
+        ContentKind.Folder<WoodCutSpeedUpgradeConfig>("upgrades/WoodCutSpeed"),
+        ContentKind.Folder<ResourceNodeProductionRateUpgradeConfig>("upgrades/ResourceNodeProductionRate"),
+        ContentKind.Folder<MaxProducedCarryAmountUpgradeConfig>("upgrades/MaxProducedCarryAmount"),
+        ContentKind.Folder<MaxStackCarryAmountUpgradeConfig>("upgrades/MaxStackCarryAmount"),
+        ContentKind.Folder<StorageSpaceUpgradeConfig>("upgrades/StorageSpace"),
+        ContentKind.File<PlayerConfig>("characters/PlayerConfig.json"),
+        ContentKind.Folder<AreaUnlockerConfig>("areas/unlockers"),
+        ContentKind.Folder<CollectibleResourceNodeConfig>("nodes/collectible"),
         ContentKind.File<AudioClipsConfig>("audio/AudioClipsConfig.json"),
     };
 

@@ -62,6 +62,8 @@ public class ResourceItem : PoolableObject
         // A parked item must not keep a spin or a flight running: endless spins would pile up in
         // the tween engine with every item collected, and a finished flight would move it back.
         Transform.KillTweens();
+        // A parked item is never collectible; whoever hands it out again decides when it may be taken.
+        isCollectible = false;
         isSettledInColumn = false;
         columnJump = null;
     }

@@ -87,18 +87,26 @@ public class CollectibleResourceStackManager : ResourceStackManager
         if (stackedItems.Count == 0) return;
         TakeItems(stackedItems.Count, false, null, scratchItems);
         var gatherer = player.GetPlayerCollectibleGatherer();
+        var inventory = player.GetInventory();
         foreach (var item in scratchItems)
         {
-            if (item is CollectibleResourceItem collectible && gatherer != null) gatherer.CollectResource(collectible);
-            else item.ReturnToPool();
+            if (item is CollectibleResourceItem collectible && gatherer != null)
+            {
+                gatherer.CollectResource(collectible);
+                continue;
+            }
+            // Nothing to fly it to the player: the item's units are credited at once rather than lost.
+            if (item.GetResourceConfig() is { } config) inventory?.AddResource(config.ResourceType, config.ResourceAmount);
+            item.Transform.SetParent(null);
+            item.ReturnToPool();
         }
         var waiting = GetCollectibleResource(myAreaId, myresourceCount);
         // The waiting amount counts every unit produced, the visible items included. A stored amount
         // below the items shown (an old or edited preference) must not take resources away.
         var rest = waiting - scratchItems.Count;
-        var inventory = player.GetInventory();
         if (rest > 0 && inventory != null && scratchItems[0].ResourceType != 0) inventory.AddResource(scratchItems[0].ResourceType, rest);
         scratchItems.Clear();
+        GameManager.Instance?.AudioManager?.PlaySound("Collect");
         OnItemAddedToPlayerEvent?.Invoke(waiting);
         SetCollectibleResource(myAreaId, myresourceCount, 0);
         if (CollectTextTransform != null) CollectTextTransform.Position = defaultCollectTextPosition;

@@ -10,7 +10,9 @@ namespace Zentavo.Halvestra.ResourceSystem;
 /// </summary>
 /// <remarks>
 /// While the player's body stays in the pile's trigger volume the pile calls
-/// <see cref="OnPlayerEnter"/> on every physics step. A pile forgets an item as soon as it hands it
+/// <see cref="OnPlayerEnter"/> on every physics step. The trigger volume must sit on the pile's own
+/// object (or the pile's object must be a <see cref="PhysicsBody"/>), since contacts are told to the
+/// collider's object. A pile forgets an item as soon as it hands it
 /// out; the item stays a child of its column until the receiver moves it.
 /// </remarks>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "The fields are the scene data, the properties the read access the other systems use; both names are fixed.")]

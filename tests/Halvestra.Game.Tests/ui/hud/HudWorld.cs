@@ -10,7 +10,7 @@ using Zentavo.Halvestra.World;
 
 namespace Halvestra.Game.Tests.UI.Hud;
 
-/// <summary>The built world with an inventory beside it, as play sees it, started and past the display's first two frames.</summary>
+/// <summary>The built world as play sees it, started and past the display's first two frames.</summary>
 public sealed class HudWorld : IDisposable
 {
     public HudWorld(string? dataDirectory = null, Vector2? screen = null)
@@ -19,11 +19,7 @@ public sealed class HudWorld : IDisposable
         Ui.ScreenSize = screen ?? new Vector2(1280, 720);
         Sounds = new SoundLog();
         T.Host.System<AudioSystem>().Output = Sounds;
-        T.Host.SceneBuilder = host =>
-        {
-            WorldBuilder.Build(host);
-            host.Scene.Create("Player").AddComponent<Inventory>();
-        };
+        T.Host.SceneBuilder = WorldBuilder.Build;
         T.Host.LoadScene();
         T.Frames(3);
     }

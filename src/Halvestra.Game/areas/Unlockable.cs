@@ -1,0 +1,354 @@
+using System.Numerics;
+using Halvestra.Engine;
+using Halvestra.Engine.UI;
+using Zentavo.Core;
+using Zentavo.Halvestra.Events;
+using Zentavo.Halvestra.ResourceSystem;
+
+namespace Zentavo.Halvestra.AreaManagementSystem;
+
+/// <summary>
+/// A pay pad: shows the name of what it sells and what is still owed, takes payment while the player
+/// stands on it, and when everything is paid shrinks away, reveals the bought object, and opens the
+/// next pad of the chain 2.5 s later. Its owner (an area, an area unlocker, a station, a worker ...)
+/// sets it up, keeps the remaining costs in its own record and is called back when it unlocks.
+/// </summary>
+/// <remarks>
+/// Things to be aware of:
+/// - The pad works on its own copy of the costs; the owner's list is never changed. Each landed item
+///   hands the pad the paying routine's running amount for its resource, which the pad takes as is
+///   (never below 0) and passes to the owner to save.
+/// - Items still in flight when the pad unlocks land later; once unlocked the pad ignores them, and
+///   a second completion does not unlock twice.
+/// - The delayed steps (next pad, camera tour) run on the scheduler and the tween engine, not on the
+///   pad, because the pad deactivates itself 0.3 s after unlocking.
+/// </remarks>
+public class Unlockable : Component, IUnlockable
+{
+    public const string UnlockSound = "Unlock";
+    public const float NextUnlockDelay = 2.5f;
+
+    /// <summary>Cost labels, matched with the cost entries by position; labels beyond the entries are left alone.</summary>
+    public List<UnlockCostUI> unlockCostUis = new();
+
+    public UiText? areaNameText;
+
+    /// <summary>Optional world label that shows the name as <see cref="areaNameText"/> does (what the desktop draws).</summary>
+    public WorldLabel? nameLabel;
+    public float eachResourcePaidPunchDuration = 0.2f;
+    public Vector3 eachResourcePaidPunchTarget = new(0.1f, 0.1f, 0.1f);
+    public UiImage? areaIconImage;
+    public UiImage? areaTitleImage;
+
+    /// <summary>Shown while locked.</summary>
+    public SceneObject? lockObject;
+
+    /// <summary>Shown while payable.</summary>
+    public SceneObject? activeObject;
+
+    /// <summary>The pad's trigger; enabled only while payable.</summary>
+    public Collider? unlockCollider;
+
+    /// <summary>Pads with an icon: payable from the start instead of locked.</summary>
+    public bool isBreckLockFromStart;
+
+    /// <summary>Pads without an icon: locked from the start (the tutorial opens them) instead of payable.</summary>
+    public bool isLockForTutorial;
+
+    /// <summary>Whether <see cref="ZoomInOutPopUpForRequirement"/> accompanies the locked state.</summary>
+    public bool isRequiredToUnlock;
+
+    public SceneObject? ZoomInOutPopUpForRequirement;
+
+    /// <summary>Opened 2.5 s after this pad unlocks; may be absent.</summary>
+    public Unlockable? NextUnlockable;
+
+    /// <summary>Trigger of the bought object's upgrade button; may be absent.</summary>
+    public Collider? UpgradeCollider;
+
+    /// <summary>Pop-up listing the costs; may be absent.</summary>
+    public ZoomInoutPopup? zoomInZoomOutPopUp;
+
+    /// <summary>Activated at the end of the first-unlock camera tour.</summary>
+    public SceneObject? ArrowIndicator;
+
+    /// <summary>Hidden when the pad unlocks.</summary>
+    public List<SceneObject> ObjOffOnUnlock = new();
+
+    /// <summary>Animated in on the first unlock; the first is the main object, the others fly out of it.</summary>
+    public List<SceneObject> AreaObjectsToAnimate = new();
+
+    /// <summary>Camera pose for the unlock animation; absent means no camera move.</summary>
+    public Transform? CameraRefPose;
+
+    /// <summary>Camera pose shown after the animation with the instruction text; may be absent.</summary>
+    public Transform? CameraResource;
+
+    public string EnglishInstruction = "";
+    public string HindiInstruction = "";
+
+    /// <summary>Analytics event sent on the first unlock; empty for none.</summary>
+    public string UnlockEventName = "";
+
+    /// <summary>Called when the pad unlocks (also when a saved unlocked state is restored).</summary>
+    public Action? onUnlock;
+
+    /// <summary>Called with the remaining costs after each landed item; the owner saves them.</summary>
+    public Action<List<RequiredResourcesData>>? onEachResourcePaid;
+
+    /// <summary>The name per language.</summary>
+    public List<string> unlockableName = new();
+
+    /// <summary>The pad's scale when it was created.</summary>
+    public Vector3 originalScale = Vector3.One;
+
+    private readonly List<RequiredResourcesData> _required = new();
+    private SceneObject? _objectToUnlock;
+    private long _fullPriceTotal;
+
+    public bool IsUnlocked { get; private set; }
+
+    /// <summary>The pad's own list of what is still owed.</summary>
+    public List<RequiredResourcesData> RequiredResources => _required;
+
+    public SceneObject? ObjectToUnlock => _objectToUnlock;
+
+    /// <summary>Locked, payable or unlocked.</summary>
+    public UnlockableState State { get; private set; }
+
+    /// <summary>The icon shown on an area pad (empty for none).</summary>
+    public string AreaIcon { get; private set; } = "";
+
+    /// <summary>The title picture shown on an area pad (empty for none).</summary>
+    public string AreaTitle { get; private set; } = "";
+
+    /// <summary>The name in the current language, as shown.</summary>
+    public string ShownName { get; private set; } = "";
+
+    /// <summary>Share of the full price paid so far, 0 to 1 (0 until the owner gives the full price); also the pad's fill.</summary>
+    public float PaidFraction { get; private set; }
+
+    /// <summary>Gives the pad the full price, so it can show how much of it is paid (call before <see cref="Setup"/>).</summary>
+    public void SetFullPrice(List<RequiredResourcesData> fullPrice)
+    {
+        _fullPriceTotal = 0;
+        foreach (var entry in fullPrice) _fullPriceTotal += Math.Max(0, entry.requiredAmount);
+        RefreshFill();
+    }
+
+    protected override void Awake() => originalScale = Transform.LocalScale;
+
+    protected override void OnEnable()
+    {
+        GameEvents.OnLanguageChangeEvent += SetupUI;
+        ShowName(CurrentLanguage());
+    }
+
+    protected override void OnDisable() => GameEvents.OnLanguageChangeEvent -= SetupUI;
+
+    /// <summary>
+    /// Called once by the owner when it initialises: the name per language, what is still owed, the
+    /// object to reveal, the callbacks, whether it is already unlocked, and the look (with an icon
+    /// for areas, without for stations, workers and nodes). An unlocked pad or an empty price
+    /// unlocks at once, without animation.
+    /// </summary>
+    public void Setup(List<string> _unlockableName, List<RequiredResourcesData> unlockRequiredResources, SceneObject? objectToUnlock,
+        Action? onUnlock, bool isAlreadyUnlocked, Action<List<RequiredResourcesData>>? onEachResourcePaid,
+        string? areaIcon, string? areaTitle, bool isWithIcon)
+    {
+        this.onUnlock = onUnlock;
+        this.onEachResourcePaid = onEachResourcePaid;
+        if (objectToUnlock != null) _objectToUnlock = objectToUnlock;
+        if (isAlreadyUnlocked || unlockRequiredResources.Count == 0)
+        {
+            Unlock(false);
+            return;
+        }
+        objectToUnlock?.SetActive(false);
+        _required.Clear();
+        foreach (var entry in unlockRequiredResources)
+            _required.Add(new RequiredResourcesData { resourceConfig = entry.resourceConfig, requiredAmount = entry.requiredAmount });
+        unlockableName = _unlockableName;
+        SetupUI(CurrentLanguage());
+        if (isWithIcon)
+        {
+            if (!string.IsNullOrEmpty(areaIcon))
+            {
+                AreaIcon = areaIcon;
+                if (areaIconImage != null) areaIconImage.SpriteKey = areaIcon;
+            }
+            if (!string.IsNullOrEmpty(areaTitle))
+            {
+                AreaTitle = areaTitle;
+                if (areaTitleImage != null) areaTitleImage.SpriteKey = areaTitle;
+            }
+            if (isBreckLockFromStart) BreckLock();
+            else Lock();
+        }
+        else
+        {
+            areaNameText?.SceneObject.SetActive(true);
+            areaIconImage?.SceneObject.SetActive(false);
+            if (isLockForTutorial) Lock();
+            else BreckLock();
+        }
+        RefreshFill();
+        SceneObject.SetActive(true);
+    }
+
+    /// <summary>Starts the player's paying routine towards this pad; ignored unless the pad is payable.</summary>
+    public void PayToUnlock()
+    {
+        if (State != UnlockableState.Payable) return;
+        var pay = UnlockServices.Current.PayRequiredResources;
+        if (pay == null)
+        {
+            Host.Log.Warning($"{Name}: there is no player to pay with.");
+            return;
+        }
+        pay(_required, Transform, OnPaymentFinished, UpdateRequiredResources);
+    }
+
+    /// <summary>A designer command: unlocks as if paid.</summary>
+    public void ForTesting_DirectUnlockArea() => Unlock(true);
+
+    /// <summary>
+    /// The per-item callback of the paying routine: pulses the pad, takes the routine's running
+    /// amount for that resource as what is still owed, tells the owner and refreshes the labels.
+    /// </summary>
+    public void UpdateRequiredResources(RequiredResourcesData entry)
+    {
+        if (IsUnlocked || entry.resourceConfig == null) return;
+        Transform.KillTweens();
+        Transform.LocalScale = originalScale;
+        Transform.PunchScale(eachResourcePaidPunchTarget, eachResourcePaidPunchDuration, 10, 1f);
+        var type = entry.resourceConfig.ResourceType;
+        foreach (var owed in _required)
+        {
+            if (owed.resourceConfig?.ResourceType != type) continue;
+            owed.requiredAmount = Math.Max(0, entry.requiredAmount);
+            break;
+        }
+        onEachResourcePaid?.Invoke(_required);
+        UpdateUI();
+        RefreshFill();
+    }
+
+    /// <summary>The finished callback of the paying routine: unlocks once nothing is owed.</summary>
+    public void OnPaymentFinished(int lastUnits)
+    {
+        foreach (var owed in _required)
+            if (owed.requiredAmount > 0) return;
+        Unlock(true);
+    }
+
+    /// <summary>
+    /// Marks the pad unlocked, reveals the bought object and shrinks the pad away; after a payment
+    /// (<paramref name="IsFirstime"/>) also plays the unlock animation, sound and analytics event.
+    /// Tells the owner, and opens the next pad 2.5 s later. A pad unlocks only once.
+    /// </summary>
+    public void Unlock(bool IsFirstime)
+    {
+        if (IsUnlocked) return;
+        IsUnlocked = true;
+        State = UnlockableState.Unlocked;
+        if (_objectToUnlock != null)
+        {
+            var target = _objectToUnlock.Transform;
+            var scale = target.LocalScale;
+            target.LocalScale = Vector3.Zero;
+            _objectToUnlock.SetActive(true);
+            target.ScaleTo(scale, 0.5f).SetEase(Ease.OutElastic);
+        }
+        foreach (var obj in ObjOffOnUnlock) obj.SetActive(false);
+        if (IsFirstime)
+        {
+            if (UpgradeCollider != null) UpgradeCollider.Enabled = false;
+            foreach (var obj in AreaObjectsToAnimate) obj.SetActive(false);
+            UnlockAnimation.Play(this);
+            GameManager.Instance?.AudioManager?.PlaySound(UnlockSound);
+            if (UnlockEventName.Length > 0) EventManager.Instance.UnlockEvents(UnlockEventName);
+        }
+        else if (UpgradeCollider != null)
+        {
+            UpgradeCollider.Enabled = true;
+        }
+        if (unlockCollider != null) unlockCollider.Enabled = false;
+        Transform.KillTweens();
+        Transform.ScaleTo(0f, 0.3f).SetEase(Ease.OutSine).OnComplete(() =>
+        {
+            if (SceneObject.IsDestroyed) return;
+            SceneObject.SetActive(false);
+            Transform.LocalScale = originalScale;
+        });
+        onUnlock?.Invoke();
+        Scheduler.Invoke(NextBreckLock, NextUnlockDelay);
+    }
+
+    /// <summary>The locked look: not payable, trigger off.</summary>
+    public void Lock()
+    {
+        if (IsUnlocked) return;
+        State = UnlockableState.Locked;
+        lockObject?.SetActive(true);
+        activeObject?.SetActive(false);
+        if (unlockCollider != null) unlockCollider.Enabled = false;
+        if (isRequiredToUnlock) ZoomInOutPopUpForRequirement?.SetActive(true);
+    }
+
+    /// <summary>The payable look: trigger on. Also how the previous pad and the tutorial open a pad.</summary>
+    public void BreckLock()
+    {
+        if (IsUnlocked) return;
+        State = UnlockableState.Payable;
+        activeObject?.SetActive(true);
+        lockObject?.SetActive(false);
+        if (unlockCollider != null) unlockCollider.Enabled = true;
+        if (isRequiredToUnlock) ZoomInOutPopUpForRequirement?.SetActive(false);
+    }
+
+    /// <summary>Writes the name in <paramref name="language"/> and sets every cost label, icons included.</summary>
+    public void SetupUI(Language language)
+    {
+        ShowName(language);
+        var count = Math.Min(unlockCostUis.Count, _required.Count);
+        for (var i = 0; i < count; i++) unlockCostUis[i].UpdateUI(_required[i].requiredAmount, _required[i].resourceConfig);
+        zoomInZoomOutPopUp?.SetupUI(_required);
+    }
+
+    /// <summary>Refreshes the amounts on the cost labels and the cost pop-up.</summary>
+    public void UpdateUI()
+    {
+        var count = Math.Min(unlockCostUis.Count, _required.Count);
+        for (var i = 0; i < count; i++) unlockCostUis[i].UpdateUI(_required[i].requiredAmount, null);
+        zoomInZoomOutPopUp?.SetupUI(_required);
+    }
+
+    private void NextBreckLock()
+    {
+        if (NextUnlockable != null && !NextUnlockable.IsDestroyed) NextUnlockable.BreckLock();
+    }
+
+    private void ShowName(Language language)
+    {
+        var index = (int)language;
+        ShownName = index >= 0 && index < unlockableName.Count ? unlockableName[index] : "";
+        if (areaNameText != null) areaNameText.Text = ShownName;
+        if (nameLabel != null) nameLabel.Text = ShownName;
+    }
+
+    private void RefreshFill()
+    {
+        long remaining = 0;
+        foreach (var entry in _required) remaining += Math.Max(0, entry.requiredAmount);
+        PaidFraction = _fullPriceTotal > 0 ? Math.Clamp(1f - (float)remaining / _fullPriceTotal, 0f, 1f) : 0f;
+        if (SceneObject.Visual is Visual visual) visual.Fill = PaidFraction;
+    }
+
+    /// <summary>The language the player chose (preference "Language"; English when unset or unknown).</summary>
+    internal Language CurrentLanguage()
+    {
+        var value = Host.Prefs.GetInt("Language", 0);
+        return Enum.IsDefined(typeof(Language), value) ? (Language)value : Language.English;
+    }
+}

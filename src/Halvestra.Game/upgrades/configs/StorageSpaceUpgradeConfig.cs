@@ -1,0 +1,16 @@
+using Zentavo.Halvestra.Content;
+
+namespace Zentavo.Halvestra.UpgradeSystem;
+
+/// <summary>The number of storage places of a storage station.</summary>
+public class StorageSpaceUpgradeConfig : UpgradeConfig
+{
+    public int BaseAmount;
+    public int AmountPerLevel;
+
+    protected override void ValidateAmounts(ContentCheck check)
+    {
+        check.Require(BaseAmount >= 0, nameof(BaseAmount), $"must not be negative, found {BaseAmount}");
+        check.Require(AmountPerLevel >= 0, nameof(AmountPerLevel), $"must not be negative, found {AmountPerLevel}");
+    }
+}
