@@ -18,17 +18,9 @@ public class PadScenarioTests
     {
         var scene = w.Host.Scene;
         var padObject = scene.Create("Forest pad");
-        padObject.Layer = GameLayers.Unlockable;
         padObject.Transform.Position = at;
-        var trigger = padObject.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Size = new Vector3(2.4f, 0.2f, 2.4f);
-        var pad = padObject.AddComponent<Unlockable>();
-        pad.unlockCollider = trigger;
+        var pad = PadBuilder.Build(padObject);
         pad.isBreckLockFromStart = true;
-        var label = scene.Create("Cost", padObject.Transform).AddComponent<UnlockCostUI>();
-        label.label = label.SceneObject.AddComponent<WorldLabel>();
-        pad.unlockCostUis.Add(label);
 
         var next = scene.Create("Quarry pad").AddComponent<Unlockable>();
         pad.NextUnlockable = next;
@@ -69,6 +61,8 @@ public class PadScenarioTests
             Assert.Equal(0, w.Inventory.GetResourceAmount(ResourceType.Wood));
             Assert.Equal(90, pad.RequiredResources[0].requiredAmount);
             Assert.Equal("90", pad.unlockCostUis[0].label!.Text);
+            Assert.Equal(0.25f, ((Visual)pad.SceneObject.Visual!).Fill, 3);
+            Assert.Equal("Forest Clearing", pad.nameLabel!.Text);
             Assert.False(pad.IsUnlocked);
             Assert.True(unlocker.areaUnlockerSaveData.unlockSaveData.isHalfPaid);
             Assert.Equal(90, unlocker.areaUnlockerSaveData.unlockSaveData.remainingRequiredResourcesData[0].requiredAmount);
@@ -81,6 +75,9 @@ public class PadScenarioTests
         again.Inventory.AddResource(ResourceType.Wood, 100);
         var (pad2, _, next, forest) = BuildForest(again, again.Position);
         Assert.Equal(90, pad2.RequiredResources[0].requiredAmount);
+        Assert.Equal(0.25f, pad2.PaidFraction, 3);
+        Assert.True(pad2.activeObject!.ActiveSelf);
+        Assert.False(pad2.lockObject!.ActiveSelf);
         Assert.False(forest.ActiveSelf);
 
         // 90 owed with 100 held: items of 5, eighteen of them.
