@@ -218,6 +218,30 @@ public class MotorTests
     }
 
     [Fact]
+    public void Walking_over_a_pay_pad_enters_its_trigger_in_the_same_step_and_leaves_it_after()
+    {
+        using var f = new PhysicsFixture();
+        var log = new List<string>();
+        f.Box("Pad", new Vector3(3, 0.05f, 0), new Vector3(1, 0.1f, 1), trigger: true).SceneObject.AddComponent<TriggerLog>().Lines = log;
+        var hero = Character(f, Vector3.Zero);
+        hero.SceneObject.AddComponent<CapsuleCollider>().Center = new Vector3(0, 1, 0);
+        hero.SceneObject.AddComponent<TriggerLog>().Lines = log;
+        hero.Move = Vector3.UnitX;
+        var enteredAt = -1f;
+        for (var i = 0; i < 100 && enteredAt < 0; i++)
+        {
+            f.Step();
+            if (log.Contains("Pad:Enter:Hero")) enteredAt = hero.Motor.TransientPosition.X;
+        }
+        // The capsule's rounded foot (radius 0.5) dips below the pad's top (0.1) within 0.3 of its
+        // centre, so it first touches the pad's edge (x = 2.5) from x = 2.2, at 0.08 units a step.
+        Assert.InRange(enteredAt, 2.2f, 2.29f);
+        Assert.Contains("Hero:Enter:Pad", log);
+        f.Step(50);
+        Assert.Equal("Hero:Exit:Pad", log[^1]);
+    }
+
+    [Fact]
     public void Colliders_the_controller_refuses_and_triggers_do_not_block()
     {
         using var f = new PhysicsFixture();
