@@ -5,13 +5,6 @@ using Halvestra.Engine;
 
 namespace Halvestra.Desktop.Scenes;
 
-/// <summary>A scene the desktop can show: how to build it, what to draw over it, where the camera starts.</summary>
-public sealed record SceneEntry(
-    Action<GameHost> Build,
-    Action<UiPainter, GameHost>? Overlay = null,
-    Action<CameraRig>? Camera = null,
-    Action<ServiceScreens>? Services = null);
-
 /// <summary>The scenes the desktop can show by name (--scene); "default" is the game's own once it registers one, else the demo.</summary>
 public static class SceneCatalog
 {

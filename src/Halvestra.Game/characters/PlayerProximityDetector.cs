@@ -1,4 +1,3 @@
-using System.Collections;
 using Halvestra.Engine;
 using Zentavo.Halvestra.UpgradeSystem;
 
@@ -22,8 +21,15 @@ public sealed class PlayerProximityDetector : Component
 
     public Player? player;
 
-    private readonly Dictionary<Collider, Routine> interactions = new();
-    private readonly WaitForSeconds interactionWait = new(InteractionInterval);
+    // The repeating interaction of each collider in reach: when it is next due, in scaled game
+    // time. A plain list rather than a routine per collider, so walking past things allocates nothing.
+    private readonly List<Pending> interactions = new();
+
+    private struct Pending
+    {
+        public Collider Collider;
+        public double Due;
+    }
 
     /// <summary>Colliders now in reach that have a repeating interaction running.</summary>
     public int InteractionCount => interactions.Count;
@@ -33,7 +39,7 @@ public sealed class PlayerProximityDetector : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (other == null || IsOwn(other)) return;
-        if (!interactions.ContainsKey(other)) interactions[other] = StartRoutine(TryGetIntractableWithRetry(other));
+        if (IndexOf(other) < 0) interactions.Add(new Pending { Collider = other, Due = Host.Time.TimeSinceStart + InteractionInterval });
         TryAddUpgradableObject(other);
         player?.CheckForResourceProducer(other);
     }
@@ -43,13 +49,37 @@ public sealed class PlayerProximityDetector : Component
         if (other == null || IsOwn(other)) return;
         if (other.GetComponentInParent<IUpgradableObject>() is { } upgradable && upgradablesInRange.Remove(upgradable))
             upgradable.HideUpgradeUI();
-        if (interactions.Remove(other, out var routine)) StopRoutine(routine);
+        var index = IndexOf(other);
+        if (index >= 0) interactions.RemoveAt(index);
     }
 
-    protected override void OnDisable()
+    protected override void OnDisable() => interactions.Clear();
+
+    // TryGetIntractableWithRetry: every 0.5 s while a collider stays, its interactable (if any) is triggered.
+    protected override void Update()
     {
-        // Routines stop with the object; forget them so re-entering starts fresh ones.
-        interactions.Clear();
+        var now = Host.Time.TimeSinceStart;
+        for (var i = interactions.Count - 1; i >= 0; i--)
+        {
+            if (i >= interactions.Count) continue;
+            var pending = interactions[i];
+            if (pending.Collider.IsDestroyed)
+            {
+                interactions.RemoveAt(i);
+                continue;
+            }
+            if (now < pending.Due) continue;
+            pending.Due += InteractionInterval;
+            interactions[i] = pending;
+            pending.Collider.GetComponentInParent<IIntractable>()?.Interact();
+        }
+    }
+
+    private int IndexOf(Collider collider)
+    {
+        for (var i = 0; i < interactions.Count; i++)
+            if (ReferenceEquals(interactions[i].Collider, collider)) return i;
+        return -1;
     }
 
     private void TryAddUpgradableObject(Collider other)
@@ -63,20 +93,6 @@ public sealed class PlayerProximityDetector : Component
         else
         {
             upgradable.HideUpgradeUI();
-        }
-    }
-
-    private IEnumerator TryGetIntractableWithRetry(Collider other)
-    {
-        while (true)
-        {
-            yield return interactionWait;
-            if (other.IsDestroyed)
-            {
-                interactions.Remove(other);
-                yield break;
-            }
-            other.GetComponentInParent<IIntractable>()?.Interact();
         }
     }
 

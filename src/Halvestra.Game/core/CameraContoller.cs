@@ -1,5 +1,6 @@
 using System.Numerics;
 using Halvestra.Engine;
+using Zentavo.Halvestra.Character;
 
 namespace Zentavo.Halvestra;
 
@@ -24,6 +25,9 @@ public sealed class CameraContoller : Component
 
     /// <summary>The follow camera's framing, taken from it when the controller is created.</summary>
     public FramingFollow? framingTransposer;
+
+    /// <summary>The player, fetched from the game manager on first need; its input is held while a show runs.</summary>
+    public Player? player;
 
     protected override void Awake() => framingTransposer = virtualCamera?.Framing;
 

@@ -52,7 +52,9 @@ public static class LevelBuilder
         foreach (var s in placement.Scenery) Scenery(scene, s, zone.Transform, origin, isStatic: false);
         foreach (var n in placement.Nodes) Node(scene, n, zone.Transform, origin, variant++);
 
-        var pad = PadBuilder.Build(scene, config.name, LevelVectors.V3(placement.Pad), root.Transform);
+        var padObject = scene.Create("Pad " + config.name, root.Transform);
+        padObject.Transform.Position = LevelVectors.V3(placement.Pad);
+        var pad = PadBuilder.Build(padObject, Math.Max(1, config.requiredResourcesToUnlock.Count));
         pad.isBreckLockFromStart = placement.PayableFromStart;
         var unlocker = root.AddComponent<AreaUnlocker>();
         unlocker.AreaUnlockerConfig = config;

@@ -5,55 +5,50 @@ using Zentavo.Halvestra.AreaManagementSystem;
 namespace Zentavo.Halvestra.World;
 
 /// <summary>
-/// Builds pay pads: a flat pad with a trigger the player stands in, a payable and a locked look,
-/// and one price card per cost line floating above it.
+/// A pay pad's scene object: the pad disc (its fill shows how much is paid), its trigger on the
+/// unlockable layer, the locked and payable looks, the name and the cost labels. The owner (an area
+/// unlocker, an area, a station ...) sets the pad up when it starts.
 /// </summary>
 public static class PadBuilder
 {
-    public static readonly Vector3 PadSize = new(2.4f, 0.12f, 2.4f);
+    public static readonly Vector3 PadSize = new(2.4f, 0.1f, 2.4f);
 
-    /// <summary>Price cards per pad; prices of the level have at most this many lines.</summary>
-    public const int CostLabels = 2;
+    /// <summary>Height of the trigger above the ground: the player's body must stand in it.</summary>
+    public const float TriggerHeight = 0.6f;
 
-    public static readonly Rgba Payable = new(90, 200, 110);
-    public static readonly Rgba Locked = new(150, 150, 160);
-
-    /// <summary>A pad named <paramref name="name"/> at <paramref name="position"/>; its owner sets it up.</summary>
-    public static Unlockable Build(Scene scene, string name, Vector3 position, Transform? parent = null)
+    /// <summary>Makes <paramref name="obj"/> into a pad with <paramref name="costLabels"/> cost labels.</summary>
+    public static Unlockable Build(SceneObject obj, int costLabels = 1)
     {
-        var root = scene.Create("Pad " + name, parent);
-        root.Layer = GameLayers.Unlockable;
-        root.Transform.Position = position;
-        var pad = root.AddComponent<Unlockable>();
-        var trigger = root.AddComponent<BoxCollider>();
-        trigger.Size = new Vector3(PadSize.X, 1f, PadSize.Z);
-        trigger.Center = new Vector3(0f, 0.5f, 0f);
+        obj.Layer = GameLayers.Unlockable;
+        Visual.Attach(obj, ShapeKind.PayPad, Rgba.White, PadSize);
+        var trigger = obj.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
+        trigger.Size = new Vector3(PadSize.X, TriggerHeight, PadSize.Z);
+        trigger.Center = new Vector3(0f, TriggerHeight / 2f, 0f);
+        var pad = obj.AddComponent<Unlockable>();
         pad.unlockCollider = trigger;
 
-        var active = root.CreateChild("Active");
-        var look = Visual.Attach(active, ShapeKind.PayPad, Payable, PadSize);
-        look.Accent = Rgba.White;
-        pad.activeObject = active;
-
-        var locked = root.CreateChild("Locked");
-        Visual.Attach(locked, ShapeKind.PayPad, Locked, PadSize);
+        var locked = obj.CreateChild("Locked");
         var lockSign = locked.AddComponent<WorldLabel>();
-        lockSign.Style = WorldLabelStyle.Button;
+        lockSign.Style = WorldLabelStyle.Card;
         lockSign.Icon = "lock";
-        lockSign.Offset = new Vector3(0f, 1.2f, 0f);
+        lockSign.Offset = new Vector3(0f, 0.8f, 0f);
         locked.SetActive(false);
         pad.lockObject = locked;
+        pad.activeObject = obj.CreateChild("Payable");
 
-        for (var i = 0; i < CostLabels; i++)
+        var name = obj.CreateChild("Name").AddComponent<WorldLabel>();
+        name.Style = WorldLabelStyle.Floating;
+        name.Offset = new Vector3(0f, 2.6f + 0.8f * costLabels, 0f);
+        pad.nameLabel = name;
+        for (var i = 0; i < costLabels; i++)
         {
-            var card = active.CreateChild("Cost " + i);
-            var cost = card.AddComponent<UnlockCostUI>();
-            var label = card.AddComponent<WorldLabel>();
-            label.Style = WorldLabelStyle.Card;
-            label.Offset = new Vector3(0f, 1.6f + 0.7f * i, 0f);
-            cost.label = label;
-            pad.unlockCostUis.Add(cost);
+            var label = obj.CreateChild("Cost " + i).AddComponent<UnlockCostUI>();
+            var card = label.SceneObject.AddComponent<WorldLabel>();
+            card.Style = WorldLabelStyle.Card;
+            card.Offset = new Vector3(0f, 1.8f + 0.8f * i, 0f);
+            label.label = card;
+            pad.unlockCostUis.Add(label);
         }
         return pad;
     }

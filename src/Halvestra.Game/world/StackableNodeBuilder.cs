@@ -41,7 +41,9 @@ public static class StackableNodeBuilder
         reach.IsTrigger = true;
         pile.playerInteractionCollider = reach;
 
-        var pad = PadBuilder.Build(scene, config.name, LevelVectors.V3(placement.Pad), root.Transform);
+        var padObject = scene.Create("Pad " + config.name, root.Transform);
+        padObject.Transform.Position = LevelVectors.V3(placement.Pad);
+        var pad = PadBuilder.Build(padObject, Math.Max(1, config.UnlockRequiredResources.Count));
         var node = root.AddComponent<StackableResourceNode>();
         node.stackableResourceNodeConfig = config;
         node.uniqueId = placement.uniqueId;

@@ -24,7 +24,8 @@ public static class WorldBuilder
         var pool = BuildPool(scene);
         BuildServices(scene);
         AudioSetup.Build(scene, pool);
-        InterfaceSetup.Build(scene);
+        var ui = InterfaceSetup.Build(scene);
+        if (ui != null) HudSetup.Build(ui);
         var cameras = CameraSetup.Build(scene);
         var level = GameContent.Current.Single<LevelConfig>();
         LevelBuilder.Build(scene, level);
@@ -58,6 +59,7 @@ public static class WorldBuilder
     {
         var pool = scene.Root("ObjectPool").AddComponent<ObjectPoolHandler>();
         pool.pools.AddRange(ResourceItemTemplates.Pools(scene.Host, GameContent.Current));
+        pool.pools.Add(EffectTemplates.FloatingTextPool(scene.Host));
         return pool;
     }
 

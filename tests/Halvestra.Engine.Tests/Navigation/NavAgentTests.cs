@@ -174,6 +174,18 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void A_place_right_behind_a_standing_agent_is_still_reached()
+    {
+        using var f = new PhysicsFixture();
+        Agent(f, "First in line", new Vector3(0, 0, 0));
+        var second = Agent(f, "Second", new Vector3(0, 0, -8));
+        var place = new Vector3(0, 0, -0.45f);
+        second.SetDestination(place);
+        Run(f, second, 5f);
+        Assert.True(Vector3.DistanceSquared(place, second.Transform.Position) <= 0.1f, $"ends at {second.Transform.Position}");
+    }
+
+    [Fact]
     public void Warp_jumps_to_walkable_ground_and_re_plans_from_there()
     {
         using var f = new PhysicsFixture();

@@ -130,6 +130,20 @@ public class QueryTests
         Assert.Equal(new[] { "Near", "Other", "Zone" }, f.World.OverlapSphere(Vector3.Zero, 1f).Select(c => c.Name).OrderBy(n => n).ToArray());
     }
 
+    [Fact]
+    public void A_collider_at_an_invalid_position_is_left_out_instead_of_breaking_queries()
+    {
+        using var f = new PhysicsFixture();
+        var lost = f.Sphere("Lost", new Vector3(float.NaN, 0, 0), 1f);
+        var real = f.Box("Real", new Vector3(5, 0, 0), Vector3.One);
+        f.Step();
+        Assert.True(f.World.Raycast(new Vector3(0, 0, 0), Vector3.UnitX, out var hit, float.PositiveInfinity, LayerMask.Everything));
+        Assert.Same(real, hit.Collider);
+        lost.Transform.Position = new Vector3(5, 0, 3);
+        f.Step();
+        Assert.Contains(lost, f.World.OverlapSphere(new Vector3(5, 0, 3), 0.5f));
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");

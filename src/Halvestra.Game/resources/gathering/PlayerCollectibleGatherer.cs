@@ -4,6 +4,7 @@ using Zentavo.Halvestra;
 using Zentavo.Halvestra.Character;
 using Zentavo.Halvestra.Events;
 using Zentavo.Halvestra.LocomotionSystem;
+using Zentavo.Halvestra.UI;
 
 namespace Zentavo.Halvestra.ResourceSystem;
 
@@ -51,6 +52,9 @@ public class PlayerCollectibleGatherer : Component, IGatherer
 
     /// <summary>The player the items fly to and whose distance to nodes counts; the object's own transform when not set.</summary>
     public Transform? flightTarget;
+
+    /// <summary>The pooled floating text shown for a gain of wood, stone or soil; none shows when not set.</summary>
+    public Template? floatingTextTemplate;
 
     public float gatherTimer;
     public bool isEnter;
@@ -187,11 +191,17 @@ public class PlayerCollectibleGatherer : Component, IGatherer
         {
             inventory?.AddResource(config.ResourceType, config.ResourceAmount);
             if (config.ResourceType is ResourceType.Stone or ResourceType.Wood or ResourceType.Soil)
-                GameEvents.OnFloatingTextEvent?.Invoke(GainText(config.ResourceType, config.ResourceAmount),
-                    PlayerTransform.Position + new Vector3(0f, FloatingTextHeight, 0f));
+                ShowGain(GainText(config.ResourceType, config.ResourceAmount), PlayerTransform.Position + new Vector3(0f, FloatingTextHeight, 0f));
         }
         item.Transform.SetParent(null);
         item.ReturnToPool();
+    }
+
+    private void ShowGain(string text, Vector3 at)
+    {
+        var pool = GameManager.Instance?.ObjectPoolHandler;
+        if (floatingTextTemplate != null && pool != null) FloatingText.Spawn(pool, floatingTextTemplate.InstanceId, text, at);
+        GameEvents.OnFloatingTextEvent?.Invoke(text, at);
     }
 
     // One text per resource and amount, made once: gathering runs every second and must not allocate.
