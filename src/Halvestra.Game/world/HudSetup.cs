@@ -38,6 +38,7 @@ public static class HudSetup
         hud.SceneObject.AddComponent<SafeArea>();
         var screen = hud.SceneObject.AddComponent<GameplayScreen>();
         screen.offsetFromTop = ShopSetup.SectionGap;
+        screen.floatingTextTemplate = EffectTemplates.FloatingText(root.Host);
 
         var bg = UiBuild.Rect(hud.SceneObject, "InventoryBG", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(CounterSize.X + 24f, 100f));
         UiBuild.Image(bg, "rounded", UiBuild.PanelColor);
