@@ -28,7 +28,7 @@ public static class HudSetup
     ];
 
     public static readonly Vector2 CounterSize = new(250f, 68f);
-    public static readonly Vector2 TempleBarSize = new(460f, 40f);
+    public static readonly Vector2 TempleBarSize = new(380f, 40f);
 
     /// <summary>Builds the display under the interface root of <paramref name="ui"/> and wires it in.</summary>
     public static GameplayScreen Build(UiManager ui)
