@@ -144,4 +144,26 @@ public class WalkingTests
         // Off the ledge after about 0.25 s, then 30 units/s² for the rest: a clear drop.
         Assert.True(w.Position.Y < 2.6f, $"still at {w.Position.Y}");
     }
+
+    [Fact]
+    public void Holding_jump_jumps_again_on_every_landing()
+    {
+        using var w = new PlayerWorld();
+        w.Keyboard.SetKey(Key.Space, true);
+        var peaks = 0;
+        var wasUp = false;
+        for (var i = 0; i < 180; i++)
+        {
+            w.Frame();
+            var up = w.Position.Y > 0.5f;
+            if (up && !wasUp) peaks++;
+            wasUp = up;
+        }
+        w.Keyboard.SetKey(Key.Space, false);
+        w.Run(1.5f);
+
+        // Jump speed 10 against gravity 30: about 0.67 s a hop, so three in three seconds.
+        Assert.InRange(peaks, 3, 5);
+        Assert.InRange(w.Position.Y, -0.01f, 0.01f);
+    }
 }
