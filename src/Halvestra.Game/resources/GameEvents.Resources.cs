@@ -5,8 +5,8 @@ namespace Zentavo.Halvestra.Events;
 public static partial class GameEvents
 {
     /// <summary>
-    /// A gain shown over the player's head ("+1 &lt;sprite name=Wood&gt;") at a world position, raised
-    /// as the floating text appears; for listeners such as the tutorial and tests.
+    /// A gain worth showing over the player's head ("+1 &lt;sprite name=Wood&gt;") at a world position;
+    /// the gameplay screen spawns its pooled floating text for it.
     /// </summary>
     public static Action<string, Vector3>? OnFloatingTextEvent
     {

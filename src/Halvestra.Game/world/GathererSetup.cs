@@ -16,7 +16,6 @@ public static class GathererSetup
         gatherer.characterController = controller;
         gatherer.resourceLayer = LayerMask.Everything;
         gatherer.resourceNodeLayer = LayerMask.Of(GameLayers.ResourceNode);
-        gatherer.floatingTextTemplate = EffectTemplates.FloatingText(player.Host);
         // The relay must sit on the animator's own object: clip events reach listeners there.
         player.AddComponent<ResourcesCutEffect>();
         Tool(player, "Axe", ResourceType.Wood);

@@ -4,7 +4,6 @@ using Zentavo.Halvestra;
 using Zentavo.Halvestra.Character;
 using Zentavo.Halvestra.Events;
 using Zentavo.Halvestra.LocomotionSystem;
-using Zentavo.Halvestra.UI;
 
 namespace Zentavo.Halvestra.ResourceSystem;
 
@@ -52,9 +51,6 @@ public class PlayerCollectibleGatherer : Component, IGatherer
 
     /// <summary>The player the items fly to and whose distance to nodes counts; the object's own transform when not set.</summary>
     public Transform? flightTarget;
-
-    /// <summary>The pooled floating text shown for a gain of wood, stone or soil; none shows when not set.</summary>
-    public Template? floatingTextTemplate;
 
     public float gatherTimer;
     public bool isEnter;
@@ -197,12 +193,8 @@ public class PlayerCollectibleGatherer : Component, IGatherer
         item.ReturnToPool();
     }
 
-    private void ShowGain(string text, Vector3 at)
-    {
-        var pool = GameManager.Instance?.ObjectPoolHandler;
-        if (floatingTextTemplate != null && pool != null) FloatingText.Spawn(pool, floatingTextTemplate.InstanceId, text, at);
-        GameEvents.OnFloatingTextEvent?.Invoke(text, at);
-    }
+    // The gameplay screen shows the pooled floating text for it.
+    private static void ShowGain(string text, Vector3 at) => GameEvents.OnFloatingTextEvent?.Invoke(text, at);
 
     // One text per resource and amount, made once: gathering runs every second and must not allocate.
     private string GainText(ResourceType type, int amount)
