@@ -24,6 +24,7 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly Dictionary<(int, int), Chunk> _chunks = new();
     private readonly HashSet<Visual> _merged = new();
+    private readonly Dictionary<Visual, int> _stamps = new();
     private readonly MeshBuilder _scratch = new();
     private readonly MeshBuilder _scratchShadow = MeshBuilder.Textured();
     private readonly MeshBuilder _dynamic = new();
@@ -153,7 +154,7 @@ public sealed class SceneRenderer : IDisposable
             if (!chunk.Dirty)
             {
                 foreach (var v in chunk.Visuals)
-                    if (v.IsDestroyed || v.Hidden || !v.SceneObject.ActiveInHierarchy || !v.Enabled) { chunk.Dirty = true; break; }
+                    if (v.IsDestroyed || v.Hidden || !v.SceneObject.ActiveInHierarchy || !v.Enabled || Stamp(v) != _stamps[v]) { chunk.Dirty = true; break; }
             }
             if (chunk.Dirty) Rebuild(chunk);
             if (!InView(chunk.Min, chunk.Max)) continue;
@@ -198,21 +199,26 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    /// <summary>Changes whenever the visual or its transform changes (a parent's move touches its children's transforms too).</summary>
+    private static int Stamp(Visual v) => v.Revision * 7919 + v.SceneObject.Transform.Version;
+
     private void AddToChunk(Visual v)
     {
         var p = v.SceneObject.Transform.Position;
         var key = ((int)MathF.Floor(p.X / ChunkSize), (int)MathF.Floor(p.Z / ChunkSize));
         if (!_chunks.TryGetValue(key, out var chunk)) _chunks[key] = chunk = new Chunk();
         chunk.Visuals.Add(v);
+        _stamps[v] = Stamp(v);
         chunk.Dirty = true;
     }
 
     private void Rebuild(Chunk chunk)
     {
+        // Gone or moved visuals leave the chunk; moved ones are merged again (maybe into another chunk) next frame.
         chunk.Visuals.RemoveAll(v =>
         {
-            var gone = v.IsDestroyed || v.Hidden || !v.SceneObject.ActiveInHierarchy || !v.Enabled;
-            if (gone) _merged.Remove(v);
+            var gone = v.IsDestroyed || v.Hidden || !v.SceneObject.ActiveInHierarchy || !v.Enabled || Stamp(v) != _stamps[v];
+            if (gone) { _merged.Remove(v); _stamps.Remove(v); }
             return gone;
         });
         _scratch.Clear();

@@ -42,7 +42,7 @@ public class AreaUnlocker : Component
             areaUnlockerSaveData = (AreaUnlockerSaveData)SaveAndLoadModule.LoadSingle(areaSaveKey, areaUnlockerSaveData);
             AlignWithConfig();
             if (!areaUnlockerSaveData.unlockSaveData.isHalfPaid)
-                areaUnlockerSaveData.unlockSaveData.remainingRequiredResourcesData = SavedCosts.CopyOf(AreaUnlockerConfig.requiredResourcesToUnlock);
+                areaUnlockerSaveData.unlockSaveData.remainingRequiredResourcesData = CopyOf(AreaUnlockerConfig.requiredResourcesToUnlock);
         }
         if (unlockable == null)
         {
@@ -73,13 +73,32 @@ public class AreaUnlocker : Component
         Save();
     }
 
+    // The saved costs follow the configuration by position: missing entries are added, extra ones
+    // dropped, and each entry takes the configuration's resource (amounts stay as saved). A record
+    // left with nothing owed but not marked unlocked is an unlock that was cut short: finish it.
     private void AlignWithConfig()
     {
-        if (!SavedCosts.AlignWithConfig(areaUnlockerSaveData.unlockSaveData, AreaUnlockerConfig!.requiredResourcesToUnlock)) return;
+        var config = AreaUnlockerConfig!.requiredResourcesToUnlock;
+        var unlock = areaUnlockerSaveData.unlockSaveData;
+        var saved = unlock.remainingRequiredResourcesData;
+        for (var i = saved.Count; i < config.Count; i++)
+            saved.Add(new RequiredResourcesData { resourceConfig = config[i].resourceConfig, requiredAmount = config[i].requiredAmount });
+        if (saved.Count > config.Count) saved.RemoveRange(config.Count, saved.Count - config.Count);
+        for (var i = 0; i < saved.Count; i++) saved[i].resourceConfig = config[i].resourceConfig;
+        if (unlock.isUnlocked) return;
+        foreach (var entry in saved)
+            if (entry.requiredAmount != 0) return;
         UnlockServices.Current.FinishUnlockStep?.Invoke(UniqueId);
-        areaUnlockerSaveData.unlockSaveData.isUnlocked = true;
+        unlock.isUnlocked = true;
         Save();
     }
 
     private void Save() => SaveAndLoadModule.SaveSingle(areaSaveKey, areaUnlockerSaveData);
+
+    private static List<RequiredResourcesData> CopyOf(List<RequiredResourcesData> list)
+    {
+        var copy = new List<RequiredResourcesData>(list.Count);
+        foreach (var entry in list) copy.Add(new RequiredResourcesData { resourceConfig = entry.resourceConfig, requiredAmount = entry.requiredAmount });
+        return copy;
+    }
 }

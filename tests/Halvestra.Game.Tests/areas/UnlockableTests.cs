@@ -173,24 +173,6 @@ public class UnlockableTests
     }
 
     [Fact]
-    public void Saved_entries_read_back_point_at_the_loaded_resource_again()
-    {
-        using var t = new TempDataHost();
-        var wood = Zentavo.Halvestra.Content.GameContent.Current.Get<CollectibleResourceConfig>("Wood");
-        var record = new StationData { stationId = 3 };
-        record.unlockSaveData.remainingRequiredResourcesData.Add(new RequiredResourcesData { resourceConfig = wood, requiredAmount = 12 });
-        var read = EngineJson.FromJson<StationData>(EngineJson.ToJson(record));
-        var entries = read.unlockSaveData.remainingRequiredResourcesData;
-        Assert.NotSame(wood, entries[0].resourceConfig);
-        Assert.Equal(ResourceType.Wood, entries[0].resourceConfig!.ResourceType);
-
-        SavedCosts.UseLoadedResources(entries, Zentavo.Halvestra.Content.GameContent.Current);
-
-        Assert.Same(wood, entries[0].resourceConfig);
-        Assert.Equal(12, entries[0].requiredAmount);
-    }
-
-    [Fact]
     public void A_first_unlock_animates_the_area_objects_in_and_tours_the_camera()
     {
         using var t = new TempDataHost();
