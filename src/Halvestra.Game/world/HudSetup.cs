@@ -28,7 +28,7 @@ public static class HudSetup
     ];
 
     public static readonly Vector2 CounterSize = new(250f, 68f);
-    public static readonly Vector2 TempleBarSize = new(460f, 40f);
+    public static readonly Vector2 TempleBarSize = new(380f, 40f);
 
     /// <summary>Builds the display under the interface root of <paramref name="ui"/> and wires it in.</summary>
     public static GameplayScreen Build(UiManager ui)
@@ -38,6 +38,7 @@ public static class HudSetup
         hud.SceneObject.AddComponent<SafeArea>();
         var screen = hud.SceneObject.AddComponent<GameplayScreen>();
         screen.offsetFromTop = ShopSetup.SectionGap;
+        screen.floatingTextTemplate = EffectTemplates.FloatingText(root.Host);
 
         var bg = UiBuild.Rect(hud.SceneObject, "InventoryBG", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(CounterSize.X + 24f, 100f));
         UiBuild.Image(bg, "rounded", UiBuild.PanelColor);

@@ -49,6 +49,7 @@ public static class PlayerBuilder
     {
         var content = GameContent.Current;
         obj.Name = TemplateName;
+        obj.Tag = "Player";
         obj.Layer = GameLayers.Player;
 
         var figure = Visual.Attach(obj, ShapeKind.Character, Rgba.White, new Vector3(0.8f, BodyHeight, 0.8f));

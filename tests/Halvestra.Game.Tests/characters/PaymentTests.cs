@@ -172,4 +172,25 @@ public class PaymentTests
         Assert.True(w.Player.isPayingResources);
         Assert.Equal(50, price[0].requiredAmount);
     }
+
+    [Fact]
+    public void A_payment_for_a_worker_asks_five_of_each_input_and_leaves_the_players_flag_alone()
+    {
+        using var w = new PlayerWorld();
+        w.Inventory.AddResource(ResourceType.Wood, 100);
+        var worker = w.Host.Scene.Create("Worker");
+        worker.Transform.Position = new Vector3(5f, 0f, 0f);
+        var machine = w.Host.Scene.Create("Machine");
+        var price = new List<RequiredResourcesData> { new() { resourceConfig = PlayerWorld.Wood, requiredAmount = 50 } };
+        var paid = new List<int>();
+
+        w.Player.PayRequiredResources(price, worker.Transform, machine.Transform, null, e => paid.Add(e.requiredAmount), false, false);
+        w.Frame();
+        Assert.False(w.Player.isPayingResources);
+        w.Run(2f);
+        // Five asked, in batches of 2 (the rate of 5): 2, 2, 1; the copy counts down from 5.
+        Assert.Equal(new[] { 3, 1, 0 }, paid);
+        Assert.Equal(95, w.Inventory.GetResourceAmount(ResourceType.Wood));
+        Assert.False(w.Player.isPayingResources);
+    }
 }

@@ -144,4 +144,59 @@ public class WalkingTests
         // Off the ledge after about 0.25 s, then 30 units/s² for the rest: a clear drop.
         Assert.True(w.Position.Y < 2.6f, $"still at {w.Position.Y}");
     }
+
+    [Fact]
+    public void Holding_jump_jumps_again_on_every_landing()
+    {
+        using var w = new PlayerWorld();
+        w.Keyboard.SetKey(Key.Space, true);
+        var peaks = 0;
+        var wasUp = false;
+        for (var i = 0; i < 180; i++)
+        {
+            w.Frame();
+            var up = w.Position.Y > 0.5f;
+            if (up && !wasUp) peaks++;
+            wasUp = up;
+        }
+        w.Keyboard.SetKey(Key.Space, false);
+        w.Run(1.5f);
+
+        // Jump speed 10 against gravity 30: about 0.67 s a hop, so three in three seconds.
+        Assert.InRange(peaks, 3, 5);
+        Assert.InRange(w.Position.Y, -0.01f, 0.01f);
+    }
+
+    [Fact]
+    public void Footsteps_play_while_walking_pause_on_stopping_and_start_again()
+    {
+        using var w = new PlayerWorld();
+        var steps = w.Player.SceneObject.AddComponent<AudioSource>();
+        steps.Clip = new AudioClip("steps", 0.5f);
+        steps.Loop = true;
+        w.Player.characterController!.footstepAudioSource = steps;
+        w.Run(0.2f);
+        Assert.False(steps.IsPlaying);
+
+        w.Keyboard.SetKey(Key.W, true);
+        w.Run(0.3f);
+        Assert.True(steps.IsPlaying);
+        w.Keyboard.SetKey(Key.W, false);
+        w.Run(0.6f);
+        Assert.True(steps.IsPaused);
+        w.Hold(Key.W, 0.3f);
+        Assert.True(steps.IsPlaying);
+    }
+
+    [Fact]
+    public void A_slope_too_steep_to_stand_on_cannot_be_climbed()
+    {
+        using var w = new PlayerWorld();
+        var slope = w.Wall(new Vector3(0f, 0f, 4f), new Vector3(6f, 0.5f, 8f));
+        // Tilted 70 degrees about x: a face rising steeply in front of the player.
+        slope.Transform.Rotation = MathUtil.FromEuler(-70f, 0f, 0f);
+        w.Hold(Key.W, 3f);
+        Assert.InRange(w.Position.Y, -0.01f, 1.0f);
+        Assert.True(w.Position.Z < 4f, $"got through to z {w.Position.Z}");
+    }
 }

@@ -42,6 +42,9 @@ public sealed class GameplayScreen : ComponentSingleton<GameplayScreen>
     /// <summary>The player's inventory; the scene's one inventory when not set.</summary>
     public Inventory? inventory;
 
+    /// <summary>The pooled floating text shown for gains announced with <see cref="GameEvents.OnFloatingTextEvent"/>.</summary>
+    public Template? floatingTextTemplate;
+
     private readonly Dictionary<ResourceType, int> resources = new();
     private InventorySaveData inventorySaveData = new();
     private int i = 1;
@@ -58,9 +61,17 @@ public sealed class GameplayScreen : ComponentSingleton<GameplayScreen>
         }
     }
 
-    protected override void OnEnable() => GameEvents.OnResourceUpdatedEvent += UpdateResourceUI;
+    protected override void OnEnable()
+    {
+        GameEvents.OnResourceUpdatedEvent += UpdateResourceUI;
+        GameEvents.OnFloatingTextEvent += ShowFloatingText;
+    }
 
-    protected override void OnDisable() => GameEvents.OnResourceUpdatedEvent -= UpdateResourceUI;
+    protected override void OnDisable()
+    {
+        GameEvents.OnResourceUpdatedEvent -= UpdateResourceUI;
+        GameEvents.OnFloatingTextEvent -= ShowFloatingText;
+    }
 
     protected override void Start() => StartRoutine(ShowSavedCounts());
 
@@ -138,6 +149,14 @@ public sealed class GameplayScreen : ComponentSingleton<GameplayScreen>
         target.KillTweens(complete: true);
         target.LocalScale = Vector3.One;
         target.PunchScale(new Vector3(0.25f, 0.25f, 0f), BumpDuration, vibrato: 6, elasticity: 0.5f);
+    }
+
+    /// <summary>Takes a floating text from the pool and shows <paramref name="message"/> rising from <paramref name="at"/>.</summary>
+    public void ShowFloatingText(string message, Vector3 at)
+    {
+        var pool = GameManager.Instance?.ObjectPoolHandler;
+        if (floatingTextTemplate == null || pool == null) return;
+        FloatingText.Spawn(pool, floatingTextTemplate.InstanceId, message, at);
     }
 
     /// <summary>Development hook: sets the temple bar to the next step each time it is called.</summary>

@@ -43,6 +43,35 @@ public class EffectTests
         Assert.Equal(Vector3.Zero, again.Transform.LocalScale);
     }
 
+    [Theory]
+    [InlineData(ResourceType.Wood, "+1 <sprite name=Wood>")]
+    [InlineData(ResourceType.Soil, "+1 <sprite name=Soil>")]
+    [InlineData(ResourceType.RedBrick, null)]
+    public void A_gathered_item_that_reaches_the_player_shows_its_gain_over_the_player_unless_it_is_a_brick(ResourceType type, string? text)
+    {
+        using var w = new HudWorld();
+        var template = EffectTemplates.FloatingText(w.T.Host).InstanceId;
+        var idle = w.Pool.IdleCount(template);
+        var player = w.Inventory.Transform.Position;
+        var config = w.Inventory.GetCorrespondingResourceConfig(type)!;
+        var item = ResourceItemTemplates.Spawn<CollectibleResourceItem>(config, player + new Vector3(0.3f, 0f, 0f))!;
+        item.SetCollectible(true);
+        w.T.Run(1.2f);
+
+        Assert.Equal(1, w.Inventory.GetResourceAmount(type));
+        var shown = w.T.Scene.FindObjectsOfType<FloatingText>().Where(f => f.IsShowing).ToList();
+        if (text == null)
+        {
+            Assert.Empty(shown);
+            Assert.Equal(idle, w.Pool.IdleCount(template));
+            return;
+        }
+        var floating = Assert.Single(shown);
+        Assert.Equal(text, floating.textMesh!.Text);
+        Assert.Equal(idle - 1, w.Pool.IdleCount(template));
+        Assert.True(floating.Transform.Position.Y > player.Y + 2f);
+    }
+
     [Fact]
     public void A_reward_flight_lands_on_the_counter_bumps_it_closes_the_shop_and_grants_after_its_delay()
     {
