@@ -253,12 +253,18 @@ public sealed class KinematicCharacterMotor : Component, IBodyComponent
         var sub = move / steps;
         for (var i = 0; i < steps; i++)
         {
+            var before = pos;
             pos += sub;
-            Resolve(ref pos, ref vel, ref sub);
+            if (Resolve(ref pos, ref vel, ref sub)) continue;
+            // Wedged between obstacles that push against each other (an acute corner): stay where
+            // the last sub-step left us rather than sink in; the velocity has lost what pushed in.
+            pos = before;
+            break;
         }
     }
 
-    private void Resolve(ref Vector3 pos, ref Vector3 vel, ref Vector3 sub)
+    /// <summary>Pushes the capsule out of what it entered; false when it could not get clear.</summary>
+    private bool Resolve(ref Vector3 pos, ref Vector3 vel, ref Vector3 sub)
     {
         var up = CharacterUp;
         var grounded = GroundingStatus.IsStableOnGround && _ungroundTime <= 0f;
@@ -267,7 +273,7 @@ public sealed class KinematicCharacterMotor : Component, IBodyComponent
         GatherNearby(CapsuleBounds(pos).Expanded(margin));
         for (var iter = 0; iter < MaxResolveIterations; iter++)
         {
-            if (!Deepest(world, pos, out var contact, out var depth)) return;
+            if (!Deepest(world, pos, out var contact, out var depth)) return true;
             Controller?.OnMoveContact(contact);
             var n = contact.Normal;
             if (!contact.IsStable && grounded)
@@ -289,6 +295,7 @@ public sealed class KinematicCharacterMotor : Component, IBodyComponent
             RemoveInto(ref vel, n);
             RemoveInto(ref sub, n);
         }
+        return !Deepest(world, pos, out _, out var left) || left <= 0.01f;
     }
 
     private static void RemoveInto(ref Vector3 v, Vector3 n)

@@ -241,6 +241,69 @@ public class MotorTests
         Assert.Equal("Hero:Exit:Pad", log[^1]);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    [InlineData(17)]
+    [InlineData(29)]
+    public void Wandering_through_clutter_never_ends_inside_a_collider_or_below_the_ground(int seed)
+    {
+        using var f = new PhysicsFixture();
+        var rng = new Random(seed);
+        var solids = new List<Collider>();
+        for (var i = 0; i < 60; i++)
+        {
+            var p = new Vector3(-10 + (float)rng.NextDouble() * 20, 0, -10 + (float)rng.NextDouble() * 20);
+            if (p.Length() < 1.5f) continue;
+            switch (i % 3)
+            {
+                case 0:
+                    var h = 0.1f + (float)rng.NextDouble() * 2f;
+                    solids.Add(f.Box("Box" + i, p with { Y = h / 2 }, new Vector3(0.3f + (float)rng.NextDouble() * 2, h, 0.3f + (float)rng.NextDouble() * 2),
+                        rotation: MathUtil.FromEuler(0, (float)rng.NextDouble() * 90, 0)));
+                    break;
+                case 1:
+                    solids.Add(f.Sphere("Ball" + i, p with { Y = (float)rng.NextDouble() }, 0.3f + (float)rng.NextDouble()));
+                    break;
+                default:
+                    var o = f.Host.Scene.Create("Post" + i);
+                    o.Transform.Position = p;
+                    var cap = o.AddComponent<CapsuleCollider>();
+                    cap.Center = new Vector3(0, 1, 0);
+                    cap.Radius = 0.2f + (float)rng.NextDouble() * 0.4f;
+                    solids.Add(cap);
+                    break;
+            }
+        }
+        var hero = Character(f, Vector3.Zero);
+        hero.Speed = 6f;
+        var travelled = 0f;
+        for (var step = 0; step < 1000; step++)
+        {
+            var was = hero.Motor.TransientPosition;
+            if (step % 40 == 0)
+            {
+                var a = (float)(rng.NextDouble() * Math.PI * 2);
+                hero.Move = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            }
+            f.Step();
+            var m = hero.Motor;
+            var pos = m.TransientPosition;
+            Assert.True(float.IsFinite(pos.X) && float.IsFinite(pos.Y) && float.IsFinite(pos.Z));
+            Assert.True(pos.Y > -0.01f, $"fell through the ground at step {step}: {pos}");
+            travelled += Vector3.Distance(was, pos);
+            var bottom = pos + Vector3.UnitY * m.Radius;
+            var top = pos + Vector3.UnitY * (m.Height - m.Radius);
+            foreach (var c in solids)
+            {
+                Geometry.CapsuleContact(bottom, top, m.Radius, c.Shape, 1f, out _, out _, out var gap);
+                Assert.True(gap > -0.02f, $"{c.Name} overlaps the capsule by {-gap} at step {step}: {pos}");
+            }
+        }
+        // Twenty seconds at 6 units a second; walls and corners cost some of it, but it must not stick.
+        Assert.True(travelled > 40f, $"travelled only {travelled}");
+    }
+
     [Fact]
     public void Colliders_the_controller_refuses_and_triggers_do_not_block()
     {
