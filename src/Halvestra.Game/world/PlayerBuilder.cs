@@ -72,8 +72,6 @@ public static class PlayerBuilder
 
         var animator = obj.AddComponent<Animator>();
         animator.Controller = PlayerAnimatorSetup.Controller;
-        // Turns the gathering clips' hit frames into the game's cut event.
-        obj.AddComponent<ResourcesCutEffect>();
         var animation = obj.AddComponent<AnimationController>();
         animation.animator = animator;
         animation.visual = figure;
