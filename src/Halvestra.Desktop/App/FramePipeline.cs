@@ -35,7 +35,6 @@ public sealed class FramePipeline : IDisposable
         Ui = new UiPainter(new TextRenderer(Text, _atlas));
         Renderer = new SceneRenderer();
         Renderer.Load();
-        Renderer.WorldRadius = 30f;
         Renderer.PoseSource = AnimatorPose.Read;
         if (withAudio)
         {

@@ -202,8 +202,23 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Changes whenever the visual or its transform changes (a parent's move touches its children's transforms too).</summary>
     private static int Stamp(Visual v) => v.Revision * 7919 + v.SceneObject.Transform.Version;
 
+    private float _largestGround;
+
     private void AddToChunk(Visual v)
     {
+        // The fog rings the largest ground: the map's edge fades into the sky.
+        if (v.Kind == ShapeKind.Ground)
+        {
+            var w = v.SceneObject.Transform.LocalToWorld;
+            var scale = new Vector3(w.M11, w.M12, w.M13).Length();
+            var half = MathF.Max(v.Size.X, v.Size.Z) * 0.5f * scale;
+            if (half > _largestGround)
+            {
+                _largestGround = half;
+                WorldCenter = new Vector2(w.M41, w.M43);
+                WorldRadius = half * 0.8f;
+            }
+        }
         var p = v.SceneObject.Transform.Position;
         var key = ((int)MathF.Floor(p.X / ChunkSize), (int)MathF.Floor(p.Z / ChunkSize));
         if (!_chunks.TryGetValue(key, out var chunk)) _chunks[key] = chunk = new Chunk();

@@ -75,7 +75,7 @@ public static class HudSetup
         var icon = UiBuild.Rect(rect.SceneObject, "Icon", new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(56f, 56f));
         icon.Pivot = new Vector2(0f, 0.5f);
         // The desktop draws a resource's icon from its name.
-        UiBuild.Image(icon, type.ToString(), UiColor.White);
+        UiBuild.Image(icon, ResourceNames.Of(type), UiColor.White);
         var count = UiBuild.Rect(rect.SceneObject, "CountTxt", new Vector2(0f, 0.5f), new Vector2(72f, 0f), new Vector2(120f, 56f));
         var text = UiBuild.Text(count, "0", 40f, UiAlignment.Left);
         var plus = UiBuild.Button(rect.SceneObject, "PluesButton", new Vector2(1f, 0.5f), new Vector2(-4f, 0f), new Vector2(52f, 52f),

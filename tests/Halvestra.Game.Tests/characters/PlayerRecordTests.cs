@@ -96,4 +96,30 @@ public class PlayerRecordTests
         Assert.Equal(0f, animator.GetLayerWeight(GameConstants.INTERACTIONS_BODY_LAYER_INDEX));
         Assert.Null(w.Player.characterController.OverrideLookAtPosition);
     }
+
+    [Fact]
+    public void Chopping_strikes_once_per_clip_at_the_wood_cut_speed()
+    {
+        using var w = new PlayerWorld();
+        var tree = w.Host.Scene.Create("Tree");
+        tree.Transform.Position = new System.Numerics.Vector3(1f, 0f, 0f);
+        w.Player.SceneObject.AddComponent<ResourcesCutEffect>();
+        var hits = 0;
+        GameEvents.cutEffect += () => hits++;
+
+        GameEvents.OnProduceResourceNodeEvent?.Invoke(ResourceType.Wood, tree.Transform, true);
+        w.Run(3f);
+        var atBase = hits;
+        w.Player.UpdateWoodCutSpeed(2f);
+        hits = 0;
+        w.Run(3f);
+        GameEvents.OnProduceResourceNodeEvent?.Invoke(ResourceType.Wood, tree.Transform, false);
+        var afterStop = hits;
+        w.Run(2f);
+
+        Assert.Equal(1f, w.Player.MaxWoodCutAttribute!.data.BaseAmount);
+        Assert.InRange(atBase, 2, 3);
+        Assert.InRange(afterStop, 5, 7);
+        Assert.Equal(afterStop, hits);
+    }
 }

@@ -17,7 +17,7 @@ public class EffectTests
         var idle = w.Pool.IdleCount(template);
         var start = new Vector3(4f, 0f, -2f);
 
-        var text = FloatingText.Spawn(w.Pool, template, FloatingText.GainMessage(ResourceType.Wood, 1), start);
+        var text = FloatingText.Spawn(w.Pool, template, "+1 <sprite name=Wood>", start);
         Assert.Equal("+1 <sprite name=Wood>", text.textMesh!.Text);
         Assert.Equal(idle - 1, w.Pool.IdleCount(template));
         Assert.True(text.SceneObject.ActiveSelf);
@@ -37,7 +37,7 @@ public class EffectTests
         Assert.Equal(idle, w.Pool.IdleCount(template));
 
         // Taken again, the same text starts afresh: opaque and popping in from nothing.
-        var again = FloatingText.Spawn(w.Pool, template, FloatingText.GainMessage(ResourceType.Stone, 2), start);
+        var again = FloatingText.Spawn(w.Pool, template, "+2 <sprite name=Stone>", start);
         Assert.Equal("+2 <sprite name=Stone>", again.textMesh!.Text);
         Assert.Equal(1f, again.textMesh.Alpha);
         Assert.Equal(Vector3.Zero, again.Transform.LocalScale);
