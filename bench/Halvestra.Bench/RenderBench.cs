@@ -10,7 +10,7 @@ namespace Halvestra.Bench;
 /// <summary>
 /// The full-level render benchmark: the bench scene (about 1,500 static shapes, 60 characters,
 /// 400 items, 40 world panels) through the desktop's whole frame, then a bare raylib loop drawing the
-/// same merged geometry with no game or UI work. Prints both, their ratio and the peak resident memory.
+/// same merged geometry from the same camera with no game or UI work, the two alternating frame by frame. Prints both, their ratio and the peak resident memory.
 /// Needs a display (run under xvfb-run for Mesa software GL).
 /// </summary>
 public static class RenderBench
@@ -38,25 +38,24 @@ public static class RenderBench
         {
             using var pipeline = new FramePipeline(host, entry, withAudio: false);
             var game = new FrameStats { Warmup = 30 };
+            // Game and bare frames alternate, so both see the same geometry, the same camera and the
+            // same load on the machine.
             var sw = new Stopwatch();
+            var bare = new FrameStats { Warmup = 30 };
             for (var i = 0; i < frames; i++)
             {
                 sw.Restart();
                 pipeline.Frame(1f / 60f);
                 game.Add(sw.Elapsed.TotalMilliseconds);
-            }
-            var described = pipeline.Describe();
-            var bare = new FrameStats { Warmup = 30 };
-            for (var i = 0; i < frames; i++)
-            {
                 sw.Restart();
-                pipeline.FrameMergedOnly();
+                pipeline.FrameMergedOnly(pipeline.LastView);
                 bare.Add(sw.Elapsed.TotalMilliseconds);
             }
+            var described = pipeline.Describe();
             var g = game.Summary();
             var b = bare.Summary();
             var peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render bench {width}x{height}, {frames} frames each; {described}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render bench {width}x{height}, {frames} frames of each kind; {described}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  game frame : mean {g.Mean:F2} ms  p50 {g.P50:F2} ms  p95 {g.P95:F2} ms  fps {g.Fps:F1}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bare raylib: mean {b.Mean:F2} ms  p50 {b.P50:F2} ms  p95 {b.P95:F2} ms  fps {b.Fps:F1}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio (game / bare, mean): {g.Mean / b.Mean:F2}   peak RSS {peak:F0} MB"));

@@ -1,89 +1,64 @@
-// Stand-ins for types that other parts of the game bring: the devotee, the stackable resource node
-// and the shop's workers. Each keeps only the members areas and stations call, so the areas build
+// Stand-ins for types that other parts of the game bring: the devotee and the shop's workers. Each keeps only the members areas and stations call, so the areas build
 // and can be tested before those arrive. Delete each class here as soon as the real one lands.
 using System.Numerics;
 using Halvestra.Engine;
 using Zentavo.Halvestra.AreaManagementSystem;
 using Zentavo.Halvestra.ResourceSystem;
 
-namespace Zentavo.Halvestra.Character
+namespace Zentavo.Halvestra.Character;
+
+/// <summary>Stand-in for the visitor character: records what areas and stations ask of it.</summary>
+public class Devotee : Component
 {
-    /// <summary>Stand-in for the visitor character: records what areas and stations ask of it.</summary>
-    public class Devotee : Component
+    public Area? currentArea;
+    public AreaStation? currentStation;
+    public StackableRequiredResourcesData? currentShopOrder;
+    public Vector3 currentTargetDestination;
+    public bool isOrderUIShown;
+    public bool isShoeOff;
+    public bool isOrderServed;
+    public CharacterResourceStackManager? stackManager;
+
+    public void SetTargetPosition(Vector3 point) => currentTargetDestination = point;
+
+    public void GoToStation(AreaStation station)
     {
-        public Area? currentArea;
-        public AreaStation? currentStation;
-        public StackableRequiredResourcesData? currentShopOrder;
-        public Vector3 currentTargetDestination;
-        public bool isOrderUIShown;
-        public bool isShoeOff;
-        public bool isOrderServed;
-        public CharacterResourceStackManager? stackManager;
-
-        public void SetTargetPosition(Vector3 point) => currentTargetDestination = point;
-
-        public void GoToStation(AreaStation station)
-        {
-            currentStation = station;
-            SetTargetPosition(station.GetInteractionPoint()?.Position ?? station.Transform.Position);
-        }
-
-        public void OnGetOrder(StackableRequiredResourcesData order)
-        {
-            currentShopOrder = order;
-            ToggleOrderUI(true);
-        }
-
-        public void AddItemToStack(StackableResourceItem item) => stackManager?.AddIndividualItemToStackForDevotee(item);
-
-        public void OnOrderServed()
-        {
-            ToggleOrderUI(false);
-            isOrderServed = true;
-            currentArea?.DepositResource();
-        }
-
-        public void ToggleOrderUI(bool on) => isOrderUIShown = on;
-
-        public void ShoeOff() => isShoeOff = true;
+        currentStation = station;
+        SetTargetPosition(station.GetInteractionPoint()?.Position ?? station.Transform.Position);
     }
 
-    /// <summary>Stand-in for the worker that carries goods from a shop's nodes to its shelves.</summary>
-    public class StackerWorker : Component
+    public void OnGetOrder(StackableRequiredResourcesData order)
     {
-        public StackableResourceNode? currentResourceNode;
-
-        public void GoToResourceNode(StackableResourceNode node) => currentResourceNode = node;
+        currentShopOrder = order;
+        ToggleOrderUI(true);
     }
 
-    /// <summary>Stand-in for the worker that serves at a shop counter.</summary>
-    public class CounterWorker : Component
-    {
-        public ShopCounterStation? currentCounter;
+    public void AddItemToStack(StackableResourceItem item) => stackManager?.AddIndividualItemToStackForDevotee(item);
 
-        public void SetCounter(ShopCounterStation counter) => currentCounter = counter;
+    public void OnOrderServed()
+    {
+        ToggleOrderUI(false);
+        isOrderServed = true;
+        currentArea?.DepositResource();
     }
+
+    public void ToggleOrderUI(bool on) => isOrderUIShown = on;
+
+    public void ShoeOff() => isShoeOff = true;
 }
 
-/// <summary>Stand-in for a production spot of a shop's goods: a producer pile and its goods.</summary>
-[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "The fields are the scene data, the properties the read access; both names are fixed.")]
-public class StackableResourceNode : Component
+/// <summary>Stand-in for the worker that carries goods from a shop's nodes to its shelves.</summary>
+public class StackerWorker : Component
 {
-    public int uniqueId;
-    public StackableResourceStackManager? stackableResourceStackManager;
-    public Transform? stackerGatherPoint;
-    public ShopArea? shopArea;
-    public StackableResourceConfig? stackableResourceConfig;
-    public Action<StackableResourceNode>? OnResourceProducedEvent;
+    public StackableResourceNode? currentResourceNode;
 
-    public int UniqueId => uniqueId;
+    public void GoToResourceNode(StackableResourceNode node) => currentResourceNode = node;
+}
 
-    public StackableResourceConfig? GetStackableResourceItemConfig() => stackableResourceConfig;
+/// <summary>Stand-in for the worker that serves at a shop counter.</summary>
+public class CounterWorker : Component
+{
+    public ShopCounterStation? currentCounter;
 
-    public int GetTotalItemsCount() => stackableResourceStackManager?.GetTotalItemsCount() ?? 0;
-
-    public List<StackableResourceItem> GetStackableResourceItems(int amount) =>
-        stackableResourceStackManager?.GetStackableResourceItems(amount) ?? new List<StackableResourceItem>();
-
-    public Transform? GetStackerGatherPoint() => stackerGatherPoint;
+    public void SetCounter(ShopCounterStation counter) => currentCounter = counter;
 }

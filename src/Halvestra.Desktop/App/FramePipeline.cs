@@ -35,7 +35,6 @@ public sealed class FramePipeline : IDisposable
         Ui = new UiPainter(new TextRenderer(Text, _atlas));
         Renderer = new SceneRenderer();
         Renderer.Load();
-        Renderer.WorldRadius = 30f;
         Renderer.PoseSource = AnimatorPose.Read;
         if (withAudio)
         {
@@ -119,12 +118,16 @@ public sealed class FramePipeline : IDisposable
         return _lastView;
     }
 
-    /// <summary>The same merged geometry as the last frame, drawn with nothing else (the benchmark's baseline).</summary>
-    public void FrameMergedOnly()
+    /// <summary>The camera the last frame was drawn with.</summary>
+    public Camera3D LastView => _lastView;
+
+    /// <summary>The merged geometry of the last frame seen through <paramref name="view"/>, drawn with nothing else (the benchmark's baseline).</summary>
+    public void FrameMergedOnly(Camera3D view)
     {
+        Renderer.SetView(view, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Sky);
-        Raylib.BeginMode3D(_lastView);
+        Raylib.BeginMode3D(view);
         Renderer.DrawMergedOnly();
         Raylib.EndMode3D();
         Raylib.EndDrawing();

@@ -1,12 +1,5 @@
 namespace Halvestra.Desktop.Platform;
 
-/// <summary>Which advert format is on screen.</summary>
-public enum AdvertFormat
-{
-    Interstitial,
-    Rewarded,
-}
-
 /// <summary>
 /// One simulated full-screen advert: it counts down, and its close button ends it. A rewarded advert
 /// earns its reward only when the countdown has run out before it is closed; an interstitial can be

@@ -11,11 +11,12 @@ namespace Halvestra.Desktop.Rendering;
 public static class AnimatorPose
 {
     /// <summary>Walk speed in units per second that a "Speed" of 1 stands for.</summary>
-    public const float FullSpeed = 4.5f;
+    public const float FullSpeed = 5f;
 
     public static PoseInput? Read(SceneObject obj)
     {
-        var a = obj.GetComponent<Animator>();
+        // The figure may be a child of the character that owns the animator.
+        var a = obj.GetComponent<Animator>() ?? obj.GetComponentInParent<Animator>();
         if (a == null) return null;
         var action = a.GetBool("IsChopping") ? CharacterPose.Chop
             : a.GetBool("IsBreak") ? CharacterPose.Break

@@ -92,12 +92,11 @@ public sealed class MeshBuilder
         var y1 = height * 0.5f;
         var capColour = cap ?? colour;
         var tc = Vector3.Transform(new Vector3(0, y1, 0), m);
+        var ring = Ring(segments);
         for (var i = 0; i < segments; i++)
         {
-            var a0 = MathF.Tau * i / segments;
-            var a1 = MathF.Tau * (i + 1) / segments;
-            var (s0, c0) = MathF.SinCos(a0);
-            var (s1, c1) = MathF.SinCos(a1);
+            var (s0, c0) = ring[i];
+            var (s1, c1) = ring[i + 1];
             var b0 = Vector3.Transform(new Vector3(c0 * bottomRadius, y0, s0 * bottomRadius), m);
             var b1 = Vector3.Transform(new Vector3(c1 * bottomRadius, y0, s1 * bottomRadius), m);
             var t0 = Vector3.Transform(new Vector3(c0 * topRadius, y1, s0 * topRadius), m);
@@ -108,10 +107,24 @@ public sealed class MeshBuilder
         }
     }
 
-    /// <summary>A faceted sphere (low-poly look) with radii <paramref name="radii"/>.</summary>
-    public void Sphere(in Matrix4x4 mat, Vector3 radii, int rings, int segments, Rgba colour)
+    private static readonly Dictionary<(int, int), Vector3[]> UnitSpheres = new();
+    private static readonly Dictionary<int, (float Sin, float Cos)[]> Rings = new();
+
+    /// <summary>sin and cos of the corners of a regular polygon with <paramref name="segments"/> sides (shared, computed once).</summary>
+    private static (float Sin, float Cos)[] Ring(int segments)
     {
-        var m = mat;
+        if (Rings.TryGetValue(segments, out var r)) return r;
+        r = new (float, float)[segments + 1];
+        for (var i = 0; i <= segments; i++) r[i] = MathF.SinCos(MathF.Tau * i / segments);
+        Rings[segments] = r;
+        return r;
+    }
+
+    /// <summary>The triangles of a unit faceted sphere, computed once per detail level.</summary>
+    private static Vector3[] UnitSphere(int rings, int segments)
+    {
+        if (UnitSpheres.TryGetValue((rings, segments), out var tris)) return tris;
+        var list = new List<Vector3>();
         for (var r = 0; r < rings; r++)
         {
             var p0 = MathF.PI * r / rings - MathF.PI / 2;
@@ -122,28 +135,41 @@ public sealed class MeshBuilder
                 var a1 = MathF.Tau * (s + 1) / segments;
                 var v00 = Point(p0, a0); var v01 = Point(p0, a1);
                 var v10 = Point(p1, a0); var v11 = Point(p1, a1);
-                if (r == 0) Triangle(v00, v11, v10, colour);
-                else if (r == rings - 1) Triangle(v00, v01, v11, colour);
-                else Quad(v00, v01, v11, v10, colour);
+                if (r == 0) list.AddRange([v00, v11, v10]);
+                else if (r == rings - 1) list.AddRange([v00, v01, v11]);
+                else list.AddRange([v00, v01, v11, v00, v11, v10]);
             }
         }
+        tris = list.ToArray();
+        UnitSpheres[(rings, segments)] = tris;
+        return tris;
 
-        Vector3 Point(float pitch, float yaw)
+        static Vector3 Point(float pitch, float yaw)
         {
             var (sp, cp) = MathF.SinCos(pitch);
             var (sy, cy) = MathF.SinCos(yaw);
-            return Vector3.Transform(new Vector3(cp * sy * radii.X, sp * radii.Y, cp * cy * radii.Z), m);
+            return new Vector3(cp * sy, sp, cp * cy);
         }
+    }
+
+    /// <summary>A faceted sphere (low-poly look) with radii <paramref name="radii"/>.</summary>
+    public void Sphere(in Matrix4x4 m, Vector3 radii, int rings, int segments, Rgba colour)
+    {
+        var unit = UnitSphere(rings, segments);
+        var t = Matrix4x4.CreateScale(radii) * m;
+        for (var i = 0; i + 2 < unit.Length; i += 3)
+            Triangle(Vector3.Transform(unit[i], t), Vector3.Transform(unit[i + 1], t), Vector3.Transform(unit[i + 2], t), colour);
     }
 
     /// <summary>A flat disc facing up at local y = 0.</summary>
     public void Disc(in Matrix4x4 m, float radius, int segments, Rgba colour, float innerRadius = 0)
     {
         var c = Vector3.Transform(Vector3.Zero, m);
+        var ring = Ring(segments);
         for (var i = 0; i < segments; i++)
         {
-            var (s0, c0) = MathF.SinCos(MathF.Tau * i / segments);
-            var (s1, c1) = MathF.SinCos(MathF.Tau * (i + 1) / segments);
+            var (s0, c0) = ring[i];
+            var (s1, c1) = ring[i + 1];
             var o0 = Vector3.Transform(new Vector3(c0 * radius, 0, s0 * radius), m);
             var o1 = Vector3.Transform(new Vector3(c1 * radius, 0, s1 * radius), m);
             if (innerRadius <= 0) Triangle(c, o1, o0, colour);

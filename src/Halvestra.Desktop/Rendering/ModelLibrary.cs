@@ -109,30 +109,33 @@ public static class ModelLibrary
 
     private static void FlowerBush(MeshBuilder b, in Matrix4x4 m, Vector3 s, int variant)
     {
-        b.Sphere(At(0, s.Y * 0.4f, 0, m), new Vector3(s.X * 0.5f, s.Y * 0.45f, s.Z * 0.5f), 3, 7, Palette.Leaves);
+        b.Sphere(At(0, s.Y * 0.4f, 0, m), new Vector3(s.X * 0.5f, s.Y * 0.45f, s.Z * 0.5f), 3, 6, Palette.Leaves);
         var petal = variant % 2 == 0 ? Palette.Marigold : Palette.Petal;
         for (var i = 0; i < 5; i++)
         {
             var (sn, cs) = MathF.SinCos(i * 1.25f + 0.3f);
-            b.Sphere(At(cs * s.X * 0.35f, s.Y * (0.6f + 0.1f * (i % 2)), sn * s.Z * 0.35f, m), new Vector3(s.X * 0.12f), 2, 5, petal);
+            b.Sphere(At(cs * s.X * 0.35f, s.Y * (0.6f + 0.1f * (i % 2)), sn * s.Z * 0.35f, m), new Vector3(s.X * 0.12f), 2, 4, petal);
         }
     }
 
     private static void Palm(MeshBuilder b, in Matrix4x4 m, Vector3 s)
     {
         var k = s.Y / 4f;
-        for (var i = 0; i < 5; i++)
-            b.Cylinder(At(0.05f * i * k, (0.4f + 0.7f * i) * k, 0, m), 0.2f * k, 0.17f * k, 0.72f * k, 6, Palette.Trunk.Shade(i % 2 == 0 ? 0 : 0.1f));
+        // A leaning trunk of three tapering pieces, a crown of flat fronds and the nuts.
+        for (var i = 0; i < 3; i++)
+            b.Cylinder(At(0.08f * i * k, (0.6f + 1.15f * i) * k, 0, m), 0.2f * k - i * 0.02f * k, 0.17f * k - i * 0.02f * k, 1.2f * k, 5, Palette.Trunk.Shade(i % 2 == 0 ? 0 : 0.1f), caps: i == 2);
         var top = new Vector3(0.25f * k, 3.7f * k, 0);
         for (var i = 0; i < 6; i++)
         {
             var frond = Matrix4x4.CreateRotationZ(-0.45f) * Matrix4x4.CreateTranslation(0.8f * k, 0, 0) * Matrix4x4.CreateRotationY(i * MathF.Tau / 6) * Matrix4x4.CreateTranslation(top) * m;
-            b.Box(frond, new Vector3(1.6f * k, 0.08f * k, 0.45f * k), Palette.Leaves.Shade(i % 2 == 0 ? 0 : -0.1f));
+            var h = new Vector3(0.8f * k, 0, 0.22f * k);
+            b.Quad(Vector3.Transform(new Vector3(-h.X, 0, -h.Z), frond), Vector3.Transform(new Vector3(-h.X, 0, h.Z), frond),
+                Vector3.Transform(new Vector3(h.X, 0, h.Z), frond), Vector3.Transform(new Vector3(h.X, 0, -h.Z), frond), Palette.Leaves.Shade(i % 2 == 0 ? 0 : -0.1f));
         }
         for (var i = 0; i < 3; i++)
         {
             var (sn, cs) = MathF.SinCos(i * 2.1f);
-            b.Sphere(At(top.X + cs * 0.25f * k, top.Y - 0.25f * k, sn * 0.25f * k, m), new Vector3(0.17f * k), 2, 5, Palette.Resource(7));
+            b.Sphere(At(top.X + cs * 0.25f * k, top.Y - 0.25f * k, sn * 0.25f * k, m), new Vector3(0.17f * k), 2, 4, Palette.Resource(7));
         }
     }
 

@@ -11,7 +11,7 @@ namespace Halvestra.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private const float ChunkSize = 16f;
+    private const float ChunkSize = 12f;
 
     private sealed class Chunk
     {
@@ -24,13 +24,19 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly Dictionary<(int, int), Chunk> _chunks = new();
     private readonly HashSet<Visual> _merged = new();
+    private readonly Dictionary<Visual, int> _stamps = new();
     private readonly MeshBuilder _scratch = new();
     private readonly MeshBuilder _scratchShadow = MeshBuilder.Textured();
     private readonly MeshBuilder _dynamic = new();
     private readonly MeshBuilder _dynamicShadow = MeshBuilder.Textured();
     private readonly MeshBuilder _outline = new();
-    private readonly GpuMesh _dynamicMesh = new(dynamic: true);
-    private readonly GpuMesh _shadowMesh = new(dynamic: true);
+    // Two of each per-frame mesh, used in turn, so this frame's upload never waits for the
+    // rasteriser to finish with last frame's buffer.
+    private readonly GpuMesh[] _dynamicMeshes = [new(dynamic: true), new(dynamic: true)];
+    private readonly GpuMesh[] _shadowMeshes = [new(dynamic: true), new(dynamic: true)];
+    private int _flip;
+    private GpuMesh _dynamicMesh => _dynamicMeshes[_flip];
+    private GpuMesh _shadowMesh => _shadowMeshes[_flip];
     private readonly GpuMesh _outlineMesh = new(dynamic: true);
     private Shader _shader;
     private Material _lit;
@@ -112,6 +118,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(Engine.Scene scene, float time)
     {
         DrawCalls = 0;
+        _flip ^= 1;
         Raylib.SetShaderValue(_shader, _fogCenterLoc, new Vector2(WorldCenter.X, -WorldCenter.Y), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, _fogRangeLoc, new Vector2(WorldRadius, WorldRadius * 1.4f), ShaderUniformDataType.Vec2);
 
@@ -147,7 +154,7 @@ public sealed class SceneRenderer : IDisposable
             if (!chunk.Dirty)
             {
                 foreach (var v in chunk.Visuals)
-                    if (v.IsDestroyed || v.Hidden || !v.SceneObject.ActiveInHierarchy || !v.Enabled) { chunk.Dirty = true; break; }
+                    if (v.IsDestroyed || v.Hidden || !v.SceneObject.ActiveInHierarchy || !v.Enabled || Stamp(v) != _stamps[v]) { chunk.Dirty = true; break; }
             }
             if (chunk.Dirty) Rebuild(chunk);
             if (!InView(chunk.Min, chunk.Max)) continue;
@@ -192,21 +199,41 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    /// <summary>Changes whenever the visual or its transform changes (a parent's move touches its children's transforms too).</summary>
+    private static int Stamp(Visual v) => v.Revision * 7919 + v.SceneObject.Transform.Version;
+
+    private float _largestGround;
+
     private void AddToChunk(Visual v)
     {
+        // The fog rings the largest ground: the map's edge fades into the sky.
+        if (v.Kind == ShapeKind.Ground)
+        {
+            var w = v.SceneObject.Transform.LocalToWorld;
+            var scale = new Vector3(w.M11, w.M12, w.M13).Length();
+            var half = MathF.Max(v.Size.X, v.Size.Z) * 0.5f * scale;
+            if (half > _largestGround)
+            {
+                _largestGround = half;
+                WorldCenter = new Vector2(w.M41, w.M43);
+                WorldRadius = half * 0.8f;
+            }
+        }
         var p = v.SceneObject.Transform.Position;
         var key = ((int)MathF.Floor(p.X / ChunkSize), (int)MathF.Floor(p.Z / ChunkSize));
         if (!_chunks.TryGetValue(key, out var chunk)) _chunks[key] = chunk = new Chunk();
         chunk.Visuals.Add(v);
+        _stamps[v] = Stamp(v);
         chunk.Dirty = true;
     }
 
     private void Rebuild(Chunk chunk)
     {
+        // Gone or moved visuals leave the chunk; moved ones are merged again (maybe into another chunk) next frame.
         chunk.Visuals.RemoveAll(v =>
         {
-            var gone = v.IsDestroyed || v.Hidden || !v.SceneObject.ActiveInHierarchy || !v.Enabled;
-            if (gone) _merged.Remove(v);
+            var gone = v.IsDestroyed || v.Hidden || !v.SceneObject.ActiveInHierarchy || !v.Enabled || Stamp(v) != _stamps[v];
+            if (gone) { _merged.Remove(v); _stamps.Remove(v); }
             return gone;
         });
         _scratch.Clear();
@@ -254,8 +281,8 @@ public sealed class SceneRenderer : IDisposable
     {
         foreach (var c in _chunks.Values) { c.Mesh.Dispose(); c.Shadows.Dispose(); }
         _chunks.Clear();
-        _dynamicMesh.Dispose();
-        _shadowMesh.Dispose();
+        foreach (var m in _dynamicMeshes) m.Dispose();
+        foreach (var m in _shadowMeshes) m.Dispose();
         _outlineMesh.Dispose();
         if (_shader.Id != 0) Raylib.UnloadShader(_shader);
         if (_blobTexture.Id != 0) Raylib.UnloadTexture(_blobTexture);

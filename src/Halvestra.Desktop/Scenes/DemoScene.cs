@@ -6,10 +6,22 @@ namespace Halvestra.Desktop.Scenes;
 /// <summary>A small island with a few of every kind of thing, shown until the game builds its level.</summary>
 public static class DemoScene
 {
+    [ThreadStatic] private static SceneObject? _root;
+
     public static void Build(GameHost host)
     {
-        var scene = host.Scene;
         SceneMusic.Start(host);
+        BuildEnvironment(host);
+        BuildWalker(host);
+    }
+
+    /// <summary>The island: ground, path, trees, rocks, a machine, the temple and a pay pad.</summary>
+    public static void BuildEnvironment(GameHost host, Vector3 centre = default)
+    {
+        var root = host.Scene.Create("Demo island");
+        root.Transform.Position = centre with { Y = 0 };
+        _root = root;
+        var scene = host.Scene;
         Static(scene, "Ground", ShapeKind.Ground, Rgba.Grass, new Vector3(60, 0, 60), Vector3.Zero);
         Static(scene, "Path", ShapeKind.PathTile, Rgba.Path, new Vector3(3, 0, 30), new Vector3(0, 0.01f, 0));
         var r = host.Random;
@@ -24,11 +36,17 @@ public static class DemoScene
         Static(scene, "Rock", ShapeKind.Rock, Rgba.White, new Vector3(1.2f, 0.9f, 1.1f), new Vector3(-7.5f, 0, 2.5f));
         Static(scene, "Machine", ShapeKind.Machine, Rgba.White, new Vector3(2.2f, 2f, 1.8f), new Vector3(6, 0, 5));
         Static(scene, "Temple", ShapeKind.Temple, Rgba.White, new Vector3(6, 8, 6), new Vector3(0, 0, 14)).Variant = 2;
-        var pad = Visual.Attach(scene.Create("Pay pad"), ShapeKind.PayPad, Rgba.White, new Vector3(2.4f, 0.1f, 2.4f));
-        pad.Transform.Position = new Vector3(4, 0, -3);
+        var pad = Visual.Attach(scene.Create("Pay pad", root.Transform), ShapeKind.PayPad, Rgba.White, new Vector3(2.4f, 0.1f, 2.4f));
+        pad.Transform.LocalPosition = new Vector3(4, 0, -3);
         pad.Fill = 0.4f;
         pad.Label = "120";
+        _root = null;
+    }
 
+    /// <summary>A walker tagged "Player" carrying a column of wood round a circle.</summary>
+    public static void BuildWalker(GameHost host)
+    {
+        var scene = host.Scene;
         var player = scene.Create("Player");
         player.Tag = "Player";
         var look = Visual.Attach(player, ShapeKind.Character, Rgba.White, Vector3.One);
@@ -46,8 +64,8 @@ public static class DemoScene
 
     private static Visual Static(Engine.Scene scene, string name, ShapeKind kind, Rgba colour, Vector3 size, Vector3 at)
     {
-        var obj = scene.Create(name);
-        obj.Transform.Position = at;
+        var obj = scene.Create(name, _root?.Transform);
+        obj.Transform.LocalPosition = at;
         var v = Visual.Attach(obj, kind, colour, size);
         v.Static = true;
         return v;

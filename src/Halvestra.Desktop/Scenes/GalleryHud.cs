@@ -57,6 +57,30 @@ public static class GalleryHud
         ct.Outline = true;
     }
 
+    /// <summary>A world-space sign that faces the camera, over the stall at <paramref name="at"/>.</summary>
+    public static void WorldSign(GameHost host, Vector3 at, string text)
+    {
+        var obj = host.Scene.Create("Stall sign");
+        obj.Transform.Position = at;
+        obj.Transform.LocalScale = new Vector3(0.012f);
+        var canvas = obj.AddComponent<UiCanvas>();
+        canvas.Mode = UiCanvasMode.WorldSpace;
+        canvas.FaceCamera = true;
+        canvas.Rect.SizeDelta = new Vector2(260, 70);
+        var bg = canvas.Rect.CreateChild("Board");
+        bg.Stretch();
+        var image = bg.SceneObject.AddComponent<UiImage>();
+        image.SpriteKey = "rounded";
+        image.Color = new UiColor(0.55f, 0.2f, 0.45f, 0.92f);
+        var label = bg.CreateChild("Text");
+        label.Stretch();
+        var t = label.SceneObject.AddComponent<UiText>();
+        t.Text = text;
+        t.FontSize = 34;
+        t.FontKey = "bold";
+        t.Outline = true;
+    }
+
     private static UiImage Element(UiRect parent, string name, Vector2 at, Vector2 size, string sprite, UiColor colour, bool centred = false)
     {
         var rect = parent.CreateChild(name);

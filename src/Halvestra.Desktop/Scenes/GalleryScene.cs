@@ -54,6 +54,7 @@ public static class GalleryScene
         Label(machine.SceneObject, WorldLabelStyle.Ring, "Bricks", "RedBrick", 0.65f, 3.2f);
         var stall = Add(s, ShapeKind.Stall, new Vector3(-5, 0, 2.5f), new Vector3(2.4f, 2f, 1.6f), new Rgba(230, 80, 90), st: true);
         stall.Accent = Rgba.White;
+        GalleryHud.WorldSign(host, new Vector3(-5, 3.1f, 2.5f), "मिठाई की दुकान");
         var shelf = Add(s, ShapeKind.Shelf, new Vector3(-1.5f, 0, 2.5f), new Vector3(2f, 1.6f, 0.8f), Rgba.White, st: true);
         Label(shelf.SceneObject, WorldLabelStyle.Button, "Upgrade", "upgrade", -1, 2.6f);
         for (var i = 0; i < 4; i++) Item(s, 5, new Vector3(-2.1f + i * 0.4f, 0.74f, 2.5f));

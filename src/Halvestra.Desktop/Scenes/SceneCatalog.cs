@@ -5,13 +5,6 @@ using Halvestra.Engine;
 
 namespace Halvestra.Desktop.Scenes;
 
-/// <summary>A scene the desktop can show: how to build it, what to draw over it, where the camera starts.</summary>
-public sealed record SceneEntry(
-    Action<GameHost> Build,
-    Action<UiPainter, GameHost>? Overlay = null,
-    Action<CameraRig>? Camera = null,
-    Action<ServiceScreens>? Services = null);
-
 /// <summary>The scenes the desktop can show by name (--scene); "default" is the game's own once it registers one, else the demo.</summary>
 public static class SceneCatalog
 {
@@ -29,14 +22,19 @@ public static class SceneCatalog
     public static IEnumerable<string> Names => Entries.Keys;
 
     /// <summary>
-    /// The game's own scene. Until the level's content gives the world anything to look at, the demo
-    /// island is added around the game's managers so the window is never empty.
+    /// The game's own scene. Until the level's content gives the world a ground (and a player), the
+    /// demo island (and its walker) are added around the game's objects so the window is never empty.
     /// </summary>
     private static void GameWorld(GameHost host)
     {
         Zentavo.Halvestra.World.WorldBuilder.Build(host);
-        if (host.Scene.Objects.Any(o => o.Visual is Visual)) return;
-        DemoScene.Build(host);
+        // The game's player is whatever its follow camera frames.
+        var player = host.Scene.FindObjectsOfType<VirtualCamera>(includeInactive: true)
+            .Where(c => c.Follow != null).OrderByDescending(c => c.Priority).FirstOrDefault()?.Follow;
+        if (!host.Scene.Objects.Any(o => o.Visual is Visual { Kind: ShapeKind.Ground }))
+            DemoScene.BuildEnvironment(host, player?.Position ?? default);
+        if (player != null) return;
+        DemoScene.BuildWalker(host);
         // The game's follow camera frames the demo's walker until the game has a player of its own.
         var walker = host.Scene.FindWithTag("Player");
         foreach (var cam in host.Scene.FindObjectsOfType<VirtualCamera>(includeInactive: true))

@@ -95,6 +95,3 @@ public sealed class FontFace : IDisposable
         if (_pin.IsAllocated) _pin.Free();
     }
 }
-
-/// <summary>One shaped glyph: its index in the font, the source cluster, and pen movement in font units.</summary>
-public readonly record struct ShapedGlyph(int Glyph, int Cluster, int Advance, int OffsetX, int OffsetY);

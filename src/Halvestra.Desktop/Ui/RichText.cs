@@ -2,9 +2,6 @@ using Halvestra.Engine;
 
 namespace Halvestra.Desktop.Ui;
 
-/// <summary>One piece of rich text: plain text in one colour and weight, or an inline sprite.</summary>
-public readonly record struct RichSpan(string Text, Rgba? Colour, bool Bold, string? Sprite);
-
 /// <summary>
 /// Reads the game's rich-text tags: &lt;color=#rrggbb&gt;...&lt;/color&gt;, &lt;b&gt;...&lt;/b&gt; and
 /// &lt;sprite name="Wood"&gt; (also &lt;sprite=Wood&gt;). Anything that is not a known tag stays as text.

@@ -157,6 +157,7 @@ public sealed class GameHost : IDisposable
             t.InFixedStep = false;
         }
         if (steps == t.MaxFixedStepsPerFrame && _fixedAccumulator > t.FixedDeltaTime) _fixedAccumulator = 0;
+        t.FixedStepFraction = (float)Math.Clamp(_fixedAccumulator / t.FixedDeltaTime, 0.0, 1.0);
 
         t.TimeSinceStart += t.FrameDeltaTime;
         Scene.RunStarts();

@@ -39,6 +39,7 @@ public sealed class KeyboardDevice
         foreach (var k in _previous)
             if (!_down.Contains(k)) _releasedThisFrame.Add(k);
         _previous.Clear();
-        _previous.UnionWith(_down);
+        // A plain loop: UnionWith takes an IEnumerable and would box the set's enumerator every frame.
+        foreach (var k in _down) _previous.Add(k);
     }
 }

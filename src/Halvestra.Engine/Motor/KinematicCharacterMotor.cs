@@ -12,7 +12,11 @@ namespace Halvestra.Engine;
 /// <remarks>
 /// The motor owns the transform while it is enabled: it writes position and rotation after every
 /// step. Moving the transform from outside is taken as a teleport on the next step; prefer
-/// <see cref="SetPosition"/>, which takes effect at once. There is no interpolation between steps.
+/// <see cref="SetPosition"/>, which takes effect at once. Physics runs at 50 steps a second and
+/// frames usually at 60, so a character seen by the camera moves in uneven jumps; with
+/// <see cref="Interpolate"/> the transform shows, each frame, the pose between the last two
+/// steps that matches the frame's time (one step behind the simulation), while
+/// <see cref="TransientPosition"/> and trigger contacts keep the simulated pose.
 /// </remarks>
 public sealed class KinematicCharacterMotor : Component, IBodyComponent
 {
@@ -21,10 +25,14 @@ public sealed class KinematicCharacterMotor : Component, IBodyComponent
 
     private readonly List<Collider> _nearby = new();
     private readonly List<Collider> _found = new();
+    private readonly List<Collider> _overlaps = new();
     private Vector3 _writtenPosition;
     private Quaternion _writtenRotation = Quaternion.Identity;
     private bool _hasWritten;
     private float _ungroundTime;
+    private Vector3 _previousPosition;
+    private Quaternion _previousRotation = Quaternion.Identity;
+    private bool _stepped;
 
     /// <summary>Capsule radius.</summary>
     public float Radius { get; set; } = 0.5f;
@@ -43,6 +51,9 @@ public sealed class KinematicCharacterMotor : Component, IBodyComponent
 
     /// <summary>Layers of the colliders the capsule collides with (the ground plane counts as its layer).</summary>
     public int CollidableLayers { get; set; } = LayerMask.Everything;
+
+    /// <summary>Smooth the transform between physics steps for display (see remarks). Off by default, so headless runs read the simulated pose.</summary>
+    public bool Interpolate { get; set; }
 
     /// <summary>The component that supplies rotation and velocity every step.</summary>
     public ICharacterController? Controller { get; set; }
@@ -79,6 +90,7 @@ public sealed class KinematicCharacterMotor : Component, IBodyComponent
     public void SetPosition(Vector3 position)
     {
         TransientPosition = position;
+        _previousPosition = position;
         Transform.Position = position;
         _writtenPosition = Transform.Position;
         _hasWritten = true;
@@ -87,6 +99,7 @@ public sealed class KinematicCharacterMotor : Component, IBodyComponent
     public void SetRotation(Quaternion rotation)
     {
         TransientRotation = Quaternion.Normalize(rotation);
+        _previousRotation = TransientRotation;
         Transform.Rotation = TransientRotation;
         _writtenRotation = Transform.Rotation;
     }
@@ -117,6 +130,9 @@ public sealed class KinematicCharacterMotor : Component, IBodyComponent
     internal void Simulate(float dt)
     {
         AdoptExternalMoves();
+        _previousPosition = TransientPosition;
+        _previousRotation = TransientRotation;
+        _stepped = true;
         var controller = Controller;
         controller?.BeforeStep(dt);
 
@@ -148,6 +164,16 @@ public sealed class KinematicCharacterMotor : Component, IBodyComponent
         _writtenRotation = Transform.Rotation;
         _hasWritten = true;
         controller?.AfterStep(dt);
+    }
+
+    /// <summary>With <see cref="Interpolate"/>, places the transform between the last two steps for this frame.</summary>
+    protected internal override void Update()
+    {
+        if (!Interpolate || !_stepped) return;
+        var t = Host.Time.FixedStepFraction;
+        Transform.SetPositionAndRotation(Vector3.Lerp(_previousPosition, TransientPosition, t), Quaternion.Slerp(_previousRotation, TransientRotation, t));
+        _writtenPosition = Transform.Position;
+        _writtenRotation = Transform.Rotation;
     }
 
     private void AdoptExternalMoves()
@@ -227,12 +253,18 @@ public sealed class KinematicCharacterMotor : Component, IBodyComponent
         var sub = move / steps;
         for (var i = 0; i < steps; i++)
         {
+            var before = pos;
             pos += sub;
-            Resolve(ref pos, ref vel, ref sub);
+            if (Resolve(ref pos, ref vel, ref sub)) continue;
+            // Wedged between obstacles that push against each other (an acute corner): stay where
+            // the last sub-step left us rather than sink in; the velocity has lost what pushed in.
+            pos = before;
+            break;
         }
     }
 
-    private void Resolve(ref Vector3 pos, ref Vector3 vel, ref Vector3 sub)
+    /// <summary>Pushes the capsule out of what it entered; false when it could not get clear.</summary>
+    private bool Resolve(ref Vector3 pos, ref Vector3 vel, ref Vector3 sub)
     {
         var up = CharacterUp;
         var grounded = GroundingStatus.IsStableOnGround && _ungroundTime <= 0f;
@@ -241,7 +273,7 @@ public sealed class KinematicCharacterMotor : Component, IBodyComponent
         GatherNearby(CapsuleBounds(pos).Expanded(margin));
         for (var iter = 0; iter < MaxResolveIterations; iter++)
         {
-            if (!Deepest(world, pos, out var contact, out var depth)) return;
+            if (!Deepest(world, pos, out var contact, out var depth)) return true;
             Controller?.OnMoveContact(contact);
             var n = contact.Normal;
             if (!contact.IsStable && grounded)
@@ -263,6 +295,7 @@ public sealed class KinematicCharacterMotor : Component, IBodyComponent
             RemoveInto(ref vel, n);
             RemoveInto(ref sub, n);
         }
+        return !Deepest(world, pos, out _, out var left) || left <= 0.01f;
     }
 
     private static void RemoveInto(ref Vector3 v, Vector3 n)
@@ -346,8 +379,11 @@ public sealed class KinematicCharacterMotor : Component, IBodyComponent
         var up = CharacterUp;
         var a = pos + up * Radius;
         var b = pos + up * MathF.Max(Height - Radius, Radius);
-        foreach (var c in _nearby.ToArray())
-            if (Geometry.CapsuleContact(a, b, Radius, c.Shape, 0.01f, out _, out _, out _)) controller.OnOverlapContact(c);
+        // Collected first: the callback may move things or query the world.
+        _overlaps.Clear();
+        foreach (var c in _nearby)
+            if (Geometry.CapsuleContact(a, b, Radius, c.Shape, 0.01f, out _, out _, out _)) _overlaps.Add(c);
+        foreach (var c in _overlaps) controller.OnOverlapContact(c);
     }
 
     private Aabb CapsuleBounds(Vector3 pos)

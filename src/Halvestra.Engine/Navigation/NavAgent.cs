@@ -21,6 +21,8 @@ public sealed class NavAgent : Component, IBodyComponent
     private int _corner;
     private int _plannedVersion = -1;
     private float _speedNow;
+    private Vector3 _writtenPosition;
+    private bool _hasWritten;
 
     /// <summary>Top speed in units per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -110,7 +112,7 @@ public sealed class NavAgent : Component, IBodyComponent
             PathPending = true;
             return true;
         }
-        if (same && _world != null && _plannedVersion == _world.BakeVersion && PathStatus != NavPathStatus.Invalid && !PathPending) return true;
+        if (same && _world != null && _plannedVersion == _world.BakeVersion && PathStatus != NavPathStatus.Invalid && !PathPending && !MovedFromOutside()) return true;
         return Plan();
     }
 
@@ -138,9 +140,13 @@ public sealed class NavAgent : Component, IBodyComponent
         return true;
     }
 
+    private bool MovedFromOutside() => _hasWritten && FlatDistance(Transform.Position, _writtenPosition) > 1e-3f;
+
     private bool Plan()
     {
         PathPending = false;
+        _writtenPosition = Transform.Position;
+        _hasWritten = true;
         var world = _world ??= Host.System<NavigationWorld>();
         PathStatus = world.FindPath(Transform.Position, _destination, _corners);
         _plannedVersion = world.BakeVersion;
@@ -152,15 +158,19 @@ public sealed class NavAgent : Component, IBodyComponent
     {
         var dt = Host.Time.FrameDeltaTime;
         if (dt <= 0f || _world == null) return;
-        // Obstacles changed under us: walk the new grid's way.
-        if (_hasDestination && _plannedVersion != _world.BakeVersion) Plan();
+        // Obstacles changed under us, or something moved the object (a pool placing it, a tween): plan afresh.
+        if (_hasDestination && (_plannedVersion != _world.BakeVersion || MovedFromOutside())) Plan();
         var pos = Transform.Position;
         var desired = Vector3.Zero;
         var final = _corners.Count > 0 && _corner >= _corners.Count - 1;
         Vector3 target = pos;
         if (_corners.Count > 0 && !IsStopped)
         {
-            while (_corner < _corners.Count - 1 && FlatDistance(pos, _corners[_corner]) <= CornerReach) _corner++;
+            // Move on once a corner is reached, or as soon as the one after it is in plain view: an
+            // agent pushed off its line by others then heads on instead of fighting back to a point.
+            while (_corner < _corners.Count - 1
+                   && (FlatDistance(pos, _corners[_corner]) <= CornerReach || _world.HasLineOfSight(pos, _corners[_corner + 1])))
+                _corner++;
             final = _corner >= _corners.Count - 1;
             target = _corners[_corner];
             var remaining = RemainingDistance;
@@ -194,6 +204,8 @@ public sealed class NavAgent : Component, IBodyComponent
         var next = Slide(pos, step);
         Velocity = dt > 0 ? (next - pos) / dt : Vector3.Zero;
         if (next != pos) Transform.Position = next;
+        _writtenPosition = Transform.Position;
+        _hasWritten = true;
 
         if (UpdateRotation && new Vector2(Velocity.X, Velocity.Z).LengthSquared() > 1e-4f)
         {
@@ -234,17 +246,17 @@ public sealed class NavAgent : Component, IBodyComponent
         return l > 1f ? push / l : push;
     }
 
-    /// <summary>Takes the step if it ends on walkable ground, else whichever axis of it does.</summary>
+    /// <summary>Takes the step unless it ends inside an obstacle; then whichever axis of it does not.</summary>
     private Vector3 Slide(Vector3 pos, Vector3 step)
     {
         if (step.LengthSquared() < 1e-12f) return pos;
         var world = _world!;
         var full = pos + step;
-        if (world.IsWalkable(full) || !world.IsWalkable(pos)) return full;
+        if (world.IsClear(full) || !world.IsClear(pos)) return full;
         var xOnly = pos + new Vector3(step.X, 0, 0);
-        if (world.IsWalkable(xOnly)) return xOnly;
+        if (world.IsClear(xOnly)) return xOnly;
         var zOnly = pos + new Vector3(0, 0, step.Z);
-        return world.IsWalkable(zOnly) ? zOnly : pos;
+        return world.IsClear(zOnly) ? zOnly : pos;
     }
 
     private static float FlatDistance(Vector3 a, Vector3 b)

@@ -12,6 +12,7 @@ namespace Halvestra.Engine;
 internal sealed class NavGrid
 {
     private readonly bool[] _blocked;
+    private readonly bool[] _solid;
     private readonly int[] _region;
 
     public NavGrid(Vector2 min, Vector2 max, float cellSize)
@@ -22,11 +23,16 @@ internal sealed class NavGrid
         Depth = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / cellSize));
         var n = Width * Depth;
         _blocked = new bool[n];
+        _solid = new bool[n];
         _region = new int[n];
     }
 
     /// <summary>Marks every cell walkable again, for a rebake into the same arrays.</summary>
-    public void Clear() => Array.Clear(_blocked);
+    public void Clear()
+    {
+        Array.Clear(_blocked);
+        Array.Clear(_solid);
+    }
 
     public bool SameShape(Vector2 min, Vector2 max, float cellSize) =>
         min == Min && cellSize == CellSize && Width == Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cellSize)) && Depth == Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / cellSize));
@@ -37,7 +43,11 @@ internal sealed class NavGrid
     public int Depth { get; }
     public int Count => Width * Depth;
 
+    /// <summary>Within the clearance margin of an obstacle (or inside one): paths avoid it.</summary>
     public bool Blocked(int cell) => _blocked[cell];
+
+    /// <summary>The cell's centre lies inside an obstacle's footprint.</summary>
+    public bool Solid(int cell) => _solid[cell];
     public int Region(int cell) => _region[cell];
 
     public int X(int cell) => cell % Width;
@@ -71,12 +81,14 @@ internal sealed class NavGrid
             for (var x = x0; x <= x1; x++)
             {
                 var i = Index(x, z);
-                if (_blocked[i]) continue;
+                if (_solid[i]) continue;
                 var p = new Vector3(Min.X + (x + 0.5f) * CellSize, y, Min.Y + (z + 0.5f) * CellSize);
                 var q = Geometry.ClosestPoint(shape, p);
                 var dx = q.X - p.X;
                 var dz = q.Z - p.Z;
-                if (dx * dx + dz * dz <= r2) _blocked[i] = true;
+                var d2 = dx * dx + dz * dz;
+                if (d2 <= r2) _blocked[i] = true;
+                if (d2 < 1e-8f) _solid[i] = true;
             }
     }
 

@@ -166,31 +166,64 @@ public sealed class NavigationWorld : IEngineSystem
         corners.Clear();
         var g = Grid;
         var y = from.Y;
-        var start = g.NearestWalkable(g.CellOf(from));
+        var fromCell = g.CellOf(from);
+        var start = g.NearestWalkable(fromCell);
         if (start < 0) return NavPathStatus.Invalid;
-        var startPoint = g.Blocked(g.CellOf(from)) || !InBounds(from) ? g.CenterOf(start, y) : Flat(from, y);
-
-        var goalCell = g.CellOf(to);
         var region = g.Region(start);
+
+        var toCell = g.CellOf(to);
+        var goalCell = toCell;
         var status = NavPathStatus.Complete;
-        var goalPoint = Flat(to, y);
-        if (g.Blocked(goalCell) || g.Region(goalCell) != region || !InBounds(to))
+        var finalApproach = false;
+        if (g.Blocked(toCell) || g.Region(toCell) != region || !InBounds(to))
         {
             // Rings outwards from the goal's cell (the map's edge for a point off the map).
-            goalCell = g.NearestWalkable(goalCell, region);
+            goalCell = g.NearestWalkable(toCell, region);
             if (goalCell < 0) return NavPathStatus.Invalid;
-            goalPoint = g.CenterOf(goalCell, y);
-            status = NavPathStatus.Partial;
+            // A goal just inside an obstacle's clearance margin (a spot beside a counter) is still
+            // reached: the path ends with a short straight walk in from the nearest free cell.
+            finalApproach = InBounds(to) && g.Blocked(toCell) && !g.Solid(toCell)
+                && FlatDistance(g.CenterOf(goalCell, y), to) <= _agentRadius + _cellSize;
+            if (!finalApproach) status = NavPathStatus.Partial;
         }
         if (!_search!.Search(start, goalCell, _cells)) return NavPathStatus.Invalid;
 
         // The search returns only the cells where the path turns; string pulling straightens the rest.
         _raw.Clear();
-        _raw.Add(startPoint);
+        var startClear = InBounds(from) && !g.Solid(fromCell);
+        _raw.Add(startClear ? Flat(from, y) : g.CenterOf(start, y));
+        // Standing in an obstacle's margin: step out to free ground first.
+        if (startClear && g.Blocked(fromCell)) _raw.Add(g.CenterOf(start, y));
         for (var i = 1; i < _cells.Count - 1; i++) _raw.Add(g.CenterOf(_cells[i], y));
-        _raw.Add(goalPoint);
+        if (status == NavPathStatus.Complete && !finalApproach)
+        {
+            _raw.Add(Flat(to, y));
+        }
+        else
+        {
+            if (_cells.Count > 1 || _raw.Count == 1) _raw.Add(g.CenterOf(goalCell, y));
+            if (finalApproach) _raw.Add(Flat(to, y));
+        }
         Smooth(g, _raw, corners);
         return status;
+    }
+
+    /// <summary>Whether an agent can walk straight from <paramref name="a"/> to <paramref name="b"/> with its clearance.</summary>
+    public bool HasLineOfSight(Vector3 a, Vector3 b) => InBounds(a) && InBounds(b) && Grid.LineOfSight(a, b);
+
+    /// <summary>Whether <paramref name="point"/> is on the map and not inside an obstacle (margins allowed); agents never step where this is false.</summary>
+    public bool IsClear(Vector3 point)
+    {
+        if (!InBounds(point)) return false;
+        var g = Grid;
+        return !g.Solid(g.CellOf(point));
+    }
+
+    private static float FlatDistance(Vector3 a, Vector3 b)
+    {
+        var dx = a.X - b.X;
+        var dz = a.Z - b.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
     }
 
     private bool InBounds(Vector3 p) => p.X >= _min.X && p.Z >= _min.Y && p.X <= _max.X && p.Z <= _max.Y;

@@ -24,13 +24,20 @@ internal sealed class BroadPhaseGrid(float cellSize)
 
     public IReadOnlyList<Collider> Oversized => _oversized;
 
-    public int Cell(float v) => (int)MathF.Floor(v * _inv);
+    // Clamped so coordinates far off the map cannot overflow cell arithmetic.
+    public int Cell(float v) => float.IsNaN(v) ? 0 : (int)Math.Clamp(MathF.Floor(v * _inv), -1e8f, 1e8f);
 
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
     /// <summary>Puts the collider into the cells of its current bounds (moving it if it was elsewhere).</summary>
     public void Place(Collider c, in Aabb b)
     {
+        // A shape at an invalid position (NaN, infinity) takes no part rather than poisoning the grid bounds.
+        if (!float.IsFinite(b.Min.X) || !float.IsFinite(b.Min.Z) || !float.IsFinite(b.Max.X) || !float.IsFinite(b.Max.Z))
+        {
+            Remove(c);
+            return;
+        }
         var minX = Cell(b.Min.X);
         var minZ = Cell(b.Min.Z);
         var maxX = Cell(b.Max.X);

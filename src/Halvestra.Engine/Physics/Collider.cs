@@ -27,6 +27,7 @@ public abstract class Collider : Component
     internal int QueryStamp;
     internal int MovedStamp;
     internal int ScanIndex;
+    internal int SeenLayer;
     internal readonly List<TriggerContact> Contacts = new();
 
     /// <summary>A trigger reports contacts but does not block movement.</summary>

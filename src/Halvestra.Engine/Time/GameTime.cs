@@ -31,6 +31,9 @@ public sealed class GameTime
 
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>How far this frame has run past the last physics step, in steps (0 to 1); smooths what moves only in steps.</summary>
+    public float FixedStepFraction { get; internal set; }
+
     public float TimeScale
     {
         get => _timeScale;

@@ -37,6 +37,12 @@ public sealed class Visual : Component
     /// <summary>Kind of the tool shown in hand while working (0 none, else a resource kind number).</summary>
     public int Tool;
 
+    /// <summary>Bumped by <see cref="MarkChanged"/>; the renderer rebuilds a static visual's chunk when it changes.</summary>
+    public int Revision { get; private set; }
+
+    /// <summary>Call after changing a static visual's fields (colour, size, variant, fill...) so its merged mesh is rebuilt.</summary>
+    public void MarkChanged() => Revision++;
+
     /// <summary>Adds a visual to <paramref name="obj"/> and returns it for further setting.</summary>
     public static Visual Attach(SceneObject obj, ShapeKind kind, Rgba colour, Vector3 size)
     {

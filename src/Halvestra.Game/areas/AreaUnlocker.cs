@@ -50,6 +50,7 @@ public class AreaUnlocker : Component
             return;
         }
         var unlock = areaUnlockerSaveData.unlockSaveData;
+        unlockable.SetFullPrice(AreaUnlockerConfig.requiredResourcesToUnlock);
         unlockable.Setup(AreaUnlockerConfig.areaName, unlock.remainingRequiredResourcesData, mainAreaObject, OnUnlock, unlock.isUnlocked,
             OnEachUnlockResourcePaid, AreaUnlockerConfig.areaIcon, AreaUnlockerConfig.areaTitle, true);
     }

@@ -1,4 +1,5 @@
 using Halvestra.Engine;
+using Zentavo.Halvestra.ResourceSystem;
 
 namespace Zentavo.Halvestra.AreaManagementSystem;
 
@@ -9,6 +10,9 @@ namespace Zentavo.Halvestra.AreaManagementSystem;
 public class ProducerArea : Area
 {
     public const float WorkerDelay = 1f;
+
+    /// <summary>The area's collectible nodes, which its producer worker gathers from.</summary>
+    public List<CollectibleResourceNode> collectibleResourceNodes = new();
 
     /// <summary>The machine's drop point, where the producer worker delivers.</summary>
     public Transform? targetpos;

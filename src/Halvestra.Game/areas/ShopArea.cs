@@ -40,17 +40,17 @@ public class ShopArea : Area
 
     public List<StackableResourceNode> UnlockedResourceNodes => unlockedResourceNodes;
 
+    // Spots report their purchase as they start, which for a spot restored bought can be before the
+    // shop's own start: listen from the beginning.
+    protected override void Awake() => ListenToNodes();
+
     protected override void Start()
     {
         base.Start();
         if (!IsInitialized) return;
         foreach (var worker in counterWorkers)
             if (shopCounterStation != null) worker.SetCounter(shopCounterStation);
-        foreach (var node in allResourceNodes)
-        {
-            node.OnResourceProducedEvent -= OnResourceProduced;
-            node.OnResourceProducedEvent += OnResourceProduced;
-        }
+        ListenToNodes();
         if (shopCounterStation != null)
         {
             shopCounterStation.OnFrontDevoteeServed -= OnFrontDevoteeServed;
@@ -148,6 +148,17 @@ public class ShopArea : Area
     {
         base.SetUniqueIds();
         foreach (var node in allResourceNodes) node.uniqueId = Math.Abs(Guid.NewGuid().GetHashCode());
+    }
+
+    private void ListenToNodes()
+    {
+        foreach (var node in allResourceNodes)
+        {
+            node.OnResourceNodesUnlocked -= OnResourceNodesUnlocked;
+            node.OnResourceNodesUnlocked += OnResourceNodesUnlocked;
+            node.OnResourceProducedEvent -= OnResourceProduced;
+            node.OnResourceProducedEvent += OnResourceProduced;
+        }
     }
 
     private void OnResourceProduced(StackableResourceNode node)

@@ -34,7 +34,7 @@ internal static class UnlockAnimation
             Run(pad, withCamera: false);
             return;
         }
-        UnlockServices.Current.ShowDisplayCamView?.Invoke(pad.CameraRefPose, false, 0f);
+        Camera()?.ShowDisplayCamView(pad.CameraRefPose, false, 0f);
         Scheduler.Invoke(() => Run(pad, withCamera: true), CameraLead);
     }
 
@@ -88,20 +88,21 @@ internal static class UnlockAnimation
             }
             Tweens.DelayedCall(1.5f, () =>
             {
-                var services = UnlockServices.Current;
-                services.StopDisplayCamView?.Invoke();
+                Camera()?.StopDisplayCamView();
                 EnableUpgrade(pad);
                 if (pad.CameraResource == null) return;
                 Tweens.DelayedCall(3.5f, () =>
                 {
                     pad.ArrowIndicator?.SetActive(true);
-                    services.ShowDisplayCamView?.Invoke(pad.CameraResource, true, 4f);
+                    Camera()?.ShowDisplayCamView(pad.CameraResource, true, 4f);
                     var text = pad.CurrentLanguage() == Language.English ? pad.EnglishInstruction : pad.HindiInstruction;
-                    services.PlayInstructionText?.Invoke(text);
+                    UnlockServices.Current.PlayInstructionText?.Invoke(text);
                 });
             });
         });
     }
+
+    private static CameraContoller? Camera() => GameManager.Instance?.CameraContollerRef;
 
     private static void EnableUpgrade(Unlockable pad)
     {

@@ -2,7 +2,9 @@ using System.Globalization;
 using Halvestra.Engine;
 using Halvestra.Engine.UI;
 using Zentavo.Halvestra.AreaManagementSystem;
+using Zentavo.Halvestra;
 using Zentavo.Halvestra.ResourceSystem;
+using Zentavo.Halvestra.UI;
 using Zentavo.Halvestra.UpgradeSystem;
 
 /// <summary>
@@ -69,7 +71,7 @@ public class UnlockCostUI : Component
         ReadHeld();
         ShowMagnifier(resourceAmount < cost);
         var type = config.ResourceType;
-        Magnifier.ReplaceCodeListeners(() => ShowWhereFound(type));
+        Magnifier.SetOnClick(() => ShowWhereFound(type));
     }
 
     /// <summary>Refreshes the magnifier (and the tutorial hint) against what the player holds now.</summary>
@@ -116,7 +118,7 @@ public class UnlockCostUI : Component
 
     private static void ShowWhereFound(ResourceType type)
     {
-        var services = UnlockServices.Current;
-        if (services.GetMagnifyPoint?.Invoke(type) is { } point) services.ShowDisplayCamView?.Invoke(point, true, 3f);
+        if (UnlockServices.Current.GetMagnifyPoint?.Invoke(type) is { } point)
+            GameManager.Instance?.CameraContollerRef?.ShowDisplayCamView(point, true, 3f);
     }
 }

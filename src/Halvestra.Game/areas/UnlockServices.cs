@@ -4,19 +4,13 @@ using Zentavo.Halvestra.ResourceSystem;
 namespace Zentavo.Halvestra.AreaManagementSystem;
 
 /// <summary>
-/// What pads need from the camera controller, the tutorial, the audio manager and the player, as
-/// one table per host. Each of those fills its entries when it starts; an empty entry means the
-/// pad does without (no camera move, no sound, no tutorial step), which keeps pads usable in a
-/// scene that lacks some of them.
+/// What pads need from the tutorial and from the player's paying routine, as one table per host.
+/// Each of those fills its entries when it starts; an empty entry means the pad does without (no
+/// magnify point, no tutorial step, no instruction text), which keeps pads usable in a scene that
+/// lacks some of them.
 /// </summary>
 public sealed class UnlockServices : IEngineSystem
 {
-    /// <summary>The camera controller's display camera: pose, automatic return, return delay in seconds.</summary>
-    public Action<Transform, bool, float>? ShowDisplayCamView;
-
-    /// <summary>Returns the view to the follow camera.</summary>
-    public Action? StopDisplayCamView;
-
     /// <summary>The tutorial's point that shows where a resource is found; null for none.</summary>
     public Func<ResourceType, Transform?>? GetMagnifyPoint;
 
@@ -25,9 +19,6 @@ public sealed class UnlockServices : IEngineSystem
 
     /// <summary>The tutorial's instruction text animation.</summary>
     public Action<string>? PlayInstructionText;
-
-    /// <summary>Plays a sound by name.</summary>
-    public Action<string>? PlaySound;
 
     /// <summary>
     /// The player's paying routine, from the backpack to the pad: costs, the pad, the finished

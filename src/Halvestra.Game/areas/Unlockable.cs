@@ -32,6 +32,9 @@ public class Unlockable : Component, IUnlockable
     public List<UnlockCostUI> unlockCostUis = new();
 
     public UiText? areaNameText;
+
+    /// <summary>Optional world label that shows the name as <see cref="areaNameText"/> does (what the desktop draws).</summary>
+    public WorldLabel? nameLabel;
     public float eachResourcePaidPunchDuration = 0.2f;
     public Vector3 eachResourcePaidPunchTarget = new(0.1f, 0.1f, 0.1f);
     public UiImage? areaIconImage;
@@ -101,6 +104,7 @@ public class Unlockable : Component, IUnlockable
 
     private readonly List<RequiredResourcesData> _required = new();
     private SceneObject? _objectToUnlock;
+    private long _fullPriceTotal;
 
     public bool IsUnlocked { get; private set; }
 
@@ -120,6 +124,17 @@ public class Unlockable : Component, IUnlockable
 
     /// <summary>The name in the current language, as shown.</summary>
     public string ShownName { get; private set; } = "";
+
+    /// <summary>Share of the full price paid so far, 0 to 1 (0 until the owner gives the full price); also the pad's fill.</summary>
+    public float PaidFraction { get; private set; }
+
+    /// <summary>Gives the pad the full price, so it can show how much of it is paid (call before <see cref="Setup"/>).</summary>
+    public void SetFullPrice(List<RequiredResourcesData> fullPrice)
+    {
+        _fullPriceTotal = 0;
+        foreach (var entry in fullPrice) _fullPriceTotal += Math.Max(0, entry.requiredAmount);
+        RefreshFill();
+    }
 
     protected override void Awake() => originalScale = Transform.LocalScale;
 
@@ -177,6 +192,7 @@ public class Unlockable : Component, IUnlockable
             if (isLockForTutorial) Lock();
             else BreckLock();
         }
+        RefreshFill();
         SceneObject.SetActive(true);
     }
 
@@ -215,6 +231,7 @@ public class Unlockable : Component, IUnlockable
         }
         onEachResourcePaid?.Invoke(_required);
         UpdateUI();
+        RefreshFill();
     }
 
     /// <summary>The finished callback of the paying routine: unlocks once nothing is owed.</summary>
@@ -249,7 +266,7 @@ public class Unlockable : Component, IUnlockable
             if (UpgradeCollider != null) UpgradeCollider.Enabled = false;
             foreach (var obj in AreaObjectsToAnimate) obj.SetActive(false);
             UnlockAnimation.Play(this);
-            UnlockServices.Current.PlaySound?.Invoke(UnlockSound);
+            GameManager.Instance?.AudioManager?.PlaySound(UnlockSound);
             if (UnlockEventName.Length > 0) EventManager.Instance.UnlockEvents(UnlockEventName);
         }
         else if (UpgradeCollider != null)
@@ -317,6 +334,15 @@ public class Unlockable : Component, IUnlockable
         var index = (int)language;
         ShownName = index >= 0 && index < unlockableName.Count ? unlockableName[index] : "";
         if (areaNameText != null) areaNameText.Text = ShownName;
+        if (nameLabel != null) nameLabel.Text = ShownName;
+    }
+
+    private void RefreshFill()
+    {
+        long remaining = 0;
+        foreach (var entry in _required) remaining += Math.Max(0, entry.requiredAmount);
+        PaidFraction = _fullPriceTotal > 0 ? Math.Clamp(1f - (float)remaining / _fullPriceTotal, 0f, 1f) : 0f;
+        if (SceneObject.Visual is Visual visual) visual.Fill = PaidFraction;
     }
 
     /// <summary>The language the player chose (preference "Language"; English when unset or unknown).</summary>

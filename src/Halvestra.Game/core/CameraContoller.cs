@@ -1,5 +1,6 @@
 using System.Numerics;
 using Halvestra.Engine;
+using Zentavo.Halvestra.Character;
 
 namespace Zentavo.Halvestra;
 
@@ -24,6 +25,9 @@ public sealed class CameraContoller : Component
 
     /// <summary>The follow camera's framing, taken from it when the controller is created.</summary>
     public FramingFollow? framingTransposer;
+
+    /// <summary>The player, fetched from the game manager on first need; its input is held while a show runs.</summary>
+    public Player? player;
 
     protected override void Awake() => framingTransposer = virtualCamera?.Framing;
 
@@ -53,11 +57,16 @@ public sealed class CameraContoller : Component
         DisplayCam.Transform.Position = refPose.Position;
         DisplayCam.Transform.Rotation = refPose.Rotation;
         DisplayCam.SetActive(true);
+        GameManager.Instance?.PlayerRef?.SetCameraMoving(true);
         if (isAuto) Invoke(nameof(StopDisplayCamView), StopDisplayCamView, camBackDelayTime);
     }
 
     /// <summary>Returns the view from the display camera to the player.</summary>
-    public void StopDisplayCamView() => DisplayCam?.SetActive(false);
+    public void StopDisplayCamView()
+    {
+        GameManager.Instance?.PlayerRef?.SetCameraMoving(false);
+        DisplayCam?.SetActive(false);
+    }
 
     /// <summary>Follows and looks at <paramref name="refPose"/> (a devotee) and holds the player's input.</summary>
     public void ShowDevoteeCamView(Transform refPose)
@@ -67,10 +76,15 @@ public sealed class CameraContoller : Component
         DevoteeFlowCam.LookAt = refPose;
         DevoteeFlowCam.Framing?.Snap();
         DevoteeFlowCam.SceneObject.SetActive(true);
+        GameManager.Instance?.PlayerRef?.SetCameraMoving(true);
     }
 
     /// <summary>Returns the view from the devotee camera to the player.</summary>
-    public void StopDevoteeCamView() => DevoteeFlowCam?.SceneObject.SetActive(false);
+    public void StopDevoteeCamView()
+    {
+        GameManager.Instance?.PlayerRef?.SetCameraMoving(false);
+        DevoteeFlowCam?.SceneObject.SetActive(false);
+    }
 
     private void Frame(Vector3 euler, Vector3 trackedOffset, float fieldOfView)
     {

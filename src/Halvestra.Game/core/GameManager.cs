@@ -3,6 +3,7 @@ using Halvestra.Engine;
 using Zentavo.Core;
 using Zentavo.Core.ObjectPooling;
 using Zentavo.Core.SaveSystem;
+using Zentavo.Halvestra.Character;
 using Zentavo.Halvestra.Events;
 using Zentavo.Halvestra.UI;
 
@@ -27,8 +28,12 @@ public sealed class GameManager : Singleton<GameManager>
     public UiManager? UiManager;
     public AudioManager? AudioManager;
     public ObjectPoolHandler? ObjectPoolHandler;
+    public TempleArea? TempleAreaRef;
     public CameraContoller? CameraContollerRef;
     public AreaManagementSystem.AreaManager? AreaManagerRef;
+
+    /// <summary>The player character, set when the player spawns.</summary>
+    public Player? PlayerRef;
 
     /// <summary>The player's transform, set when the player spawns.</summary>
     public Transform? PlayerTransform;
@@ -49,6 +54,14 @@ public sealed class GameManager : Singleton<GameManager>
         CheckAndUpdateAppVersion();
         FindMissingManagers();
         LoadSave();
+    }
+
+    /// <summary>Called by the player when it is created: stores it and raises the player-spawned event.</summary>
+    public void OnPlayerSpawned(Player player)
+    {
+        PlayerRef = player;
+        PlayerTransform = player.Transform;
+        GameEvents.PlayerSpawnedEvent?.Invoke();
     }
 
     /// <summary>
@@ -108,6 +121,7 @@ public sealed class GameManager : Singleton<GameManager>
         UiManager = Find(UiManager);
         AudioManager = Find(AudioManager);
         ObjectPoolHandler = Find(ObjectPoolHandler);
+        TempleAreaRef = Find(TempleAreaRef);
         CameraContollerRef = Find(CameraContollerRef);
         AreaManagerRef = Find(AreaManagerRef);
     }

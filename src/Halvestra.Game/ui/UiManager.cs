@@ -16,7 +16,10 @@ public sealed class UiManager : Component
 {
     public const string ShopClickEvent = "shop_click:";
 
-    public UiWindowBase? inventoryWindow;
+    public InventoryWindow? inventoryWindow;
+
+    /// <summary>The shop panel; opening and closing the shop goes through it when it is set.</summary>
+    public UIShopScreen? UiShopScreen;
 
     public UiButton? NoAdFreeButton;
     public UiButton? NoAdFreeInShopButton;
@@ -45,6 +48,16 @@ public sealed class UiManager : Component
         NoAdFreeInShopButton?.SetOnClick(ShowFreeNoAdsScreen);
         PlayerUpgradeBtn?.SetOnClick(ShowPlayerUpgradeWindow);
         ShopCloseBtn?.SetOnClick(HideShopsScreen);
+    }
+
+    protected override void OnEnable()
+    {
+        if (inventoryWindow != null) GameEvents.OnResourceUpdatedEvent += inventoryWindow.UpdateResourceUI;
+    }
+
+    protected override void OnDisable()
+    {
+        if (inventoryWindow != null) GameEvents.OnResourceUpdatedEvent -= inventoryWindow.UpdateResourceUI;
     }
 
     /// <summary>Shows the upgrade screen (already filled by the caller) and pauses the ad-break timer.</summary>
@@ -85,14 +98,16 @@ public sealed class UiManager : Component
     public void ShowShopsScreen(bool isFromGameplay)
     {
         EventManager.Instance.DesignEvent(ShopClickEvent + (isFromGameplay ? "game_play" : "ad_break"));
-        UIController.Instance.ShowThisScreen(ScreenType.ShopScreen);
+        if (UiShopScreen != null) UiShopScreen.ShowShopScreen();
+        else UIController.Instance.ShowThisScreen(ScreenType.ShopScreen);
         GameEvents.OnAdbreakTimerPause?.Invoke(true);
     }
 
     /// <summary>Closes the shop and resumes the ad-break timer.</summary>
     public void HideShopsScreen()
     {
-        UIController.Instance.HideThisScreen(ScreenType.ShopScreen);
+        if (UiShopScreen != null) UiShopScreen.HideShopScreen();
+        else UIController.Instance.HideThisScreen(ScreenType.ShopScreen);
         GameEvents.OnAdbreakTimerPause?.Invoke(false);
     }
 

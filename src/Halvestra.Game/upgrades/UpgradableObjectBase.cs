@@ -1,5 +1,6 @@
 using Halvestra.Engine;
 using Halvestra.Engine.UI;
+using Zentavo.Halvestra.UI;
 
 namespace Zentavo.Halvestra.UpgradeSystem;
 
@@ -35,7 +36,7 @@ public abstract class UpgradableObjectBase : Component, IUpgradableObject
             canvas.Mode = UiCanvasMode.WorldSpace;
             canvas.FaceCamera = true;
         }
-        upgradeButton?.ReplaceCodeListeners(OpenUpgradeMenu);
+        upgradeButton?.SetOnClick(OpenUpgradeMenu);
     }
 
     public virtual void SetupUpgradeObject(List<string> upgradeObjectName) => this.upgradeObjectName = upgradeObjectName;
@@ -47,12 +48,8 @@ public abstract class UpgradableObjectBase : Component, IUpgradableObject
     public virtual void OpenUpgradeMenu()
     {
         SetupUpgradeMenu();
-        if (upgradeWindowUI == null)
-        {
-            Host.Log.Warning($"{Name}: no upgrade screen in the scene; the upgrade menu stays closed.");
-            return;
-        }
-        upgradeWindowUI.ShowUpgradeMenu();
+        if (upgradeWindowUI == null) Host.Log.Warning($"{Name}: no upgrade screen in the scene to show the upgrades on.");
+        GameManager.Instance?.UiManager?.ShowUpgradeMenu();
     }
 
     public abstract void SetupUpgradeMenu();

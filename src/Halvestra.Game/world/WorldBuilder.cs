@@ -1,3 +1,4 @@
+using System.Numerics;
 using Halvestra.Engine;
 using Zentavo.Core;
 using Zentavo.Core.ObjectPooling;
@@ -23,8 +24,12 @@ public static class WorldBuilder
         var pool = BuildPool(scene);
         BuildServices(scene);
         AudioSetup.Build(scene, pool);
-        InterfaceSetup.Build(scene);
-        CameraSetup.Build(scene);
+        var ui = InterfaceSetup.Build(scene);
+        if (ui != null) HudSetup.Build(ui);
+        var cameras = CameraSetup.Build(scene);
+        var level = GameContent.Current.Single<LevelConfig>();
+        LevelBuilder.Build(scene, level);
+        BuildPlayer(scene, cameras, LevelVectors.V3(level.PlayerStart));
         scene.Root("BuildManager").AddComponent<BuildManager>();
         scene.Activate();
     }
@@ -41,11 +46,20 @@ public static class WorldBuilder
         scene.Root("GameManager").AddComponent<GameManager>();
     }
 
+    private static void BuildPlayer(SceneAssembly scene, CameraContoller cameras, Vector3 start)
+    {
+        var player = scene.Root(PlayerBuilder.TemplateName);
+        player.Transform.Position = start;
+        PlayerBuilder.Build(player);
+        PlayerBuilder.FrameWithFollowCamera(cameras, player.Transform);
+    }
+
     // Every pool must be listed before the pool wakes: it makes its copies then.
     private static ObjectPoolHandler BuildPool(SceneAssembly scene)
     {
         var pool = scene.Root("ObjectPool").AddComponent<ObjectPoolHandler>();
         pool.pools.AddRange(ResourceItemTemplates.Pools(scene.Host, GameContent.Current));
+        pool.pools.Add(EffectTemplates.FloatingTextPool(scene.Host));
         return pool;
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Halvestra.Engine;
-using Halvestra.Engine.Tests.Physics;
+using Halvestra.Engine.Tests.PhysicsTests;
 
 namespace Halvestra.Engine.Tests.Motor;
 
@@ -83,6 +83,27 @@ public class MotorTests
         }
     }
 
+    [Fact]
+    public void On_a_slope_too_steep_to_stand_on_it_finds_unstable_ground_and_slides_down()
+    {
+        using var f = new PhysicsFixture();
+        var ramp = Ramp(f, 0f, 70f);
+        // Drop the character onto the slope face about 2 units up.
+        var up = Vector3.Transform(Vector3.UnitY, ramp.Transform.Rotation);
+        var along = Vector3.Transform(Vector3.UnitX, ramp.Transform.Rotation);
+        var onFace = ramp.Transform.Position + up * 0.5f + along * (-5f + 2.2f);
+        var hero = Character(f, onFace + up * 0.51f - Vector3.UnitY * 0.5f);
+        f.Step(3);
+        var ground = hero.Motor.GroundingStatus;
+        Assert.True(ground.FoundAnyGround);
+        Assert.False(ground.IsStableOnGround);
+        Assert.Equal(70f, MathF.Acos(ground.GroundNormal.Y) * MathUtil.Rad2Deg, 0);
+        var y0 = hero.Motor.TransientPosition.Y;
+        f.Step(60);
+        Assert.True(hero.Motor.TransientPosition.Y < y0 - 1f, $"should slide down from {y0}, is at {hero.Motor.TransientPosition}");
+        Assert.True(hero.Motor.GroundingStatus.IsStableOnGround, "ends on the flat ground at the foot");
+    }
+
     [Theory]
     [InlineData(0.3f, true)]
     [InlineData(0.8f, false)]
@@ -146,6 +167,41 @@ public class MotorTests
     }
 
     [Fact]
+    public void With_interpolation_the_transform_moves_every_frame_between_steps()
+    {
+        using var f = new PhysicsFixture();
+        var hero = Character(f, Vector3.Zero);
+        hero.Move = Vector3.UnitX;
+        f.Step(10);
+        var plain = FrameSteps(f, hero);
+        Assert.Contains(plain, d => d == 0f); // at 60 frames a second some frames run no physics step
+
+        hero.Motor.Interpolate = true;
+        f.Host.Frame(1f / 60f); // switching on steps back once, to the pose between the last two steps
+        var smooth = FrameSteps(f, hero);
+        Assert.All(smooth, d => Assert.InRange(d, 4f / 60f * 0.5f, 4f / 60f * 1.5f));
+        Assert.True(hero.Transform.Position.X <= hero.Motor.TransientPosition.X);
+
+        // A teleport is not smoothed: the transform is there at once and stays.
+        hero.Motor.SetPosition(new Vector3(20, 0, 0));
+        hero.Move = Vector3.Zero;
+        f.Host.Frame(1f / 60f);
+        Assert.Equal(20f, hero.Transform.Position.X, 3);
+    }
+
+    private static List<float> FrameSteps(PhysicsFixture f, WalkController hero)
+    {
+        var steps = new List<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            var x = hero.Transform.Position.X;
+            f.Host.Frame(1f / 60f);
+            steps.Add(hero.Transform.Position.X - x);
+        }
+        return steps;
+    }
+
+    [Fact]
     public void The_controller_is_called_back_in_step_order()
     {
         using var f = new PhysicsFixture();
@@ -159,6 +215,93 @@ public class MotorTests
         Assert.Equal(new[] { "BeforeStep", "AcceptsCollider", "OnGroundContact", "AfterGrounding", "StepRotation", "StepVelocity", "AcceptsCollider", "OnMoveContact" },
             distinct.Take(8).ToArray());
         Assert.Equal("AfterStep", hero.Calls[^1]);
+    }
+
+    [Fact]
+    public void Walking_over_a_pay_pad_enters_its_trigger_in_the_same_step_and_leaves_it_after()
+    {
+        using var f = new PhysicsFixture();
+        var log = new List<string>();
+        f.Box("Pad", new Vector3(3, 0.05f, 0), new Vector3(1, 0.1f, 1), trigger: true).SceneObject.AddComponent<TriggerLog>().Lines = log;
+        var hero = Character(f, Vector3.Zero);
+        hero.SceneObject.AddComponent<CapsuleCollider>().Center = new Vector3(0, 1, 0);
+        hero.SceneObject.AddComponent<TriggerLog>().Lines = log;
+        hero.Move = Vector3.UnitX;
+        var enteredAt = -1f;
+        for (var i = 0; i < 100 && enteredAt < 0; i++)
+        {
+            f.Step();
+            if (log.Contains("Pad:Enter:Hero")) enteredAt = hero.Motor.TransientPosition.X;
+        }
+        // The capsule's rounded foot (radius 0.5) dips below the pad's top (0.1) within 0.3 of its
+        // centre, so it first touches the pad's edge (x = 2.5) from x = 2.2, at 0.08 units a step.
+        Assert.InRange(enteredAt, 2.2f, 2.29f);
+        Assert.Contains("Hero:Enter:Pad", log);
+        f.Step(50);
+        Assert.Equal("Hero:Exit:Pad", log[^1]);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    [InlineData(17)]
+    [InlineData(29)]
+    public void Wandering_through_clutter_never_ends_inside_a_collider_or_below_the_ground(int seed)
+    {
+        using var f = new PhysicsFixture();
+        var rng = new Random(seed);
+        var solids = new List<Collider>();
+        for (var i = 0; i < 60; i++)
+        {
+            var p = new Vector3(-10 + (float)rng.NextDouble() * 20, 0, -10 + (float)rng.NextDouble() * 20);
+            if (p.Length() < 1.5f) continue;
+            switch (i % 3)
+            {
+                case 0:
+                    var h = 0.1f + (float)rng.NextDouble() * 2f;
+                    solids.Add(f.Box("Box" + i, p with { Y = h / 2 }, new Vector3(0.3f + (float)rng.NextDouble() * 2, h, 0.3f + (float)rng.NextDouble() * 2),
+                        rotation: MathUtil.FromEuler(0, (float)rng.NextDouble() * 90, 0)));
+                    break;
+                case 1:
+                    solids.Add(f.Sphere("Ball" + i, p with { Y = (float)rng.NextDouble() }, 0.3f + (float)rng.NextDouble()));
+                    break;
+                default:
+                    var o = f.Host.Scene.Create("Post" + i);
+                    o.Transform.Position = p;
+                    var cap = o.AddComponent<CapsuleCollider>();
+                    cap.Center = new Vector3(0, 1, 0);
+                    cap.Radius = 0.2f + (float)rng.NextDouble() * 0.4f;
+                    solids.Add(cap);
+                    break;
+            }
+        }
+        var hero = Character(f, Vector3.Zero);
+        hero.Speed = 6f;
+        var travelled = 0f;
+        for (var step = 0; step < 1000; step++)
+        {
+            var was = hero.Motor.TransientPosition;
+            if (step % 40 == 0)
+            {
+                var a = (float)(rng.NextDouble() * Math.PI * 2);
+                hero.Move = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            }
+            f.Step();
+            var m = hero.Motor;
+            var pos = m.TransientPosition;
+            Assert.True(float.IsFinite(pos.X) && float.IsFinite(pos.Y) && float.IsFinite(pos.Z));
+            Assert.True(pos.Y > -0.01f, $"fell through the ground at step {step}: {pos}");
+            travelled += Vector3.Distance(was, pos);
+            var bottom = pos + Vector3.UnitY * m.Radius;
+            var top = pos + Vector3.UnitY * (m.Height - m.Radius);
+            foreach (var c in solids)
+            {
+                Geometry.CapsuleContact(bottom, top, m.Radius, c.Shape, 1f, out _, out _, out var gap);
+                Assert.True(gap > -0.02f, $"{c.Name} overlaps the capsule by {-gap} at step {step}: {pos}");
+            }
+        }
+        // Twenty seconds at 6 units a second; walls and corners cost some of it, but it must not stick.
+        Assert.True(travelled > 40f, $"travelled only {travelled}");
     }
 
     [Fact]

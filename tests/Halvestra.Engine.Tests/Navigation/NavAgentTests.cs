@@ -1,6 +1,6 @@
 using System.Numerics;
 using Halvestra.Engine;
-using Halvestra.Engine.Tests.Physics;
+using Halvestra.Engine.Tests.PhysicsTests;
 
 namespace Halvestra.Engine.Tests.Navigation;
 
@@ -174,6 +174,18 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void A_place_right_behind_a_standing_agent_is_still_reached()
+    {
+        using var f = new PhysicsFixture();
+        Agent(f, "First in line", new Vector3(0, 0, 0));
+        var second = Agent(f, "Second", new Vector3(0, 0, -8));
+        var place = new Vector3(0, 0, -0.45f);
+        second.SetDestination(place);
+        Run(f, second, 5f);
+        Assert.True(Vector3.DistanceSquared(place, second.Transform.Position) <= 0.1f, $"ends at {second.Transform.Position}");
+    }
+
+    [Fact]
     public void Warp_jumps_to_walkable_ground_and_re_plans_from_there()
     {
         using var f = new PhysicsFixture();
@@ -190,5 +202,91 @@ public class NavAgentTests
         Run(f, agent, 8f);
         Assert.Equal(rot, agent.Transform.Rotation);
         Assert.True(Vector3.Distance(new Vector3(-5, 0, 0), agent.Transform.Position) < 0.02f, $"ends at {agent.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_spot_in_an_obstacles_clearance_margin_is_reached_but_one_inside_it_is_not()
+    {
+        using var f = new PhysicsFixture();
+        f.Box("Counter", new Vector3(0, 0.5f, 0), new Vector3(4, 1, 1));
+        var agent = Agent(f, "Devotee", new Vector3(0, 0, -6));
+        var spot = new Vector3(0.3f, 0, -0.7f); // 0.2 in front of the counter's face
+        agent.SetDestination(spot);
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+        Run(f, agent, 4f);
+        Assert.True(Vector3.DistanceSquared(spot, agent.Transform.Position) <= 0.1f * 0.1f, $"ends at {agent.Transform.Position}");
+
+        agent.SetDestination(new Vector3(0, 0, 0));
+        Assert.Equal(NavPathStatus.Partial, agent.PathStatus);
+        Run(f, agent, 3f);
+        Assert.True(f.Host.System<NavigationWorld>().IsClear(agent.Transform.Position));
+        Assert.True(MathF.Abs(agent.Transform.Position.Z) > 0.5f, $"stays out of the counter, at {agent.Transform.Position}");
+    }
+
+    [Fact]
+    public void An_agent_moved_by_its_transform_plans_again_from_where_it_now_stands()
+    {
+        using var f = new PhysicsFixture();
+        f.Box("Wall", new Vector3(0, 1, 0), new Vector3(1, 2, 10));
+        var agent = Agent(f, "Devotee", new Vector3(-5, 0, 0));
+        var goal = new Vector3(-5, 0, 3);
+        agent.SetDestination(goal);
+        Run(f, agent, 3f);
+        Assert.True(Vector3.Distance(goal, agent.Transform.Position) < 0.02f);
+
+        // Returned to the pool and placed again on the far side of the wall, sent to the same spot.
+        agent.Transform.Position = new Vector3(5, 0, 0);
+        agent.SetDestination(goal);
+        var trail = Run(f, agent, 10f);
+        Assert.DoesNotContain(trail, p => MathF.Abs(p.X) < 0.5f && MathF.Abs(p.Z) < 5f);
+        Assert.True(Vector3.Distance(goal, agent.Transform.Position) < 0.02f, $"ends at {agent.Transform.Position}");
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(11)]
+    public void A_crowd_sent_round_a_cluttered_yard_arrives_everywhere_and_never_enters_an_obstacle(int seed)
+    {
+        using var f = new PhysicsFixture();
+        var nav = f.Host.System<NavigationWorld>();
+        nav.BoundsMin = new Vector2(-15, -15);
+        nav.BoundsMax = new Vector2(15, 15);
+        var rng = new Random(seed);
+        for (var i = 0; i < 40; i++)
+        {
+            var p = new Vector3(-14 + (float)rng.NextDouble() * 28, 0.5f, -14 + (float)rng.NextDouble() * 28);
+            f.Box("Crate" + i, p, new Vector3(0.5f + (float)rng.NextDouble() * 3, 1, 0.5f + (float)rng.NextDouble() * 3), rotation: MathUtil.FromEuler(0, (float)rng.NextDouble() * 90, 0));
+        }
+        var agents = new List<NavAgent>();
+        for (var i = 0; i < 6; i++)
+        {
+            var spot = nav.NearestWalkable(new Vector3(-14 + i * 5, 0, -14))!.Value;
+            agents.Add(Agent(f, "Walker" + i, spot));
+        }
+        for (var round = 0; round < 3; round++)
+        {
+            var goals = agents.Select(_ => nav.NearestWalkable(new Vector3(-13 + (float)rng.NextDouble() * 26, 0, -13 + (float)rng.NextDouble() * 26))!.Value).ToList();
+            for (var i = 0; i < agents.Count; i++) agents[i].SetDestination(goals[i]);
+            for (var frame = 0; frame < 60 * 25; frame++)
+            {
+                f.Host.Frame(1f / 60f);
+                foreach (var a in agents)
+                {
+                    var p = a.Transform.Position;
+                    Assert.True(nav.IsClear(p), $"{a.Name} inside an obstacle at {p} (round {round}, frame {frame})");
+                    if (Vector3.DistanceSquared(p, a.Destination) <= 0.1f) a.IsStopped = true;
+                }
+            }
+            for (var i = 0; i < agents.Count; i++)
+            {
+                var a = agents[i];
+                if (a.PathStatus == NavPathStatus.Complete)
+                    Assert.True(Vector3.DistanceSquared(a.Transform.Position, goals[i]) <= 0.1f, $"{a.Name} ended at {a.Transform.Position}, short of {goals[i]}");
+                else
+                    Assert.Equal(Vector3.Zero, a.Velocity);
+                a.IsStopped = false;
+            }
+        }
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Halvestra.Engine;
 
-namespace Halvestra.Engine.Tests.Physics;
+namespace Halvestra.Engine.Tests.PhysicsTests;
 
 /// <summary>A headless host in a temporary folder with helpers to place colliders.</summary>
 public sealed class PhysicsFixture : IDisposable

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Halvestra.Engine;
 
-namespace Halvestra.Engine.Tests.Physics;
+namespace Halvestra.Engine.Tests.PhysicsTests;
 
 public class QueryTests
 {
@@ -23,6 +23,10 @@ public class QueryTests
         Assert.False(f.World.Raycast(new Vector3(3, 5, -2), -Vector3.UnitY, out _, 4.9f, LayerMask.Of(GroundLayer)), "beyond the maximum distance");
         Assert.False(f.World.Raycast(new Vector3(3, 5, -2), -Vector3.UnitY, out _, 10f, LayerMask.Of(PropLayer)), "ground not in the mask");
         Assert.False(f.World.Raycast(new Vector3(3, 5, -2), Vector3.UnitY, out _, 10f), "pointing away from the ground");
+        // Game code goes through the static facade, which finds the current host's world.
+        Assert.True(Physics.Raycast(new Vector3(3, 5, -2), -Vector3.UnitY, out hit, 10f, LayerMask.Of(GroundLayer)));
+        Assert.True(hit.IsGround);
+
         f.World.GroundPlaneEnabled = false;
         Assert.False(f.World.Raycast(new Vector3(3, 5, -2), -Vector3.UnitY, out _, 10f));
     }
@@ -124,6 +128,20 @@ public class QueryTests
         Assert.Equal(new Collider[] { near }, f.World.OverlapSphere(Vector3.Zero, 1f, LayerMask.Of(PropLayer), TriggerQuery.Ignore));
         Assert.Contains(trig, f.World.OverlapBox(new Vector3(0, 0, 2), new Vector3(0.5f), Quaternion.Identity));
         Assert.Equal(new[] { "Near", "Other", "Zone" }, f.World.OverlapSphere(Vector3.Zero, 1f).Select(c => c.Name).OrderBy(n => n).ToArray());
+    }
+
+    [Fact]
+    public void A_collider_at_an_invalid_position_is_left_out_instead_of_breaking_queries()
+    {
+        using var f = new PhysicsFixture();
+        var lost = f.Sphere("Lost", new Vector3(float.NaN, 0, 0), 1f);
+        var real = f.Box("Real", new Vector3(5, 0, 0), Vector3.One);
+        f.Step();
+        Assert.True(f.World.Raycast(new Vector3(0, 0, 0), Vector3.UnitX, out var hit, float.PositiveInfinity, LayerMask.Everything));
+        Assert.Same(real, hit.Collider);
+        lost.Transform.Position = new Vector3(5, 0, 3);
+        f.Step();
+        Assert.Contains(lost, f.World.OverlapSphere(new Vector3(5, 0, 3), 0.5f));
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Halvestra.Engine;
 
-namespace Halvestra.Engine.Tests.Physics;
+namespace Halvestra.Engine.Tests.PhysicsTests;
 
 public class TriggerContactTests
 {
@@ -123,6 +123,12 @@ public class TriggerContactTests
         f.World.SetLayerCollision(8, 9, false);
         f.Step();
         Assert.Equal(new[] { "Pad:Enter:Visitor", "Pad:Stay:Visitor" }, log);
+
+        // Moving an object onto a layer that does not collide ends its contact on the next step.
+        log.Clear();
+        f.Host.Scene.Find("Visitor")!.Layer = 9;
+        f.Step();
+        Assert.Equal(new[] { "Pad:Exit:Visitor" }, log);
     }
 
     [Fact]

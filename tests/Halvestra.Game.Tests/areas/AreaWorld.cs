@@ -152,16 +152,30 @@ public sealed class AreaWorld
             MaxItemsAmountPerUnlockedNode = perNode,
         });
 
-    /// <summary>A production spot of <paramref name="goods"/>, hidden until the shop opens it.</summary>
+    /// <summary>A production spot of <paramref name="goods"/> (free, one item a second), hidden until the shop opens it.</summary>
     public StackableResourceNode Node(int id, ResourceType goods = ResourceType.Diya)
     {
         var obj = Scene.Create("Node " + id);
+        obj.SetActive(false);
         var node = obj.AddComponent<StackableResourceNode>();
         node.uniqueId = id;
-        node.stackableResourceConfig = (StackableResourceConfig)Res(goods);
+        node.unlockable = Pad(obj, "Pad");
+        node.stackableResourceNodeConfig = new StackableResourceNodeConfig
+        {
+            name = "Spot" + id,
+            NodeName = ["Spot", "Spot"],
+            MaxAmount = 5,
+            StackableResourceConfig = (StackableResourceConfig)Res(goods),
+            StackableResourceStackConfig = new StackableResourceStackConfig { name = "Stack", StackHeight = 5 },
+            ProductionRateUpgradeConfig = new ResourceNodeProductionRateUpgradeConfig
+            {
+                name = "Rate", upgradeId = 778, upgradeName = ["Rate", "Rate"], MaxLevel = 1, UpgradeAmount = [1],
+                UpgradeRequiredResources = [new RequiredUpgradeResourceData()], BaseAmount = 1f,
+            },
+        };
         node.stackableResourceStackManager = obj.AddComponent<StackableResourceStackManager>();
         node.stackableResourceStackManager.isProducer = true;
-        obj.SetActive(false);
+        node.stackableResourceStackManager.stackPoints.Add(obj.CreateChild("Point").Transform);
         return node;
     }
 
@@ -190,6 +204,8 @@ public sealed class AreaWorld
     public static void Buy(Area area) => area.unlockable!.ForTesting_DirectUnlockArea();
 
     public static void Buy(AreaStation station) => station.unlockable!.ForTesting_DirectUnlockArea();
+
+    public static void Buy(Unlockable pad) => pad.ForTesting_DirectUnlockArea();
 
     private static void AddPlaces(StorageStationBase station, int places)
     {

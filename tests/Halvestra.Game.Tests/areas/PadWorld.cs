@@ -1,5 +1,5 @@
 using Halvestra.Engine;
-using Zentavo.Core.SaveSystem;
+using Zentavo.Halvestra;
 using Zentavo.Halvestra.AreaManagementSystem;
 using Zentavo.Halvestra.Character;
 using Zentavo.Halvestra.Content;
@@ -19,10 +19,15 @@ public sealed class PadWorld
     public PadWorld(GameHost host, int price = 120, Action<AreaUnlocker>? configure = null)
     {
         Host = host;
-        SaveAndLoadModule.LoadAllData();
+        var scene = host.Scene;
+        // As in the game: the camera controller is in the scene, and the game manager loads the save.
+        var cameras = scene.Create("Cameras");
+        Camera = cameras.AddComponent<CameraContoller>();
+        Camera.DisplayCam = scene.Create("Display camera", cameras.Transform);
+        Camera.DisplayCam.SetActive(false);
+        scene.Create("GameManager").AddComponent<GameManager>();
         Wood = GameContent.Current.Get<CollectibleResourceConfig>("Wood");
         Stone = GameContent.Current.Get<CollectibleResourceConfig>("Stone");
-        var scene = host.Scene;
         Inventory = scene.Create("Inventory").AddComponent<Inventory>();
 
         var padObject = scene.Create("Forest pad");
@@ -69,6 +74,7 @@ public sealed class PadWorld
     }
 
     public GameHost Host { get; }
+    public CameraContoller Camera { get; }
     public CollectibleResourceConfig Wood { get; }
     public CollectibleResourceConfig Stone { get; }
     public Inventory Inventory { get; }

@@ -157,10 +157,13 @@ public class StationTests
         shop.firstResourceNode = node;
         var serving = shop.SceneObject.AddComponent<ShopCounterStationInteractable>();
         serving.shopCounterStation = counter;
+        serving.player = w.Player;
         world.Start();
         AreaWorld.Buy(shop);
         Assert.True(node.SceneObject.ActiveSelf);
-        shop.OnResourceNodesUnlocked(node);
+        w.T.Frame();
+        AreaWorld.Buy(node.unlockable!);
+        Assert.Equal([node], shop.UnlockedResourceNodes);
         AreaWorld.Buy(counter);
 
         var buyer = world.Devotee("Buyer");
@@ -209,7 +212,8 @@ public class StationTests
         shop.firstResourceNode = node;
         world.Start();
         AreaWorld.Buy(shop);
-        shop.OnResourceNodesUnlocked(node);
+        w.T.Frame();
+        AreaWorld.Buy(node.unlockable!);
         AreaWorld.Buy(counter);
         for (var i = 0; i < 5; i++)
         {

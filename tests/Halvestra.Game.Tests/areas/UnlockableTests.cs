@@ -1,6 +1,7 @@
 using System.Numerics;
 using Halvestra.Engine;
 using Zentavo.Core.SaveSystem;
+using Zentavo.Halvestra;
 using Zentavo.Halvestra.AreaManagementSystem;
 using Zentavo.Halvestra.Events;
 using Zentavo.Halvestra.ResourceSystem;
@@ -122,16 +123,11 @@ public class UnlockableTests
         }
 
         using var second = new TempDataHost(dir);
-        var sounds = new List<string>();
-        var again = new PadWorld(second.Host, configure: u =>
-        {
-            u.unlockable!.UpgradeCollider!.Enabled = false;
-            UnlockServices.Current.PlaySound = sounds.Add;
-        });
+        var again = new PadWorld(second.Host, configure: u => u.unlockable!.UpgradeCollider!.Enabled = false);
         Assert.True(again.Pad.IsUnlocked);
         Assert.True(again.Forest.ActiveSelf);
         Assert.True(again.UpgradeTrigger.Enabled);
-        Assert.Empty(sounds);
+        Assert.False(again.Camera.DisplayCam!.ActiveSelf);
         second.Run(2.6f);
         Assert.Equal(UnlockableState.Payable, again.Next.State);
     }
@@ -141,6 +137,7 @@ public class UnlockableTests
     {
         using var t = new TempDataHost();
         SaveAndLoadModule.LoadAllData();
+        t.Host.Prefs.SetFloat(GameManager.AppVersionKey, 99f);
         var stale = new AreaUnlockerSaveData { AreaId = PadWorld.ForestId };
         stale.unlockSaveData.isHalfPaid = true;
         stale.unlockSaveData.remainingRequiredResourcesData.Add(new RequiredResourcesData { requiredAmount = 0 });
@@ -160,6 +157,7 @@ public class UnlockableTests
     {
         using var t = new TempDataHost();
         SaveAndLoadModule.LoadAllData();
+        t.Host.Prefs.SetFloat(GameManager.AppVersionKey, 99f);
         var saved = new AreaUnlockerSaveData { AreaId = PadWorld.ForestId };
         saved.unlockSaveData.isHalfPaid = true;
         // Two entries saved, the configuration now asks for one: the extra one goes, the amount stays.
@@ -178,7 +176,7 @@ public class UnlockableTests
     public void A_first_unlock_animates_the_area_objects_in_and_tours_the_camera()
     {
         using var t = new TempDataHost();
-        var calls = new List<string>();
+        var texts = new List<string>();
         SceneObject? main = null, side = null;
         var world = new PadWorld(t.Host, price: 2, configure: u =>
         {
@@ -193,17 +191,17 @@ public class UnlockableTests
             pad.CameraResource = t.Scene.Create("Resource pose").Transform;
             pad.ArrowIndicator = t.Scene.Create("Arrow");
             pad.ArrowIndicator.SetActive(false);
-            var services = UnlockServices.Current;
-            services.ShowDisplayCamView = (pose, auto, delay) => calls.Add($"show {pose.SceneObject.Name} {auto} {delay}");
-            services.StopDisplayCamView = () => calls.Add("stop");
-            services.PlaySound = name => calls.Add("sound " + name);
-            services.PlayInstructionText = text => calls.Add("text " + text);
+            pad.CameraRefPose.Position = new Vector3(0, 20, -10);
+            pad.CameraResource.Position = new Vector3(30, 20, -10);
+            UnlockServices.Current.PlayInstructionText = texts.Add;
             pad.EnglishInstruction = "Chop the new trees";
         });
         world.Inventory.AddResource(ResourceType.Wood, 2);
         world.Land(2);
 
-        Assert.Equal(["show Cam pose False 0", "sound Unlock"], calls);
+        var display = world.Camera.DisplayCam!;
+        Assert.True(display.ActiveSelf);
+        Assert.Equal(new Vector3(0, 20, -10), display.Transform.Position);
         Assert.False(main!.ActiveSelf);
         t.Run(2.5f);
         Assert.True(main.ActiveSelf);
@@ -219,13 +217,18 @@ public class UnlockableTests
 
         // The last pulse ends at 1.5 s; 1.5 s later the camera comes back, 3.5 s after that the resource pose.
         t.Run(1.9f);
-        Assert.Contains("stop", calls);
+        Assert.False(display.ActiveSelf);
         Assert.True(world.UpgradeTrigger.Enabled);
         Assert.False(world.Pad.ArrowIndicator!.ActiveSelf);
         t.Run(3.5f);
         Assert.True(world.Pad.ArrowIndicator.ActiveSelf);
-        Assert.Equal(["show Resource pose True 4", "text Chop the new trees"], calls.Skip(3).ToList());
+        Assert.True(display.ActiveSelf);
+        Assert.Equal(new Vector3(30, 20, -10), display.Transform.Position);
+        Assert.Equal(["Chop the new trees"], texts);
         Assert.Equal(Vector3.One, main.Transform.LocalScale);
+        // The resource pose hands back by itself after 4 s.
+        t.Run(4.1f);
+        Assert.False(display.ActiveSelf);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Halvestra.Engine;
 using Zentavo.Halvestra;
+using Zentavo.Halvestra.Character;
 using Zentavo.Halvestra.World;
 
 namespace Halvestra.Game.Tests.Core;
@@ -80,6 +81,24 @@ public class CameraControllerTests : IDisposable
         _cams.StopDevoteeCamView();
         _t.Host.Frame(1 / 60f);
         Assert.Same(_cams.virtualCamera, Live);
+    }
+
+    [Fact]
+    public void The_player_is_held_while_a_show_runs()
+    {
+        var player = _t.Scene.Create("Player").AddComponent<Player>();
+        GameManager.Instance!.OnPlayerSpawned(player);
+        var pose = _t.Scene.Create("Pose").Transform;
+
+        _cams.ShowDisplayCamView(pose, isAuto: true, camBackDelayTime: 0.5f);
+        Assert.True(player.IsCameraMoving);
+        _t.Run(0.6f);
+        Assert.False(player.IsCameraMoving);
+
+        _cams.ShowDevoteeCamView(pose);
+        Assert.True(player.IsCameraMoving);
+        _cams.StopDevoteeCamView();
+        Assert.False(player.IsCameraMoving);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ namespace Zentavo.Halvestra.AreaManagementSystem;
 /// The player's side of a shop counter: while the player stands at it, each interaction hands the
 /// carried goods of the current order to the devotee being served.
 /// </summary>
-public class ShopCounterStationInteractable : Component
+public class ShopCounterStationInteractable : Component, IIntractable
 {
     public ShopCounterStation? shopCounterStation;
 

@@ -1,6 +1,8 @@
 using Zentavo.Halvestra.AreaManagementSystem;
+using Zentavo.Halvestra.Character;
 using Zentavo.Halvestra.ResourceSystem;
 using Zentavo.Halvestra.UpgradeSystem;
+using Zentavo.Halvestra.World;
 
 namespace Zentavo.Halvestra.Content;
 
@@ -25,12 +27,16 @@ public static class ContentCatalogue
         ContentKind.Folder<MaxProducedCarryAmountUpgradeConfig>("upgrades/MaxProducedCarryAmount"),
         ContentKind.Folder<MaxStackCarryAmountUpgradeConfig>("upgrades/MaxStackCarryAmount"),
         ContentKind.Folder<StorageSpaceUpgradeConfig>("upgrades/StorageSpace"),
+        ContentKind.File<PlayerConfig>("characters/PlayerConfig.json"),
         ContentKind.Folder<AreaUnlockerConfig>("areas/unlockers"),
         ContentKind.Folder<AreaConfig>("areas/configs"),
         ContentKind.Folder<StationConfig>("stations/service"),
         ContentKind.Folder<StorageStationConfig>("stations/racks"),
         ContentKind.Folder<StackableStorageStationConfig>("stations/shelves"),
         ContentKind.Folder<ShopCounterStationConfig>("stations/counters"),
+        ContentKind.Folder<CollectibleResourceNodeConfig>("nodes/collectible"),
+        ContentKind.Folder<StackableResourceNodeConfig>("nodes/stackable"),
+        ContentKind.File<LevelConfig>("level.json"),
         ContentKind.File<AudioClipsConfig>("audio/AudioClipsConfig.json"),
     };
 

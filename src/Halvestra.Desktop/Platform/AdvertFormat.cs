@@ -1,0 +1,8 @@
+namespace Halvestra.Desktop.Platform;
+
+/// <summary>Which advert format is on screen.</summary>
+public enum AdvertFormat
+{
+    Interstitial,
+    Rewarded,
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Halvestra.Engine;
+using Zentavo.Halvestra.AreaManagementSystem;
+
+namespace Zentavo.Halvestra.World;
+
+/// <summary>
+/// A pay pad's scene object: the pad disc (its fill shows how much is paid), its trigger on the
+/// unlockable layer, the locked and payable looks, the name and the cost labels. The owner (an area
+/// unlocker, an area, a station ...) sets the pad up when it starts.
+/// </summary>
+public static class PadBuilder
+{
+    public static readonly Vector3 PadSize = new(2.4f, 0.1f, 2.4f);
+
+    /// <summary>Height of the trigger above the ground: the player's body must stand in it.</summary>
+    public const float TriggerHeight = 0.6f;
+
+    /// <summary>Makes <paramref name="obj"/> into a pad with <paramref name="costLabels"/> cost labels.</summary>
+    public static Unlockable Build(SceneObject obj, int costLabels = 1)
+    {
+        obj.Layer = GameLayers.Unlockable;
+        Visual.Attach(obj, ShapeKind.PayPad, Rgba.White, PadSize);
+        var trigger = obj.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(PadSize.X, TriggerHeight, PadSize.Z);
+        trigger.Center = new Vector3(0f, TriggerHeight / 2f, 0f);
+        var pad = obj.AddComponent<Unlockable>();
+        pad.unlockCollider = trigger;
+
+        var locked = obj.CreateChild("Locked");
+        var lockSign = locked.AddComponent<WorldLabel>();
+        lockSign.Style = WorldLabelStyle.Card;
+        lockSign.Icon = "lock";
+        lockSign.Offset = new Vector3(0f, 0.8f, 0f);
+        locked.SetActive(false);
+        pad.lockObject = locked;
+        pad.activeObject = obj.CreateChild("Payable");
+
+        var name = obj.CreateChild("Name").AddComponent<WorldLabel>();
+        name.Style = WorldLabelStyle.Floating;
+        name.Offset = new Vector3(0f, 2.6f + 0.8f * costLabels, 0f);
+        pad.nameLabel = name;
+        for (var i = 0; i < costLabels; i++)
+        {
+            var label = obj.CreateChild("Cost " + i).AddComponent<UnlockCostUI>();
+            var card = label.SceneObject.AddComponent<WorldLabel>();
+            card.Style = WorldLabelStyle.Card;
+            card.Offset = new Vector3(0f, 1.8f + 0.8f * i, 0f);
+            label.label = card;
+            pad.unlockCostUis.Add(label);
+        }
+        return pad;
+    }
+}

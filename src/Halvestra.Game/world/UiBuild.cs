@@ -1,0 +1,62 @@
+using System.Numerics;
+using Halvestra.Engine;
+using Halvestra.Engine.UI;
+
+namespace Zentavo.Halvestra.World;
+
+/// <summary>Short forms for laying out screen elements in code: rectangles, images, texts and buttons.</summary>
+public static class UiBuild
+{
+    public static readonly UiColor PanelColor = new(0.1f, 0.13f, 0.2f, 0.78f);
+    public static readonly UiColor AccentColor = new(0.98f, 0.67f, 0.16f);
+    public static readonly UiColor GoodColor = new(0.33f, 0.76f, 0.38f);
+
+    /// <summary>A child rectangle anchored at one point of its parent (fractions), with its pivot there too.</summary>
+    public static UiRect Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rect = parent.CreateChild(name).AddComponent<UiRect>();
+        rect.AnchorMin = rect.AnchorMax = anchor;
+        rect.Pivot = anchor;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return rect;
+    }
+
+    /// <summary>A child rectangle that fills its parent.</summary>
+    public static UiRect Fill(SceneObject parent, string name) => parent.CreateChild(name).AddComponent<UiRect>().Stretch();
+
+    /// <summary>Puts an image on <paramref name="rect"/>: a sprite by key ("Wood", "rounded", "circle") or a plain colour with an empty key.</summary>
+    public static UiImage Image(UiRect rect, string spriteKey, UiColor color)
+    {
+        var image = rect.SceneObject.AddComponent<UiImage>();
+        image.SpriteKey = spriteKey;
+        image.Color = color;
+        return image;
+    }
+
+    /// <summary>Puts an outlined text on <paramref name="rect"/>.</summary>
+    public static UiText Text(UiRect rect, string text, float fontSize, UiAlignment alignment = UiAlignment.Center, bool bold = true)
+    {
+        var label = rect.SceneObject.AddComponent<UiText>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Alignment = alignment;
+        label.FontKey = bold ? "bold" : "";
+        label.Outline = true;
+        label.OutlineColor = new UiColor(0.08f, 0.09f, 0.14f);
+        label.AutoSize = true;
+        label.WordWrap = false;
+        return label;
+    }
+
+    /// <summary>A rounded button with a caption.</summary>
+    public static UiButton Button(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, UiColor color, string caption, float fontSize)
+    {
+        var rect = Rect(parent, name, anchor, position, size);
+        Image(rect, "rounded", color);
+        var button = rect.SceneObject.AddComponent<UiButton>();
+        var label = Fill(rect.SceneObject, "Label");
+        Text(label, caption, fontSize);
+        return button;
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Halvestra.Engine.UI;
+using Zentavo.Halvestra.ResourceSystem;
+using Zentavo.Halvestra.World;
+
+namespace Halvestra.Game.Tests.UI.Hud;
+
+public class HudLayoutTests
+{
+    /// <summary>The smallest text on screen, in pixels, that still reads on a phone held at arm's length.</summary>
+    private const float MinTextPixels = 18f;
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void Everything_on_the_display_fits_the_window_and_reads_in_either_orientation(int width, int height)
+    {
+        using var w = new HudWorld(screen: new Vector2(width, height));
+        foreach (var type in HudSetup.CounterOrder) w.Inventory.AddResource(type, 12345);
+        w.UiManager.ShowShopBtn(true);
+        w.T.Frame();
+
+        AssertAllDrawnOnScreenAndReadable(w, width, height);
+        var counters = w.Screen.inventoryBG!.GetComponent<UiRect>()!.ScreenBounds;
+        var bar = w.Screen.TempleBarRect!.GetComponent<UiRect>()!.ScreenBounds;
+        var shop = w.UiManager.ShopBtn!.GetComponent<UiRect>()!.ScreenBounds;
+        Assert.False(Overlap(counters, bar), $"counters {counters} and temple bar {bar}");
+        Assert.False(Overlap(bar, shop), $"temple bar {bar} and shop button {shop}");
+        Assert.False(Overlap(counters, shop), $"counters {counters} and shop button {shop}");
+
+        w.UiManager.ShowShopsScreen(true);
+        w.T.Run(1f);
+        AssertAllDrawnOnScreenAndReadable(w, width, height);
+    }
+
+    private static void AssertAllDrawnOnScreenAndReadable(HudWorld w, int width, int height)
+    {
+        var screen = new UiRectangle(0, 0, width, height);
+        var drawn = 0;
+        UiTree.WalkAll(w.Ui, item =>
+        {
+            // Contents scrolled out of the shop's list are clipped away, not shown.
+            var bounds = item.Clip is { } clip ? item.ScreenBounds.Intersect(clip) : item.ScreenBounds;
+            if (bounds.Width <= 0f || bounds.Height <= 0f) return;
+            drawn++;
+            var name = item.Graphic.SceneObject.Name;
+            Assert.True(bounds.X >= -0.5f && bounds.Y >= -0.5f && bounds.XMax <= width + 0.5f && bounds.YMax <= height + 0.5f,
+                $"'{name}' at {bounds} leaves the {screen}");
+            if (item.Graphic is UiText text && text.Text.Length > 0)
+                Assert.True(text.FontSize * item.PixelScale >= MinTextPixels, $"'{name}' is {text.FontSize * item.PixelScale} pixels tall");
+        });
+        Assert.True(drawn > 10);
+    }
+
+    private static bool Overlap(UiRectangle a, UiRectangle b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+}
