@@ -37,6 +37,7 @@ public static class ContentCatalogue
         ContentKind.Folder<CollectibleResourceNodeConfig>("nodes/collectible"),
         ContentKind.Folder<StackableResourceNodeConfig>("nodes/stackable"),
         ContentKind.File<LevelConfig>("level.json"),
+        ContentKind.File<AreaLayoutConfig>("areas/AreaLayout.json"),
         ContentKind.File<AudioClipsConfig>("audio/AudioClipsConfig.json"),
     };
 
