@@ -8,8 +8,8 @@ namespace Zentavo.Halvestra.World;
 
 /// <summary>
 /// The heads-up display of play under the interface root: the resource counters (top left), the
-/// temple bar (top centre), the shop button (top right), the shop panel with its reward flight and
-/// the inventory window, all wired into the screen façade.
+/// temple bar (top centre), the shop button (top right), the shop panel with its reward flight,
+/// the inventory window and the presenter of system toasts, all wired into the screen façade.
 /// </summary>
 /// <remarks>
 /// The interface canvas scales from a tall reference, so a landscape 1280x720 window and a portrait
@@ -65,6 +65,7 @@ public static class HudSetup
         screen.shopScrollView = shop.ScrollView;
 
         ui.inventoryWindow = InventoryWindowSetup.Build(root);
+        root.AddComponent<ToastPresenter>().toastTemplate = EffectTemplates.Toast(root.Host);
         return screen;
     }
 
@@ -75,7 +76,7 @@ public static class HudSetup
         var icon = UiBuild.Rect(rect.SceneObject, "Icon", new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(56f, 56f));
         icon.Pivot = new Vector2(0f, 0.5f);
         // The desktop draws a resource's icon from its name.
-        UiBuild.Image(icon, type.ToString(), UiColor.White);
+        UiBuild.Image(icon, ResourceNames.Of(type), UiColor.White);
         var count = UiBuild.Rect(rect.SceneObject, "CountTxt", new Vector2(0f, 0.5f), new Vector2(72f, 0f), new Vector2(120f, 56f));
         var text = UiBuild.Text(count, "0", 40f, UiAlignment.Left);
         var plus = UiBuild.Button(rect.SceneObject, "PluesButton", new Vector2(1f, 0.5f), new Vector2(-4f, 0f), new Vector2(52f, 52f),

@@ -72,8 +72,6 @@ public static class PlayerBuilder
 
         var animator = obj.AddComponent<Animator>();
         animator.Controller = PlayerAnimatorSetup.Controller;
-        // Turns the gathering clips' hit frames into the game's cut event.
-        obj.AddComponent<ResourcesCutEffect>();
         var animation = obj.AddComponent<AnimationController>();
         animation.animator = animator;
         animation.visual = figure;
@@ -134,6 +132,7 @@ public static class PlayerBuilder
         gatherer.inventory = inventory;
         gatherer.flightTarget = obj.Transform;
         player.playerCollectibleGatherer = gatherer;
+        GathererSetup.Equip(obj, gatherer, controller);
     }
 
     /// <summary>Points the camera controller's follow camera at the player, looking down at 45 degrees from the south.</summary>

@@ -80,7 +80,7 @@ public static class ShopSetup
         section.SizeDelta = new Vector2(0f, 220f);
         UiBuild.Image(section, "rounded", new UiColor(1f, 1f, 1f, 0.08f));
         var icon = UiBuild.Rect(section.SceneObject, "Icon", new Vector2(0f, 1f), new Vector2(16f, -12f), new Vector2(60f, 60f));
-        UiBuild.Image(icon, type.ToString(), UiColor.White);
+        UiBuild.Image(icon, ResourceNames.Of(type), UiColor.White);
         UiBuild.Text(UiBuild.Rect(section.SceneObject, "Name", new Vector2(0f, 1f), new Vector2(92f, -12f), new Vector2(400f, 60f)),
             DisplayName(type), 40f, UiAlignment.Left);
         // The reward packs of this resource are placed here.

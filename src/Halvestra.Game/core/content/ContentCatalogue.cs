@@ -2,6 +2,7 @@ using Zentavo.Halvestra.AreaManagementSystem;
 using Zentavo.Halvestra.Character;
 using Zentavo.Halvestra.ResourceSystem;
 using Zentavo.Halvestra.UpgradeSystem;
+using Zentavo.Halvestra.World;
 
 namespace Zentavo.Halvestra.Content;
 
@@ -29,6 +30,8 @@ public static class ContentCatalogue
         ContentKind.File<PlayerConfig>("characters/PlayerConfig.json"),
         ContentKind.Folder<AreaUnlockerConfig>("areas/unlockers"),
         ContentKind.Folder<CollectibleResourceNodeConfig>("nodes/collectible"),
+        ContentKind.Folder<StackableResourceNodeConfig>("nodes/stackable"),
+        ContentKind.File<LevelConfig>("level.json"),
         ContentKind.File<AudioClipsConfig>("audio/AudioClipsConfig.json"),
     };
 

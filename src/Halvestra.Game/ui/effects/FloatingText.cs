@@ -1,8 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using Halvestra.Engine;
 using Zentavo.Core.ObjectPooling;
-using Zentavo.Halvestra.ResourceSystem;
 
 namespace Zentavo.Halvestra.UI;
 
@@ -11,8 +9,10 @@ namespace Zentavo.Halvestra.UI;
 /// ("+1" and the wood icon when a log reaches the player).
 /// </summary>
 /// <remarks>
-/// The text is a floating world label, which the desktop draws facing the camera. Its size follows
-/// the object's scale relative to <see cref="defaultScale"/>, so the pop-in is an ordinary scale tween.
+/// The text is a floating world label, which the desktop draws facing the camera; its size follows
+/// the object's scale relative to <see cref="defaultScale"/>. The pop-in, rise and fade are stepped
+/// here each frame rather than by tweens, because a text shows for every gathered item and the
+/// gathering loop must not allocate.
 /// </remarks>
 public sealed class FloatingText : PoolableObject
 {
@@ -26,23 +26,18 @@ public sealed class FloatingText : PoolableObject
     /// <summary>The label that shows the text; looked up on the object when not set.</summary>
     public WorldLabel? textMesh;
 
+    /// <summary>Ease of the rise.</summary>
     public Ease easing = Ease.OutQuad;
     public float scaleTime = 1f;
 
     /// <summary>The object's scale when it was made.</summary>
     public Vector3 defaultScale = Vector3.One;
 
-    private Sequence? _motion;
+    private float _elapsed;
+    private float _startY;
 
     /// <summary>True from <see cref="Activate"/> until the text is back in the pool.</summary>
     public bool IsShowing { get; private set; }
-
-    /// <summary>Whether a gathered resource of this kind announces itself with a floating text (the raw materials do).</summary>
-    public static bool IsShownFor(ResourceType resource) => resource is ResourceType.Wood or ResourceType.Stone or ResourceType.Soil;
-
-    /// <summary>The text of a gain: "+", the amount and the resource's icon ("+1 &lt;sprite name=Wood&gt;").</summary>
-    public static string GainMessage(ResourceType resource, int amount) =>
-        "+" + amount.ToString(CultureInfo.InvariantCulture) + " " + resource.ToString().ToSpriteString();
 
     /// <summary>Takes a floating text of <paramref name="templateId"/> from the pool and shows <paramref name="message"/> near <paramref name="startPosition"/>.</summary>
     public static FloatingText Spawn(ObjectPoolHandler pool, int templateId, string message, Vector3 startPosition)
@@ -61,47 +56,49 @@ public sealed class FloatingText : PoolableObject
     /// <summary>Shows <paramref name="message"/> at a random point about 1 unit above <paramref name="startPosition"/>, then rises, fades and returns to the pool.</summary>
     public void Activate(string message, Vector3 startPosition)
     {
-        _motion?.Kill();
-        if (textMesh != null) textMesh.Text = message;
-        Transform.Position = startPosition + Host.Random.InsideUnitSphere() * randomOffset + Vector3.UnitY;
-        Transform.LocalScale = Vector3.Zero;
-        SceneObject.SetActive(true);
-        IsShowing = true;
-        FloatAndFade();
-    }
-
-    private void FloatAndFade()
-    {
+        textMesh ??= GetComponent<WorldLabel>();
         if (textMesh != null)
         {
+            textMesh.Text = message;
             textMesh.Colour = Rgba.White;
             textMesh.Alpha = 1f;
+            textMesh.Scale = 0f;
         }
-        var label = textMesh;
-        var rise = Transform.MoveYTo(Transform.Position.Y + floatDistance, floatDuration).SetEase(easing);
-        var fade = Tweens.To(() => label?.Alpha ?? 0f, v => { if (label != null) label.Alpha = v; }, 0f, fadeDuration).SetEase(Ease.Linear);
-        _motion = Tweens.Sequence()
-            .Append(Transform.ScaleTo(defaultScale, scaleTime).SetEase(Ease.Linear))
-            .Insert(0f, rise)
-            .Insert(floatDuration, fade)
-            .OnComplete(Finish);
+        Transform.Position = startPosition + Host.Random.InsideUnitSphere() * randomOffset + Vector3.UnitY;
+        Transform.LocalScale = Vector3.Zero;
+        _startY = Transform.Position.Y;
+        _elapsed = 0f;
+        SceneObject.SetActive(true);
+        IsShowing = true;
+    }
+
+    protected override void Update()
+    {
+        if (!IsShowing) return;
+        _elapsed += Time.DeltaTime;
+        var grown = scaleTime > 0f ? MathF.Min(1f, _elapsed / scaleTime) : 1f;
+        Transform.LocalScale = defaultScale * grown;
+        var risen = floatDuration > 0f ? MathF.Min(1f, _elapsed / floatDuration) : 1f;
+        var position = Transform.Position;
+        Transform.Position = new Vector3(position.X, _startY + floatDistance * EaseFunctions.Evaluate(easing, risen), position.Z);
+        // The fade starts once the rise is over.
+        var fading = _elapsed - floatDuration;
+        var faded = fading <= 0f ? 0f : fadeDuration > 0f ? MathF.Min(1f, fading / fadeDuration) : 1f;
+        if (textMesh != null)
+        {
+            textMesh.Alpha = 1f - faded;
+            textMesh.Scale = grown;
+        }
+        if (faded >= 1f && _elapsed >= scaleTime) Finish();
     }
 
     private void Finish()
     {
-        _motion = null;
         IsShowing = false;
         SceneObject.SetActive(false);
         Transform.SetParent(null);
         var pool = GameManager.Instance?.ObjectPoolHandler ?? Host.Scene.FindObjectOfType<ObjectPoolHandler>();
         pool?.ReturnToPool(this);
-    }
-
-    protected override void LateUpdate()
-    {
-        if (textMesh == null) return;
-        var reference = defaultScale.X != 0f ? defaultScale.X : 1f;
-        textMesh.Scale = Transform.LocalScale.X / reference;
     }
 
     public override void OnSpawn()

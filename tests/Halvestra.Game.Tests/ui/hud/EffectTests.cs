@@ -17,7 +17,7 @@ public class EffectTests
         var idle = w.Pool.IdleCount(template);
         var start = new Vector3(4f, 0f, -2f);
 
-        var text = FloatingText.Spawn(w.Pool, template, FloatingText.GainMessage(ResourceType.Wood, 1), start);
+        var text = FloatingText.Spawn(w.Pool, template, "+1 <sprite name=Wood>", start);
         Assert.Equal("+1 <sprite name=Wood>", text.textMesh!.Text);
         Assert.Equal(idle - 1, w.Pool.IdleCount(template));
         Assert.True(text.SceneObject.ActiveSelf);
@@ -37,7 +37,7 @@ public class EffectTests
         Assert.Equal(idle, w.Pool.IdleCount(template));
 
         // Taken again, the same text starts afresh: opaque and popping in from nothing.
-        var again = FloatingText.Spawn(w.Pool, template, FloatingText.GainMessage(ResourceType.Stone, 2), start);
+        var again = FloatingText.Spawn(w.Pool, template, "+2 <sprite name=Stone>", start);
         Assert.Equal("+2 <sprite name=Stone>", again.textMesh!.Text);
         Assert.Equal(1f, again.textMesh.Alpha);
         Assert.Equal(Vector3.Zero, again.Transform.LocalScale);
@@ -141,6 +141,32 @@ public class EffectTests
         Assert.False(toast.IsDestroyed);
         w.T.Run(UIToast.DestroyDelay + 0.05f);
         Assert.True(toast.IsDestroyed);
+    }
+
+    [Fact]
+    public void System_toasts_show_on_screen_and_a_new_message_replaces_the_one_showing()
+    {
+        using var w = new HudWorld();
+        var service = w.T.Host.System<ToastService>();
+        var presenter = w.UiManager.GetComponent<ToastPresenter>()!;
+        // Sign-in results arrive on a thread of their own.
+        var signIn = new Thread(() => service.Show("Login Failed!. Please try later"));
+        signIn.Start();
+        signIn.Join();
+        w.T.Frame();
+        var first = presenter.Shown!;
+        Assert.Equal("Login Failed!. Please try later", first.m_MsgText!.Text);
+        w.T.Run(1f);
+        Assert.Same(first, presenter.Shown);
+
+        service.Show("Login Failed!. Please try later");
+        w.T.Frame();
+        w.T.Frame();
+        Assert.True(first.IsDestroyed);
+        Assert.NotNull(presenter.Shown);
+        Assert.Single(w.T.Scene.FindObjectsOfType<UIToast>());
+        w.T.Run(4f);
+        Assert.Empty(w.T.Scene.FindObjectsOfType<UIToast>());
     }
 
     [Fact]
