@@ -13,13 +13,18 @@ public class DeviceInputTests
     private static bool HasXdotool() =>
         Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(d => File.Exists(Path.Combine(d, "xdotool"))) == true;
 
-    private static void Xdo(params string[] args)
+    private static string Xdo(params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
         p.WaitForExit(10_000);
+        return output;
     }
+
+    /// <summary>The window under test; pointer moves are relative to it (the window manager may place it anywhere).</summary>
+    private static string _window = "";
 
     /// <summary>Runs the desktop for a few seconds while <paramref name="act"/> drives the devices; returns the last frame.</summary>
     private static PngImage RunWith(Action act)
@@ -27,7 +32,7 @@ public class DeviceInputTests
         var dir = DesktopRun.TempDir();
         var png = Path.Combine(dir, "shot.png");
         var run = Task.Run(() => DesktopRun.Run("--frames", "240", "--screenshot", png, "--data-dir", Path.Combine(dir, "data")));
-        Xdo("search", "--sync", "--name", "Halvestra");
+        _window = Xdo("search", "--sync", "--name", "Halvestra").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
         Thread.Sleep(500);
         act();
         var (code, output) = run.Result;
@@ -42,30 +47,34 @@ public class DeviceInputTests
         var still = RunWith(() => { });
         var dragged = RunWith(() =>
         {
-            Xdo("mousemove", "300", "500", "mousedown", "1");
+            Xdo("mousemove", "--window", _window, "300", "500", "mousedown", "1");
             Thread.Sleep(200);
-            Xdo("mousemove", "330", "460");
+            Xdo("mousemove", "--window", _window, "330", "460");
             Thread.Sleep(150);
-            Xdo("mousemove", "360", "420");
+            Xdo("mousemove", "--window", _window, "360", "420");
             Thread.Sleep(4000); // held until the run ends
         });
         Xdo("mouseup", "1");
-        // The stick's rim (radius 12% of the short side) is drawn round the press point.
+        // The stick's rim (radius 12% of the short side) is drawn round the press point: a bright ring,
+        // clearly lighter than the ground just outside it, whatever the ground is.
         var r = 720 * 0.12;
         int Brighter(PngImage img)
         {
             var n = 0;
             for (var a = 0; a < 360; a += 10)
             {
-                var x = (int)(300 + r * 0.98 * Math.Cos(a * Math.PI / 180));
-                var y = (int)(500 + r * 0.98 * Math.Sin(a * Math.PI / 180));
-                var c = img[x, y];
-                if (c.R > 200 && c.G > 200 && c.B > 200) n++;
+                var (sin, cos) = Math.SinCos(a * Math.PI / 180);
+                int L(double radius)
+                {
+                    var c = img[(int)(300 + radius * cos), (int)(500 + radius * sin)];
+                    return (c.R * 3 + c.G * 6 + c.B) / 10;
+                }
+                if (L(r * 0.98) - L(r * 1.25) > 35) n++;
             }
             return n;
         }
-        Assert.True(Brighter(dragged) > 25, "no stick rim round the press point");
-        Assert.True(Brighter(still) < 5, "a stick is drawn without a drag");
+        Assert.True(Brighter(dragged) > 24, $"no stick rim round the press point ({Brighter(dragged)} of 36 points)");
+        Assert.True(Brighter(still) < 10, $"a stick is drawn without a drag ({Brighter(still)} of 36 points)");
 
         var walked = RunWith(() =>
         {
