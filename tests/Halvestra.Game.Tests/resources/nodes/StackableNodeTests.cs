@@ -41,6 +41,13 @@ public class StackableNodeTests
         while (w.Now < start + 5f && w.Player.GetStackCount() == 0) w.StepTowards(pile.Transform.Position);
         Assert.True(w.Player.GetStackCount() > 0);
         Assert.All(w.Player.GetStackItems(w.Player.GetStackCount()), i => Assert.Equal(ResourceType.Diya, i.ResourceType));
+
+        // Beside the bought spot its upgrade button floats up when the player comes near.
+        var upgrade = (Zentavo.Halvestra.UpgradeSystem.ResourceNodeUpgradeObject)spot.resourceNodeUpgradeObject!;
+        start = w.Now;
+        while (w.Now < start + 5f && !upgrade.IsUpgradeUIShown) w.StepTowards(upgrade.Transform.Position + new System.Numerics.Vector3(0f, 0f, 2f));
+        Assert.True(upgrade.IsUpgradeUIShown);
+        Assert.Equal(spot.stackableResourceNodeConfig.UpgradeNodeName, upgrade.upgradeObjectName);
     }
 
     [Fact]
