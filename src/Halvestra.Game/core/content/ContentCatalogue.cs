@@ -31,6 +31,7 @@ public static class ContentCatalogue
         ContentKind.Folder<AreaUnlockerConfig>("areas/unlockers"),
         ContentKind.Folder<CollectibleResourceNodeConfig>("nodes/collectible"),
         ContentKind.Folder<StackableResourceNodeConfig>("nodes/stackable"),
+        ContentKind.Folder<ResourceProducerConfig>("machines"),
         ContentKind.File<LevelConfig>("level.json"),
         ContentKind.File<AudioClipsConfig>("audio/AudioClipsConfig.json"),
     };
