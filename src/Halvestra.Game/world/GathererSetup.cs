@@ -5,8 +5,8 @@ using Zentavo.Halvestra.ResourceSystem;
 namespace Zentavo.Halvestra.World;
 
 /// <summary>
-/// Gives the player what gathering needs beside its gatherer and hit relay: its locomotion and
-/// layers, and one tool in hand per node kind with a working pose.
+/// Gives the player what gathering needs beside its gatherer: the relay that turns the hit frames
+/// of its animator into cuts, and one tool in hand per node kind with a working pose.
 /// </summary>
 public static class GathererSetup
 {
@@ -16,6 +16,8 @@ public static class GathererSetup
         gatherer.characterController = controller;
         gatherer.resourceLayer = LayerMask.Everything;
         gatherer.resourceNodeLayer = LayerMask.Of(GameLayers.ResourceNode);
+        // The relay must sit on the animator's own object: clip events reach listeners there.
+        player.AddComponent<ResourcesCutEffect>();
         Tool(player, "Axe", ResourceType.Wood);
         Tool(player, "Pickaxe", ResourceType.Stone);
         Tool(player, "Shovel", ResourceType.Soil);
