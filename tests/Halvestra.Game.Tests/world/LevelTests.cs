@@ -65,6 +65,32 @@ public class LevelTests
 
         Assert.True(pad.IsUnlocked, $"the Shoe Stand was not bought by {w.Now:F1} s; holding {w.Inventory.GetResourceAmount(ResourceType.Wood)} wood");
         Assert.True(shoeStand.mainAreaObject!.ActiveSelf);
+        // The next pad of the chain, the Forest Clearing, opens 2.5 s later.
+        var forest = w.Unlocker("ForestClearing").unlockable!;
+        Assert.Equal(Zentavo.Halvestra.AreaManagementSystem.UnlockableState.Locked, forest.State);
+        w.T.Run(2.6f);
+        Assert.Equal(Zentavo.Halvestra.AreaManagementSystem.UnlockableState.Payable, forest.State);
+    }
+
+    [Fact]
+    public void The_first_pad_left_half_paid_still_owes_the_rest_after_a_restart()
+    {
+        var dir = TempDataHost.NewFolder();
+        var w = new LevelWorld(dir);
+        var pad = w.Unlocker("ShoeStand").unlockable!;
+        var price = pad.RequiredResources[0].requiredAmount;
+        w.Inventory.AddResource(ResourceType.Wood, price - 5);
+        while (w.Now < 20f && w.Inventory.GetResourceAmount(ResourceType.Wood) > 0) w.StepTowards(pad.Transform.Position);
+        w.T.Run(1.2f);
+        Assert.Equal(5, pad.RequiredResources[0].requiredAmount);
+        Assert.False(pad.IsUnlocked);
+        w.Host.Dispose();
+
+        using var again = new LevelWorld(dir);
+        var restored = again.Unlocker("ShoeStand");
+        Assert.True(restored.areaUnlockerSaveData.unlockSaveData.isHalfPaid);
+        Assert.Equal(5, restored.unlockable!.RequiredResources[0].requiredAmount);
+        Assert.Equal("5", restored.unlockable.unlockCostUis[0].label!.Text);
     }
 
     [Fact]
