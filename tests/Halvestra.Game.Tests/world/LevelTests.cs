@@ -31,7 +31,7 @@ public class LevelTests
     public void A_new_player_who_chops_and_picks_up_the_logs_pays_the_first_pad_within_a_minute()
     {
         using var w = new LevelWorld();
-        var shoeStand = w.Unlocker("ShoeStand");
+        var shoeStand = w.Area("ShoeStand");
         var pad = shoeStand.unlockable!;
         var price = pad.RequiredResources[0].requiredAmount;
 
@@ -76,7 +76,8 @@ public class LevelTests
         var inZones = level.AreaUnlockers.Sum(u => u.Nodes.Count);
         Assert.Equal(level.CollectibleNodes.Count + inZones, nodes.Count);
         Assert.All(nodes, n => Assert.IsType<Visual>(n.resourceObject!.Visual));
-        Assert.Equal(level.StackableNodes.Count, w.Host.Scene.FindObjectsOfType<StackableResourceNode>(includeInactive: true).Count);
+        var inShops = Zentavo.Halvestra.Content.GameContent.Current.Single<AreaLayoutConfig>().Areas.Sum(a => a.Nodes.Count);
+        Assert.Equal(level.StackableNodes.Count + inShops, w.Host.Scene.FindObjectsOfType<StackableResourceNode>(includeInactive: true).Count);
         Assert.True(w.Unlocker("ForestClearing").unlockable!.State == Zentavo.Halvestra.AreaManagementSystem.UnlockableState.Locked);
         // The forest's trees wait, hidden, until the clearing is bought.
         Assert.All(nodes.Where(n => !n.SceneObject.ActiveInHierarchy), n => Assert.Equal("ForestClearing", n.Transform.Parent!.Parent!.SceneObject.GetComponent<Zentavo.Halvestra.AreaManagementSystem.AreaUnlocker>()!.AreaUnlockerConfig!.name));
