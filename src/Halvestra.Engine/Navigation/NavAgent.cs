@@ -166,7 +166,11 @@ public sealed class NavAgent : Component, IBodyComponent
         Vector3 target = pos;
         if (_corners.Count > 0 && !IsStopped)
         {
-            while (_corner < _corners.Count - 1 && FlatDistance(pos, _corners[_corner]) <= CornerReach) _corner++;
+            // Move on once a corner is reached, or as soon as the one after it is in plain view: an
+            // agent pushed off its line by others then heads on instead of fighting back to a point.
+            while (_corner < _corners.Count - 1
+                   && (FlatDistance(pos, _corners[_corner]) <= CornerReach || _world.HasLineOfSight(pos, _corners[_corner + 1])))
+                _corner++;
             final = _corner >= _corners.Count - 1;
             target = _corners[_corner];
             var remaining = RemainingDistance;

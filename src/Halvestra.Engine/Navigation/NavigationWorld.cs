@@ -208,6 +208,9 @@ public sealed class NavigationWorld : IEngineSystem
         return status;
     }
 
+    /// <summary>Whether an agent can walk straight from <paramref name="a"/> to <paramref name="b"/> with its clearance.</summary>
+    public bool HasLineOfSight(Vector3 a, Vector3 b) => InBounds(a) && InBounds(b) && Grid.LineOfSight(a, b);
+
     /// <summary>Whether <paramref name="point"/> is on the map and not inside an obstacle (margins allowed); agents never step where this is false.</summary>
     public bool IsClear(Vector3 point)
     {

@@ -30,6 +30,7 @@ public sealed class GameManager : Singleton<GameManager>
     public ObjectPoolHandler? ObjectPoolHandler;
     public TempleArea? TempleAreaRef;
     public CameraContoller? CameraContollerRef;
+    public AreaManagementSystem.AreaManager? AreaManagerRef;
 
     /// <summary>The player character, set when the player spawns.</summary>
     public Player? PlayerRef;
@@ -122,6 +123,7 @@ public sealed class GameManager : Singleton<GameManager>
         ObjectPoolHandler = Find(ObjectPoolHandler);
         TempleAreaRef = Find(TempleAreaRef);
         CameraContollerRef = Find(CameraContollerRef);
+        AreaManagerRef = Find(AreaManagerRef);
     }
 
     private T? Find<T>(T? current) where T : Component =>

@@ -46,10 +46,5 @@ public static class EffectTemplates
     }, startActive: false);
 
     /// <summary>Makes a toast under <paramref name="parent"/> and shows <paramref name="message"/>.</summary>
-    public static UIToast ShowToast(GameHost host, Transform parent, string message)
-    {
-        var toast = host.Scene.Instantiate(Toast(host), parent).GetComponent<UIToast>()!;
-        toast.SetMessage(message);
-        return toast;
-    }
+    public static UIToast ShowToast(GameHost host, Transform parent, string message) => UIToast.Create(Toast(host), parent, message);
 }

@@ -8,8 +8,8 @@ namespace Zentavo.Halvestra.World;
 
 /// <summary>
 /// The heads-up display of play under the interface root: the resource counters (top left), the
-/// temple bar (top centre), the shop button (top right), the shop panel with its reward flight and
-/// the inventory window, all wired into the screen façade.
+/// temple bar (top centre), the shop button (top right), the shop panel with its reward flight,
+/// the inventory window and the presenter of system toasts, all wired into the screen façade.
 /// </summary>
 /// <remarks>
 /// The interface canvas scales from a tall reference, so a landscape 1280x720 window and a portrait
@@ -65,6 +65,7 @@ public static class HudSetup
         screen.shopScrollView = shop.ScrollView;
 
         ui.inventoryWindow = InventoryWindowSetup.Build(root);
+        root.AddComponent<ToastPresenter>().toastTemplate = EffectTemplates.Toast(root.Host);
         return screen;
     }
 

@@ -38,6 +38,9 @@ public static class PlayerAnimatorSetup
         Pose(c, "Chop", GameConstants.IS_CHOPPING_ANIMATION_KEY, GameConstants.WOODSPEED_ANIMATION_KEY);
         Pose(c, "Break", GameConstants.IS_BREAK_ANIMATION_KEY, GameConstants.HAMMERSPEED_ANIMATION_KEY);
         Pose(c, "Dig", GameConstants.IS_DIG_ANIMATION_KEY, GameConstants.DIGSPEED_ANIMATION_KEY);
+        // Nodes without a pose of their own (flower bushes, palms, shells) are picked by hand at one
+        // hit a second: the interactions flag alone chooses this clip.
+        Pose(c, "Pick", GameConstants.IS_INTERACTIONS_ANIMATION_KEY, null);
         var walk = c.AddClip("Walk", 0.8f, loop: true, GameConstants.BASE_LAYER_INDEX);
         walk.WhenFloatAbove = GameConstants.SPEED_ANIMATION_KEY;
         walk.FloatThreshold = 0.1f;
@@ -48,7 +51,7 @@ public static class PlayerAnimatorSetup
         return c;
     }
 
-    private static void Pose(AnimatorController c, string name, string flag, string speed)
+    private static void Pose(AnimatorController c, string name, string flag, string? speed)
     {
         var clip = c.AddClip(name, 1f, loop: true, GameConstants.BASE_LAYER_INDEX);
         clip.WhenTrue = flag;

@@ -132,6 +132,7 @@ public static class PlayerBuilder
         gatherer.inventory = inventory;
         gatherer.flightTarget = obj.Transform;
         player.playerCollectibleGatherer = gatherer;
+        GathererSetup.Equip(obj, gatherer, controller);
     }
 
     /// <summary>Points the camera controller's follow camera at the player, looking down at 45 degrees from the south.</summary>

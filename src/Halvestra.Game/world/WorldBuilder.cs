@@ -1,3 +1,4 @@
+using System.Numerics;
 using Halvestra.Engine;
 using Zentavo.Core;
 using Zentavo.Core.ObjectPooling;
@@ -26,7 +27,10 @@ public static class WorldBuilder
         var ui = InterfaceSetup.Build(scene);
         if (ui != null) HudSetup.Build(ui);
         var cameras = CameraSetup.Build(scene);
-        BuildPlayer(scene, cameras);
+        var level = GameContent.Current.Single<LevelConfig>();
+        LevelBuilder.Build(scene, level);
+        AreaBuilder.Build(scene, GameContent.Current.Single<AreaLayoutConfig>());
+        BuildPlayer(scene, cameras, LevelVectors.V3(level.PlayerStart));
         scene.Root("BuildManager").AddComponent<BuildManager>();
         scene.Activate();
     }
@@ -43,10 +47,10 @@ public static class WorldBuilder
         scene.Root("GameManager").AddComponent<GameManager>();
     }
 
-    private static void BuildPlayer(SceneAssembly scene, CameraContoller cameras)
+    private static void BuildPlayer(SceneAssembly scene, CameraContoller cameras, Vector3 start)
     {
         var player = scene.Root(PlayerBuilder.TemplateName);
-        player.Transform.Position = PlayerBuilder.DefaultStart;
+        player.Transform.Position = start;
         PlayerBuilder.Build(player);
         PlayerBuilder.FrameWithFollowCamera(cameras, player.Transform);
     }

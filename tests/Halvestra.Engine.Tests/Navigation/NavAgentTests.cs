@@ -241,4 +241,52 @@ public class NavAgentTests
         Assert.DoesNotContain(trail, p => MathF.Abs(p.X) < 0.5f && MathF.Abs(p.Z) < 5f);
         Assert.True(Vector3.Distance(goal, agent.Transform.Position) < 0.02f, $"ends at {agent.Transform.Position}");
     }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(11)]
+    public void A_crowd_sent_round_a_cluttered_yard_arrives_everywhere_and_never_enters_an_obstacle(int seed)
+    {
+        using var f = new PhysicsFixture();
+        var nav = f.Host.System<NavigationWorld>();
+        nav.BoundsMin = new Vector2(-15, -15);
+        nav.BoundsMax = new Vector2(15, 15);
+        var rng = new Random(seed);
+        for (var i = 0; i < 40; i++)
+        {
+            var p = new Vector3(-14 + (float)rng.NextDouble() * 28, 0.5f, -14 + (float)rng.NextDouble() * 28);
+            f.Box("Crate" + i, p, new Vector3(0.5f + (float)rng.NextDouble() * 3, 1, 0.5f + (float)rng.NextDouble() * 3), rotation: MathUtil.FromEuler(0, (float)rng.NextDouble() * 90, 0));
+        }
+        var agents = new List<NavAgent>();
+        for (var i = 0; i < 6; i++)
+        {
+            var spot = nav.NearestWalkable(new Vector3(-14 + i * 5, 0, -14))!.Value;
+            agents.Add(Agent(f, "Walker" + i, spot));
+        }
+        for (var round = 0; round < 3; round++)
+        {
+            var goals = agents.Select(_ => nav.NearestWalkable(new Vector3(-13 + (float)rng.NextDouble() * 26, 0, -13 + (float)rng.NextDouble() * 26))!.Value).ToList();
+            for (var i = 0; i < agents.Count; i++) agents[i].SetDestination(goals[i]);
+            for (var frame = 0; frame < 60 * 25; frame++)
+            {
+                f.Host.Frame(1f / 60f);
+                foreach (var a in agents)
+                {
+                    var p = a.Transform.Position;
+                    Assert.True(nav.IsClear(p), $"{a.Name} inside an obstacle at {p} (round {round}, frame {frame})");
+                    if (Vector3.DistanceSquared(p, a.Destination) <= 0.1f) a.IsStopped = true;
+                }
+            }
+            for (var i = 0; i < agents.Count; i++)
+            {
+                var a = agents[i];
+                if (a.PathStatus == NavPathStatus.Complete)
+                    Assert.True(Vector3.DistanceSquared(a.Transform.Position, goals[i]) <= 0.1f, $"{a.Name} ended at {a.Transform.Position}, short of {goals[i]}");
+                else
+                    Assert.Equal(Vector3.Zero, a.Velocity);
+                a.IsStopped = false;
+            }
+        }
+    }
 }

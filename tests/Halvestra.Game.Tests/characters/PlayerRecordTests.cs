@@ -103,7 +103,6 @@ public class PlayerRecordTests
         using var w = new PlayerWorld();
         var tree = w.Host.Scene.Create("Tree");
         tree.Transform.Position = new System.Numerics.Vector3(1f, 0f, 0f);
-        w.Player.SceneObject.AddComponent<ResourcesCutEffect>();
         var hits = 0;
         GameEvents.cutEffect += () => hits++;
 

@@ -2,6 +2,7 @@ using Zentavo.Halvestra.AreaManagementSystem;
 using Zentavo.Halvestra.Character;
 using Zentavo.Halvestra.ResourceSystem;
 using Zentavo.Halvestra.UpgradeSystem;
+using Zentavo.Halvestra.World;
 
 namespace Zentavo.Halvestra.Content;
 
@@ -28,7 +29,16 @@ public static class ContentCatalogue
         ContentKind.Folder<StorageSpaceUpgradeConfig>("upgrades/StorageSpace"),
         ContentKind.File<PlayerConfig>("characters/PlayerConfig.json"),
         ContentKind.Folder<AreaUnlockerConfig>("areas/unlockers"),
+        ContentKind.Folder<AreaConfig>("areas/configs"),
+        ContentKind.Folder<StationConfig>("stations/service"),
+        ContentKind.Folder<StorageStationConfig>("stations/racks"),
+        ContentKind.Folder<StackableStorageStationConfig>("stations/shelves"),
+        ContentKind.Folder<ShopCounterStationConfig>("stations/counters"),
         ContentKind.Folder<CollectibleResourceNodeConfig>("nodes/collectible"),
+        ContentKind.Folder<StackableResourceNodeConfig>("nodes/stackable"),
+        ContentKind.Folder<ResourceProducerConfig>("machines"),
+        ContentKind.File<LevelConfig>("level.json"),
+        ContentKind.File<AreaLayoutConfig>("areas/AreaLayout.json"),
         ContentKind.File<AudioClipsConfig>("audio/AudioClipsConfig.json"),
     };
 

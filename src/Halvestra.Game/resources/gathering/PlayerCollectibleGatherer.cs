@@ -3,6 +3,7 @@ using Halvestra.Engine;
 using Zentavo.Halvestra;
 using Zentavo.Halvestra.Character;
 using Zentavo.Halvestra.Events;
+using Zentavo.Halvestra.LocomotionSystem;
 
 namespace Zentavo.Halvestra.ResourceSystem;
 
@@ -29,9 +30,6 @@ public class PlayerCollectibleGatherer : Component, IGatherer
     /// <summary>Height above the player at which the floating text of a gain appears.</summary>
     public const float FloatingTextHeight = 2f;
 
-    /// <summary>Squared speed above which the player counts as moving.</summary>
-    public const float MovingSquaredSpeed = 0.03f;
-
     public Inventory? inventory;
 
     /// <summary>Layers of collectible items.</summary>
@@ -48,6 +46,9 @@ public class PlayerCollectibleGatherer : Component, IGatherer
     /// <summary>Seconds of scaled time an item takes to reach the player.</summary>
     public float collectItemMoveDuration = 1f;
 
+    /// <summary>The player's locomotion; the pose starts only while it stands still. Found on the player when not set.</summary>
+    public MotorCharacterController? characterController;
+
     /// <summary>The player the items fly to and whose distance to nodes counts; the object's own transform when not set.</summary>
     public Transform? flightTarget;
 
@@ -59,7 +60,6 @@ public class PlayerCollectibleGatherer : Component, IGatherer
 
     private readonly List<Flight> flights = new();
     private readonly Dictionary<(ResourceType, int), string> gainTexts = new();
-    private KinematicCharacterMotor? motor;
     private Action? onCut;
 
     /// <summary>Items on their way to the player.</summary>
@@ -70,7 +70,7 @@ public class PlayerCollectibleGatherer : Component, IGatherer
     protected override void Awake()
     {
         inventory ??= GetComponentInParent<Inventory>();
-        motor = GetComponentInParent<KinematicCharacterMotor>();
+        characterController ??= GetComponentInParent<MotorCharacterController>();
         onCut = CollectFromResourceNode;
     }
 
@@ -178,7 +178,7 @@ public class PlayerCollectibleGatherer : Component, IGatherer
         }
     }
 
-    private bool IsPlayerMoving() => motor != null && motor.Velocity.LengthSquared() > MovingSquaredSpeed;
+    private bool IsPlayerMoving() => characterController != null && characterController.IsMoving();
 
     private void Arrive(CollectibleResourceItem item)
     {
@@ -187,12 +187,14 @@ public class PlayerCollectibleGatherer : Component, IGatherer
         {
             inventory?.AddResource(config.ResourceType, config.ResourceAmount);
             if (config.ResourceType is ResourceType.Stone or ResourceType.Wood or ResourceType.Soil)
-                GameEvents.OnFloatingTextEvent?.Invoke(GainText(config.ResourceType, config.ResourceAmount),
-                    PlayerTransform.Position + new Vector3(0f, FloatingTextHeight, 0f));
+                ShowGain(GainText(config.ResourceType, config.ResourceAmount), PlayerTransform.Position + new Vector3(0f, FloatingTextHeight, 0f));
         }
         item.Transform.SetParent(null);
         item.ReturnToPool();
     }
+
+    // The gameplay screen shows the pooled floating text for it.
+    private static void ShowGain(string text, Vector3 at) => GameEvents.OnFloatingTextEvent?.Invoke(text, at);
 
     // One text per resource and amount, made once: gathering runs every second and must not allocate.
     private string GainText(ResourceType type, int amount)

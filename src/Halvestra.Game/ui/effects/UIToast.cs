@@ -17,6 +17,15 @@ public sealed class UIToast : Component
     public UiFaderGroup? m_CanvasGroup;
     public UiText? m_MsgText;
 
+    /// <summary>Makes a toast from <paramref name="template"/> under <paramref name="parent"/> and shows <paramref name="message"/>.</summary>
+    public static UIToast Create(Template template, Transform parent, string message)
+    {
+        var obj = parent.SceneObject.Scene.Instantiate(template, parent);
+        var toast = obj.GetComponent<UIToast>() ?? throw new InvalidOperationException($"Template '{template.Name}' makes no toast.");
+        toast.SetMessage(message);
+        return toast;
+    }
+
     /// <summary>Sets the message and shows the toast; its drift and fade begin when it starts.</summary>
     public void SetMessage(string msg)
     {

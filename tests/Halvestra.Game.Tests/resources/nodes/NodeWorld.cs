@@ -15,6 +15,11 @@ public sealed class NodeWorld : IDisposable
     public NodeWorld(float reach = 1f)
     {
         W = new ResourceWorld();
+        // The level's own player would answer the fixture player's gathering announcements with a
+        // chopping pose of its own, and its hit frames would reach the fixture's gatherer too.
+        foreach (var other in W.Scene.FindObjectsOfType<Zentavo.Halvestra.Character.Player>())
+            if (other != W.Player) W.Scene.Destroy(other.SceneObject);
+        W.T.Frame();
         ((SphereCollider)W.Gatherer.SceneObject.GetComponent<Collider>()!).Radius = reach;
         W.Host.System<AudioSystem>().Output = Sounds;
         GameEvents.OnProduceResourceNodeEvent += (type, _, active) => Announced.Add((type, active));

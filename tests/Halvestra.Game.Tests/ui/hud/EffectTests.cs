@@ -144,6 +144,32 @@ public class EffectTests
     }
 
     [Fact]
+    public void System_toasts_show_on_screen_and_a_new_message_replaces_the_one_showing()
+    {
+        using var w = new HudWorld();
+        var service = w.T.Host.System<ToastService>();
+        var presenter = w.UiManager.GetComponent<ToastPresenter>()!;
+        // Sign-in results arrive on a thread of their own.
+        var signIn = new Thread(() => service.Show("Login Failed!. Please try later"));
+        signIn.Start();
+        signIn.Join();
+        w.T.Frame();
+        var first = presenter.Shown!;
+        Assert.Equal("Login Failed!. Please try later", first.m_MsgText!.Text);
+        w.T.Run(1f);
+        Assert.Same(first, presenter.Shown);
+
+        service.Show("Login Failed!. Please try later");
+        w.T.Frame();
+        w.T.Frame();
+        Assert.True(first.IsDestroyed);
+        Assert.NotNull(presenter.Shown);
+        Assert.Single(w.T.Scene.FindObjectsOfType<UIToast>());
+        w.T.Run(4f);
+        Assert.Empty(w.T.Scene.FindObjectsOfType<UIToast>());
+    }
+
+    [Fact]
     public void The_inventory_window_gives_each_held_resource_a_cell_with_its_name_and_count()
     {
         using var w = new HudWorld();

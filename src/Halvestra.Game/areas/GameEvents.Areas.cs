@@ -1,0 +1,26 @@
+using Zentavo.Halvestra.AreaManagementSystem;
+
+namespace Zentavo.Halvestra.Events;
+
+public static partial class GameEvents
+{
+    /// <summary>An area has started and loaded its record; the area manager files it.</summary>
+    public static Action<Area>? OnAreaInitializedEvent
+    {
+        get => Table.OnAreaInitializedEvent;
+        set => Table.OnAreaInitializedEvent = value;
+    }
+
+    /// <summary>An area's pad unlocked (also when a saved unlocked state is restored at start).</summary>
+    public static Action<Area>? OnAreaUnlocked
+    {
+        get => Table.OnAreaUnlocked;
+        set => Table.OnAreaUnlocked = value;
+    }
+}
+
+public sealed partial class GameEventTable
+{
+    public Action<Area>? OnAreaInitializedEvent;
+    public Action<Area>? OnAreaUnlocked;
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Halvestra.Engine;
+using Zentavo.Halvestra.ResourceSystem;
+
+namespace Zentavo.Halvestra.World;
+
+/// <summary>
+/// Builds a production machine: the body on the producer layer (the player's and the workers'
+/// volumes find it there), the output pile beside it with the trigger the player walks into, the
+/// dust it puffs while working, and the refund of the input left at the last close.
+/// </summary>
+public static class MachineBuilder
+{
+    public static readonly Vector3 BodySize = new(2.4f, 2.2f, 2.4f);
+
+    /// <summary>Where the output pile stands, from the machine's centre.</summary>
+    public static readonly Vector3 PileOffset = new(2.2f, 0f, -0.6f);
+
+    /// <summary>Where carriers stand to drop input, from the machine's centre.</summary>
+    public static readonly Vector3 DropOffset = new(0f, 0f, -2f);
+
+    /// <summary>Builds a machine of <paramref name="config"/> with <paramref name="uniqueId"/> at <paramref name="position"/>.</summary>
+    public static ResourceProducingMachine Build(Scene scene, ResourceProducerConfig config, int uniqueId, Vector3 position, float yaw = 0f,
+        Transform? parent = null)
+    {
+        var root = scene.Create(config.name, parent);
+        root.Transform.Position = position;
+        root.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+
+        var body = root.CreateChild("Body");
+        body.Layer = GameLayers.ResourceProducer;
+        Visual.Attach(body, ShapeKind.Machine, new Rgba(170, 90, 60), BodySize);
+        var solid = body.AddComponent<BoxCollider>();
+        solid.Size = BodySize;
+        solid.Center = new Vector3(0f, BodySize.Y * 0.5f, 0f);
+
+        var dustObject = body.CreateChild("Dust", new Vector3(0f, BodySize.Y, 0f));
+        var dust = dustObject.AddComponent<ParticleEmitter>();
+        dust.Duration = 1f;
+        dust.EmissionRate = 6f;
+        dust.Lifetime = 0.8f;
+        dust.StartSpeed = 0.8f;
+        dust.StartSize = 0.25f;
+        dust.ShapeRadius = 0.4f;
+        dust.MaxParticles = 20;
+        dust.Colour = new Rgba(150, 130, 120);
+        dust.Style = "dust";
+
+        // The pile is a body of its own so that the player's contact is told to the pile itself.
+        var pileObject = root.CreateChild("Output", PileOffset);
+        pileObject.AddComponent<PhysicsBody>();
+        var pile = pileObject.AddComponent<CollectibleResourceStackManager>();
+        // Enough columns, two to a row, for the whole capacity to show.
+        var height = Math.Max(1, config.StackableResourceStackConfig?.StackHeight ?? 1);
+        var columns = Math.Max(1, (config.MaxOutputCapacity + height - 1) / height);
+        for (var i = 0; i < columns; i++)
+            pile.stackPoints.Add(pileObject.CreateChild("Column " + i, new Vector3(-0.3f + 0.6f * (i % 2), 0f, -0.6f * (i / 2))).Transform);
+        var reach = pileObject.AddComponent<BoxCollider>();
+        reach.IsTrigger = true;
+        reach.Size = new Vector3(1.8f, 1.5f, 1.8f);
+        reach.Center = new Vector3(0f, 0.75f, 0f);
+
+        root.CreateChild("DropPoint", DropOffset);
+
+        var machine = root.AddComponent<ResourceProducingMachine>();
+        machine.resourceProducerConfig = config;
+        machine.uniqueId = uniqueId;
+        machine.collectibleResourceStackManager = pile;
+        machine.MachineParent = body;
+        machine.dustparticle = dust;
+        root.AddComponent<MachineCurrencyCheck>();
+        return machine;
+    }
+
+    /// <summary>The point in front of a built machine where carriers drop input.</summary>
+    public static Transform? DropPoint(ResourceProducingMachine machine) => machine.SceneObject.Transform.Find("DropPoint");
+}

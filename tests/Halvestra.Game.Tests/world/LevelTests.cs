@@ -1,0 +1,86 @@
+using System.Numerics;
+using Halvestra.Engine;
+using Zentavo.Halvestra.ResourceSystem;
+using Zentavo.Halvestra.World;
+
+namespace Halvestra.Game.Tests.World;
+
+public class LevelTests
+{
+    [Theory]
+    [InlineData(ResourceType.Wood, GameConstants.IS_CHOPPING_ANIMATION_KEY)]
+    [InlineData(ResourceType.Soil, GameConstants.IS_DIG_ANIMATION_KEY)]
+    [InlineData(ResourceType.Flower, GameConstants.IS_INTERACTIONS_ANIMATION_KEY)]
+    public void A_new_player_walks_to_the_nearest_node_and_gathers_within_ten_seconds(ResourceType type, string pose)
+    {
+        using var w = new LevelWorld();
+        var node = w.Nearest(type);
+        var full = node.currentAmount;
+
+        w.WalkIntoReach(node, timeout: 10f);
+        while (w.Now < 10f && node.currentAmount == full) w.T.Frame();
+
+        Assert.True(node.currentAmount < full, $"no {type} gathered by {w.Now:F1} s");
+        Assert.True(w.Player.GetComponent<Animator>()!.GetBool(pose));
+        // The tool in hand is the one for this kind of node; picking flowers needs none.
+        foreach (var tool in w.Host.Scene.FindObjectsOfType<ResourceWeapon>())
+            Assert.Equal(tool.resourceType == type, tool.IsShown);
+    }
+
+    [Fact]
+    public void A_new_player_who_chops_and_picks_up_the_logs_pays_the_first_pad_within_a_minute()
+    {
+        using var w = new LevelWorld();
+        var shoeStand = w.Area("ShoeStand");
+        var pad = shoeStand.unlockable!;
+        var price = pad.RequiredResources[0].requiredAmount;
+
+        // Chop, walk over the logs that fell out of reach, and go to the pad once the price is held.
+        while (w.Now < 60f && !pad.IsUnlocked)
+        {
+            var held = w.Inventory.GetResourceAmount(ResourceType.Wood) + w.Gatherer.FlyingCount;
+            if (held >= price || w.Inventory.GetResourceAmount(ResourceType.Wood) >= pad.RequiredResources[0].requiredAmount)
+            {
+                w.StepTowards(pad.Transform.Position);
+                continue;
+            }
+            var log = w.LyingItem(6f);
+            if (log != null && !w.Gatherer.nearbyResources.Exists(n => n.CanGather()))
+            {
+                w.StepTowards(log.Transform.Position, 0.3f);
+                continue;
+            }
+            if (w.Gatherer.nearbyResources.Exists(n => n.CanGather()))
+            {
+                w.StepTowards(w.Position);
+                continue;
+            }
+            if (log != null)
+            {
+                w.StepTowards(log.Transform.Position, 0.3f);
+                continue;
+            }
+            w.WalkIntoReach(w.Nearest(ResourceType.Wood), timeout: 5f);
+        }
+
+        Assert.True(pad.IsUnlocked, $"the Shoe Stand was not bought by {w.Now:F1} s; holding {w.Inventory.GetResourceAmount(ResourceType.Wood)} wood");
+        Assert.True(shoeStand.mainAreaObject!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_placed_node_and_pad_of_the_level_is_built_with_a_look_the_renderer_draws()
+    {
+        using var w = new LevelWorld();
+        var level = Zentavo.Halvestra.Content.GameContent.Current.Single<LevelConfig>();
+        var nodes = w.Host.Scene.FindObjectsOfType<CollectibleResourceNode>(includeInactive: true);
+        var inZones = level.AreaUnlockers.Sum(u => u.Nodes.Count);
+        Assert.Equal(level.CollectibleNodes.Count + inZones, nodes.Count);
+        Assert.All(nodes, n => Assert.IsType<Visual>(n.resourceObject!.Visual));
+        var inShops = Zentavo.Halvestra.Content.GameContent.Current.Single<AreaLayoutConfig>().Areas.Sum(a => a.Nodes.Count);
+        Assert.Equal(level.StackableNodes.Count + inShops, w.Host.Scene.FindObjectsOfType<StackableResourceNode>(includeInactive: true).Count);
+        Assert.True(w.Unlocker("ForestClearing").unlockable!.State == Zentavo.Halvestra.AreaManagementSystem.UnlockableState.Locked);
+        // The forest's trees wait, hidden, until the clearing is bought.
+        Assert.All(nodes.Where(n => !n.SceneObject.ActiveInHierarchy), n => Assert.Equal("ForestClearing", n.Transform.Parent!.Parent!.SceneObject.GetComponent<Zentavo.Halvestra.AreaManagementSystem.AreaUnlocker>()!.AreaUnlockerConfig!.name));
+        Assert.Equal(new Vector3(0f, 0f, -36f), new Vector3(level.PlayerStart[0], level.PlayerStart[1], level.PlayerStart[2]));
+    }
+}
