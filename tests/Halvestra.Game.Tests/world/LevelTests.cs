@@ -65,6 +65,32 @@ public class LevelTests
 
         Assert.True(pad.IsUnlocked, $"the Shoe Stand was not bought by {w.Now:F1} s; holding {w.Inventory.GetResourceAmount(ResourceType.Wood)} wood");
         Assert.True(shoeStand.mainAreaObject!.ActiveSelf);
+        // The next pad of the chain, the Hand-wash Ghat's, opens 2.5 s later.
+        var ghat = w.Area("HandWashGhat").unlockable!;
+        Assert.Equal(Zentavo.Halvestra.AreaManagementSystem.UnlockableState.Locked, ghat.State);
+        w.T.Run(2.6f);
+        Assert.Equal(Zentavo.Halvestra.AreaManagementSystem.UnlockableState.Payable, ghat.State);
+    }
+
+    [Fact]
+    public void The_first_pad_left_half_paid_still_owes_the_rest_after_a_restart()
+    {
+        var dir = TempDataHost.NewFolder();
+        var w = new LevelWorld(dir);
+        var pad = w.Area("ShoeStand").unlockable!;
+        var price = pad.RequiredResources[0].requiredAmount;
+        w.Inventory.AddResource(ResourceType.Wood, price - 5);
+        while (w.Now < 20f && w.Inventory.GetResourceAmount(ResourceType.Wood) > 0) w.StepTowards(pad.Transform.Position);
+        w.T.Run(1.2f);
+        Assert.Equal(5, pad.RequiredResources[0].requiredAmount);
+        Assert.False(pad.IsUnlocked);
+        w.Host.Dispose();
+
+        using var again = new LevelWorld(dir);
+        var restored = again.Area("ShoeStand");
+        Assert.True(restored.areaSaveData.unlockSaveData.isHalfPaid);
+        Assert.Equal(5, restored.unlockable!.RequiredResources[0].requiredAmount);
+        Assert.Equal("5", restored.unlockable.unlockCostUis[0].label!.Text);
     }
 
     [Fact]
