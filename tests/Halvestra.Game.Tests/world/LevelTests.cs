@@ -28,6 +28,33 @@ public class LevelTests
     }
 
     [Fact]
+    public void Walking_past_a_tree_does_not_start_the_chopping_pose_and_stopping_beside_it_does()
+    {
+        using var w = new LevelWorld();
+        var tree = w.Nearest(ResourceType.Wood);
+        var announced = new List<bool>();
+        Zentavo.Halvestra.Events.GameEvents.OnProduceResourceNodeEvent += (_, _, active) => announced.Add(active);
+
+        // Walk into reach and keep going along the trunk without stopping.
+        w.WalkIntoReach(tree, timeout: 5f);
+        var stick = w.Host.System<InputActionSystem>().Gamepad;
+        var passing = 0;
+        stick.LeftStick = new System.Numerics.Vector2(0f, 1f);
+        while (w.Gatherer.nearbyResources.Contains(tree) && passing++ < 120)
+        {
+            Assert.Empty(announced);
+            w.T.Frame();
+        }
+        stick.LeftStick = System.Numerics.Vector2.Zero;
+        Assert.Equal(5, tree.currentAmount);
+
+        // Back beside it, standing still: the pose starts.
+        w.WalkIntoReach(tree, timeout: 5f);
+        w.T.Run(0.5f);
+        Assert.Contains(true, announced);
+    }
+
+    [Fact]
     public void A_new_player_who_chops_and_picks_up_the_logs_pays_the_first_pad_within_a_minute()
     {
         using var w = new LevelWorld();
