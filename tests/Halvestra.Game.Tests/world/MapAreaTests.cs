@@ -48,6 +48,12 @@ public class MapAreaTests
             Assert.False(fence.ActiveSelf);
             Assert.Equal(1, templeEvents);
             first.T.Run(3f);
+            // Served devotees leave wood at the stand: its pile says how much waits there.
+            stand.DepositResource();
+            first.T.Frame();
+            var label = stand.collectibleResourceStackManager[0].GetComponent<CollectPileLabel>()!.label!;
+            Assert.False(label.Hidden);
+            Assert.Equal("2", label.Text);
             // The chain: the stand's pad opened the ghat's pad, the temple's the diya shop's.
             Assert.Equal(UnlockableState.Payable, first.Area("HandWashGhat").unlockable!.State);
             Assert.Equal(UnlockableState.Payable, first.Area("DiyaShop").unlockable!.State);
