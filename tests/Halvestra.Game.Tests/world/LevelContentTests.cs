@@ -20,7 +20,7 @@ public sealed class LevelContentTests : IDisposable
     public void Dispose() => Directory.Delete(_root, recursive: true);
 
     [Theory]
-    [InlineData("\"Next\": \"ForestClearing\"", "\"Next\": \"ForestClering\"", "level.json, field AreaUnlockers[0].Next: names 'ForestClering', which is not placed in the level")]
+    [InlineData("\"Unlocker\": \"ForestClearing\"", "\"Unlocker\": \"ForestClearing\", \"Next\": \"ForestClering\"", "level.json, field AreaUnlockers[0].Next: names 'ForestClering', which is not placed in the level")]
     [InlineData("\"Node\": \"Tree\", \"Position\": [ -4, 0, -35 ]", "\"Node\": \"Tree\", \"Position\": [ -4, -35 ]", "level.json, field CollectibleNodes[0].Position: must hold 3 numbers, found 2")]
     [InlineData("\"uniqueId\": 1071900632", "\"uniqueId\": 211345055", "level.json, field StackableNodes[1].uniqueId: the id 211345055 is used twice")]
     [InlineData("\"Node\": \"Tree\", \"Position\": [ -4, 0, -35 ]", "\"Node\": \"Palm\", \"Position\": [ -4, 0, -35 ]", "level.json, field CollectibleNodes[0].Node")]
