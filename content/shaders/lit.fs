@@ -25,5 +25,5 @@ void main()
     vec3 lit = base.rgb * (ambient + sunColor * diffuse);
     float d = length(fragPosition.xz - fogCenter);
     float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-    finalColor = vec4(mix(lit, fogColor, fog * 0.85), base.a);
+    finalColor = vec4(mix(lit, fogColor, fog * 0.7), base.a);
 }

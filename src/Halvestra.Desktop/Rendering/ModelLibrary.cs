@@ -20,7 +20,8 @@ public static class ModelLibrary
     {
         var s = v.Size;
         var m = Matrix4x4.CreateTranslation(v.Offset) * world;
-        var c = v.Colour;
+        // White means "the shape's own colours".
+        var c = v.Colour == Rgba.White ? OwnColour(v.Kind) : v.Colour;
         switch (v.Kind)
         {
             case ShapeKind.Box: b.Box(At(0, s.Y / 2, 0, m), s, c); break;
@@ -56,6 +57,20 @@ public static class ModelLibrary
             case ShapeKind.Character: CharacterRig.Append(b, v, m, time); break;
         }
     }
+
+    /// <summary>The colour a shape takes when its visual leaves the colour white.</summary>
+    public static Rgba OwnColour(ShapeKind kind) => kind switch
+    {
+        ShapeKind.Ground => Rgba.Grass,
+        ShapeKind.PathTile => Rgba.Path,
+        ShapeKind.Water => Rgba.Water,
+        ShapeKind.Plane => Rgba.Sand,
+        ShapeKind.Box => new Rgba(226, 196, 150),
+        ShapeKind.Cylinder or ShapeKind.Capsule => new Rgba(236, 214, 176),
+        ShapeKind.Cone => Palette.TempleRoof,
+        ShapeKind.Sphere => Palette.Leaves,
+        _ => Rgba.White,
+    };
 
     private static void Plane(MeshBuilder b, in Matrix4x4 m, Vector3 s, Rgba c)
     {

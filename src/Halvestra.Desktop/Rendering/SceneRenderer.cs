@@ -68,8 +68,8 @@ public sealed class SceneRenderer : IDisposable
         _shader = Raylib.LoadShader(vs, fs);
         if (_shader.Id == 0 || !Raylib.IsShaderValid(_shader)) throw new StartupException($"Cannot compile shader {vs} / {fs}");
         SetVec3("sunDirection", RenderSpace.FromWorld(Vector3.Normalize(new Vector3(0.4f, -1f, 0.55f))));
-        SetVec3("sunColor", new Vector3(0.62f, 0.58f, 0.52f));
-        SetVec3("skyColor", new Vector3(0.50f, 0.54f, 0.62f));
+        SetVec3("sunColor", new Vector3(0.58f, 0.55f, 0.50f));
+        SetVec3("skyColor", new Vector3(0.47f, 0.51f, 0.58f));
         SetVec3("groundColor", new Vector3(0.34f, 0.32f, 0.30f));
         SetVec3("fogColor", new Vector3(0.62f, 0.80f, 0.92f));
         _fogCenterLoc = Raylib.GetShaderLocation(_shader, "fogCenter");
@@ -120,7 +120,7 @@ public sealed class SceneRenderer : IDisposable
         DrawCalls = 0;
         _flip ^= 1;
         Raylib.SetShaderValue(_shader, _fogCenterLoc, new Vector2(WorldCenter.X, -WorldCenter.Y), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_shader, _fogRangeLoc, new Vector2(WorldRadius, WorldRadius * 1.4f), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _fogRangeLoc, new Vector2(WorldRadius, WorldRadius * 1.6f), ShaderUniformDataType.Vec2);
 
         _dynamic.Clear();
         _dynamicShadow.Clear();
@@ -216,7 +216,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 _largestGround = half;
                 WorldCenter = new Vector2(w.M41, w.M43);
-                WorldRadius = half * 0.8f;
+                WorldRadius = half * 0.95f;
             }
         }
         var p = v.SceneObject.Transform.Position;
@@ -264,6 +264,9 @@ public sealed class SceneRenderer : IDisposable
         else if (v.Kind is ShapeKind.Tree or ShapeKind.CoconutPalm) r = v.Size.Y * 0.3f * scale;
         // Items high up in a stack cast no blob of their own; the stack's base does.
         if (v.Kind == ShapeKind.Item && p.Y > 0.6f) return;
+        // A blob reads as a shadow only under something of about a person's to a house's size; big
+        // or flat shapes (floors, walls, areas) would darken whole regions instead.
+        if (r > 4.5f || (v.Kind is ShapeKind.Box or ShapeKind.Cylinder && v.Size.Y < 0.3f * MathF.Max(v.Size.X, v.Size.Z))) return;
         var fade = (byte)Math.Clamp(150 - p.Y * 30, 40, 150);
         b.GroundQuad(new Vector3(p.X, 0.03f, p.Z), r * 1.3f, Palette.Shadow.WithAlpha(fade));
     }

@@ -46,7 +46,7 @@ public sealed class WorldUiRenderer
             if (depth < 0.5f) return;
             var screen = Raylib.GetWorldToScreen(at, camera);
             if (screen.X < -200 || screen.Y < -200 || screen.X > ui.Width + 200 || screen.Y > ui.Height + 200) return;
-            var k = Math.Clamp(refDist / depth, 0.45f, 1.8f) * ui.Scale;
+            var k = Math.Clamp(refDist / depth, 0.45f, 1.35f) * ui.Scale;
             _items.Add((depth, screen, k, l, v));
         }
     }
@@ -57,7 +57,7 @@ public sealed class WorldUiRenderer
         switch (l.Style)
         {
             case WorldLabelStyle.Floating:
-                ui.Text.DrawCentred(l.Text, at, 30 * k, TextStyle.Outlined(l.Colour, new Rgba(30, 30, 44), Math.Max(1, 2.2f * k)), bold: true, alpha: l.Alpha);
+                ui.Text.DrawCentred(l.Text, at, 26 * k, TextStyle.Outlined(l.Colour, new Rgba(30, 30, 44), Math.Max(1, 2.2f * k)), bold: true, alpha: l.Alpha);
                 break;
             case WorldLabelStyle.Ring:
                 ui.Ring(at, 26 * k, l.Progress, new Rgba(90, 210, 110), l.Alpha);

@@ -1,0 +1,102 @@
+using System.Diagnostics;
+
+namespace Halvestra.Desktop.Tests;
+
+/// <summary>Real devices through the window: xdotool presses keys and drags the mouse while the desktop runs.</summary>
+[CollectionDefinition(nameof(DeviceInputTests), DisableParallelization = true)]
+public sealed class DeviceInputCollection;
+
+/// <remarks>Runs alone: the display's keyboard and mouse are shared by every window open at the time.</remarks>
+[Collection(nameof(DeviceInputTests))]
+public class DeviceInputTests
+{
+    private static bool HasXdotool() =>
+        Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(d => File.Exists(Path.Combine(d, "xdotool"))) == true;
+
+    private static string Xdo(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(10_000);
+        return output;
+    }
+
+    /// <summary>The window under test; pointer moves are relative to it (the window manager may place it anywhere).</summary>
+    private static string _window = "";
+
+    /// <summary>Runs the desktop for a few seconds while <paramref name="act"/> drives the devices; returns the last frame.</summary>
+    private static PngImage RunWith(Action act)
+    {
+        var dir = DesktopRun.TempDir();
+        var png = Path.Combine(dir, "shot.png");
+        var run = Task.Run(() => DesktopRun.Run("--frames", "240", "--screenshot", png, "--data-dir", Path.Combine(dir, "data")));
+        _window = Xdo("search", "--sync", "--name", "Halvestra").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
+        Thread.Sleep(500);
+        act();
+        var (code, output) = run.Result;
+        Assert.True(code == 0, output);
+        return PngImage.Load(png);
+    }
+
+    [WindowFact]
+    public void A_drag_shows_the_on_screen_stick_where_it_began_and_keys_move_the_view()
+    {
+        if (!HasXdotool()) return; // needs the xdotool package
+        var still = RunWith(() => { });
+        var dragged = RunWith(() =>
+        {
+            Xdo("mousemove", "--window", _window, "300", "500", "mousedown", "1");
+            Thread.Sleep(200);
+            Xdo("mousemove", "--window", _window, "330", "460");
+            Thread.Sleep(150);
+            Xdo("mousemove", "--window", _window, "360", "420");
+            Thread.Sleep(4000); // held until the run ends
+        });
+        Xdo("mouseup", "1");
+        // The stick's rim (radius 12% of the short side) is drawn round the press point: a bright ring,
+        // clearly lighter than the ground just outside it, whatever the ground is.
+        var r = 720 * 0.12;
+        int Brighter(PngImage img)
+        {
+            var n = 0;
+            for (var a = 0; a < 360; a += 10)
+            {
+                var (sin, cos) = Math.SinCos(a * Math.PI / 180);
+                int L(double radius)
+                {
+                    var c = img[(int)(300 + radius * cos), (int)(500 + radius * sin)];
+                    return (c.R * 3 + c.G * 6 + c.B) / 10;
+                }
+                if (L(r * 0.98) - L(r * 1.25) > 35) n++;
+            }
+            return n;
+        }
+        Assert.True(Brighter(dragged) > 24, $"no stick rim round the press point ({Brighter(dragged)} of 36 points)");
+        Assert.True(Brighter(still) < 10, $"a stick is drawn without a drag ({Brighter(still)} of 36 points)");
+
+        var walked = RunWith(() =>
+        {
+            Xdo("keydown", "d");
+            Thread.Sleep(1500);
+            Xdo("keyup", "d");
+        });
+        Assert.True(MeanDifference(still, walked) > 8, "holding D did not move the player (the view stayed put)");
+    }
+
+    private static double MeanDifference(PngImage a, PngImage b)
+    {
+        double sum = 0;
+        var n = 0;
+        for (var y = 60; y < a.Height; y += 4)
+            for (var x = 0; x < a.Width; x += 4)
+            {
+                var p = a[x, y];
+                var q = b[x, y];
+                sum += Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B);
+                n++;
+            }
+        return sum / n;
+    }
+}
