@@ -11,7 +11,6 @@ public sealed class DesktopOptions
     public int Seed = 1;
     public string Scene = "default";
     public bool Bench;
-    public bool Autoplay;
     public float SimMinutes;
     public int Width = 1280;
     public int Height = 720;

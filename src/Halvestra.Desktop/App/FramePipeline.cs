@@ -24,6 +24,7 @@ public sealed class FramePipeline : IDisposable
     private readonly GlyphAtlas _atlas;
     private readonly RigWorldToScreen _rigView = new();
     private Camera3D _lastView;
+    private readonly HashSet<string> _reported = new();
 
     public FramePipeline(GameHost host, SceneEntry entry, bool withAudio = true)
     {
@@ -42,7 +43,7 @@ public sealed class FramePipeline : IDisposable
             if (Audio != null) host.System<AudioSystem>().Output = Audio;
         }
         entry.Camera?.Invoke(Camera);
-        entry.Services?.Invoke(Services);
+        entry.Services?.Invoke(host);
     }
 
     public TextEngine Text { get; }
@@ -53,7 +54,6 @@ public sealed class FramePipeline : IDisposable
     public ServiceOverlayRenderer Overlays { get; } = new();
     public CameraRig Camera { get; } = new();
     public EngineInputBridge Input { get; } = new();
-    public ServiceScreens Services { get; } = new();
     /// <summary>The sound card backend, or null when there is no device (the engine then stays silent).</summary>
     public DesktopAudioOutput? Audio { get; private set; }
 
@@ -66,9 +66,8 @@ public sealed class FramePipeline : IDisposable
         var h = Raylib.GetScreenHeight();
         var uiSystem = _host.System<UiSystem>();
         uiSystem.ScreenSize = new System.Numerics.Vector2(w, h);
-        Input.Feed(_host, Overlays.Blocking);
+        Input.Feed(_host, Overlays.Blocking || _host.System<ServiceScreens>().Covering);
         Audio?.Update();
-        Services.Tick(Input.Focused ? dt : 0);
         _host.Frame(dt);
         var view = ViewCamera(dt, w, h);
         if (uiSystem.Camera == null || uiSystem.Camera == _rigView)
@@ -81,14 +80,20 @@ public sealed class FramePipeline : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Sky);
         Raylib.BeginMode3D(view);
-        Renderer.Draw(_host.Scene, (float)_host.Time.TimeSinceStart);
-        Raylib.EndMode3D();
+        try
+        {
+            Guard("scene", () => Renderer.Draw(_host.Scene, (float)_host.Time.TimeSinceStart));
+        }
+        finally
+        {
+            Raylib.EndMode3D();
+        }
         Ui.BeginFrame(w, h);
-        WorldUi.Draw(_host.Scene, view, Ui);
-        EngineUi.Draw(_host, Ui);
-        _entry.Overlay?.Invoke(Ui, _host);
+        Guard("world panels", () => WorldUi.Draw(_host.Scene, view, Ui));
+        Guard("UI", () => EngineUi.Draw(_host, Ui));
+        if (_entry.Overlay is { } overlay) Guard("overlay", () => overlay(Ui, _host));
         DrawStick();
-        Overlays.Draw(Services, Ui, (float)_host.Time.UnscaledTimeSinceStart);
+        Guard("service screens", () => Overlays.Draw(_host, Ui, (float)_host.Time.UnscaledTimeSinceStart, _entry.DrawToasts));
         if (screenshotPath != null) Screenshot(screenshotPath);
         Raylib.EndDrawing();
     }
@@ -116,6 +121,22 @@ public sealed class FramePipeline : IDisposable
         Camera.Update(_host.Scene, dt, w, h);
         _lastView = Camera.Camera;
         return _lastView;
+    }
+
+    /// <summary>
+    /// Runs one drawing stage; a fault in it is logged (once per distinct message, not every frame)
+    /// and the frame goes on, as a fault in one component does not stop the game.
+    /// </summary>
+    private void Guard(string stage, Action draw)
+    {
+        try
+        {
+            draw();
+        }
+        catch (Exception e) when (e is not StartupException)
+        {
+            if (_reported.Add(stage + e.Message)) _host.Log.Error($"Drawing the {stage} failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
     }
 
     /// <summary>The camera the last frame was drawn with.</summary>

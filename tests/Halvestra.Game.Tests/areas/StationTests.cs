@@ -134,9 +134,7 @@ public class StationTests
         shelf.storageSpaceAttribute!.Upgrade();
         Assert.Equal((2, 5, 5), (shelf.storageSpaceAttribute.Level, shelf.StorageSpace, shelf.tempStorageDataList.Count));
         Assert.Equal(5, shelf.stackableResourceStackManager.MaxCapacity);
-        // The player steps off and comes back with the rest.
-        w.MovePlayer(new Vector3(0f, 0f, -10f), frames: 5);
-        w.MovePlayer(shelf.Transform.Position, frames: 10);
+        w.T.Frames(10);
         Assert.Equal(5, shelf.stackableResourceStackManager.GetTotalItemsCount());
         Assert.Equal(1, w.Player.GetStackCount());
     }
@@ -179,6 +177,7 @@ public class StationTests
         Assert.Equal(ResourceType.Diya, order.resourceConfig!.ResourceType);
         Assert.InRange(order.requiredAmount, 1, 3);
         Assert.Null(next.currentShopOrder);
+        Assert.True(counter.CanServeDevotee());
         var amount = order.requiredAmount;
         var served = 0;
         counter.OnFrontDevoteeServed += () => served++;
@@ -197,6 +196,10 @@ public class StationTests
         Assert.False(shop.queueManager!.Contains(buyer));
         Assert.Equal(2, shop.collectibleResourceStackManager[0].GetTotalItemsCount());
         Assert.Same(next, counter.GetCurrentServingDevotee()); // the next order is taken at once
+        counter.ServeDevoteeOrder(w.Stackable(ResourceType.Diya));
+        while (counter.GetCurrentOrder() != null) counter.ServeDevoteeOrder(w.Stackable(ResourceType.Diya));
+        Assert.False(counter.CanServeDevotee()); // nobody waits any more
+        Assert.Equal(2, served);
     }
 
     [Fact]

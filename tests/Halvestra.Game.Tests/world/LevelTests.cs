@@ -7,26 +7,58 @@ namespace Halvestra.Game.Tests.World;
 
 public class LevelTests
 {
+    [Theory]
+    [InlineData(ResourceType.Wood, GameConstants.IS_CHOPPING_ANIMATION_KEY)]
+    [InlineData(ResourceType.Soil, GameConstants.IS_DIG_ANIMATION_KEY)]
+    [InlineData(ResourceType.Flower, GameConstants.IS_INTERACTIONS_ANIMATION_KEY)]
+    public void A_new_player_walks_to_the_nearest_node_and_gathers_within_ten_seconds(ResourceType type, string pose)
+    {
+        using var w = new LevelWorld();
+        var node = w.Nearest(type);
+        var full = node.currentAmount;
+
+        w.WalkIntoReach(node, timeout: 10f);
+        while (w.Now < 10f && node.currentAmount == full) w.T.Frame();
+
+        Assert.True(node.currentAmount < full, $"no {type} gathered by {w.Now:F1} s");
+        Assert.True(w.Player.GetComponent<Animator>()!.GetBool(pose));
+        // The tool in hand is the one for this kind of node; picking flowers needs none.
+        foreach (var tool in w.Host.Scene.FindObjectsOfType<ResourceWeapon>())
+            Assert.Equal(tool.resourceType == type, tool.IsShown);
+    }
+
     [Fact]
-    public void A_new_player_walks_to_the_nearest_tree_and_chops_within_ten_seconds()
+    public void Walking_past_a_tree_does_not_start_the_chopping_pose_and_stopping_beside_it_does()
     {
         using var w = new LevelWorld();
         var tree = w.Nearest(ResourceType.Wood);
-        var full = tree.currentAmount;
+        var announced = new List<bool>();
+        Zentavo.Halvestra.Events.GameEvents.OnProduceResourceNodeEvent += (_, _, active) => announced.Add(active);
 
-        w.WalkIntoReach(tree, timeout: 10f);
-        while (w.Now < 10f && tree.currentAmount == full) w.T.Frame();
+        // Walk into reach and keep going along the trunk without stopping.
+        w.WalkIntoReach(tree, timeout: 5f);
+        var stick = w.Host.System<InputActionSystem>().Gamepad;
+        var passing = 0;
+        stick.LeftStick = new System.Numerics.Vector2(0f, 1f);
+        while (w.Gatherer.nearbyResources.Contains(tree) && passing++ < 120)
+        {
+            Assert.Empty(announced);
+            w.T.Frame();
+        }
+        stick.LeftStick = System.Numerics.Vector2.Zero;
+        Assert.Equal(5, tree.currentAmount);
 
-        Assert.True(tree.currentAmount < full, $"no chop by {w.Now:F1} s");
-        Assert.True(w.Player.GetComponent<Animator>()!.GetBool(GameConstants.IS_CHOPPING_ANIMATION_KEY));
-        Assert.True(w.Host.Scene.FindObjectsOfType<ResourceWeapon>().Single(t => t.resourceType == ResourceType.Wood).IsShown);
+        // Back beside it, standing still: the pose starts.
+        w.WalkIntoReach(tree, timeout: 5f);
+        w.T.Run(0.5f);
+        Assert.Contains(true, announced);
     }
 
     [Fact]
     public void A_new_player_who_chops_and_picks_up_the_logs_pays_the_first_pad_within_a_minute()
     {
         using var w = new LevelWorld();
-        var shoeStand = w.Unlocker("ShoeStand");
+        var shoeStand = w.Area("ShoeStand");
         var pad = shoeStand.unlockable!;
         var price = pad.RequiredResources[0].requiredAmount;
 
@@ -60,6 +92,32 @@ public class LevelTests
 
         Assert.True(pad.IsUnlocked, $"the Shoe Stand was not bought by {w.Now:F1} s; holding {w.Inventory.GetResourceAmount(ResourceType.Wood)} wood");
         Assert.True(shoeStand.mainAreaObject!.ActiveSelf);
+        // The next pad of the chain, the Hand-wash Ghat's, opens 2.5 s later.
+        var ghat = w.Area("HandWashGhat").unlockable!;
+        Assert.Equal(Zentavo.Halvestra.AreaManagementSystem.UnlockableState.Locked, ghat.State);
+        w.T.Run(2.6f);
+        Assert.Equal(Zentavo.Halvestra.AreaManagementSystem.UnlockableState.Payable, ghat.State);
+    }
+
+    [Fact]
+    public void The_first_pad_left_half_paid_still_owes_the_rest_after_a_restart()
+    {
+        var dir = TempDataHost.NewFolder();
+        var w = new LevelWorld(dir);
+        var pad = w.Area("ShoeStand").unlockable!;
+        var price = pad.RequiredResources[0].requiredAmount;
+        w.Inventory.AddResource(ResourceType.Wood, price - 5);
+        while (w.Now < 20f && w.Inventory.GetResourceAmount(ResourceType.Wood) > 0) w.StepTowards(pad.Transform.Position);
+        w.T.Run(1.2f);
+        Assert.Equal(5, pad.RequiredResources[0].requiredAmount);
+        Assert.False(pad.IsUnlocked);
+        w.Host.Dispose();
+
+        using var again = new LevelWorld(dir);
+        var restored = again.Area("ShoeStand");
+        Assert.True(restored.areaSaveData.unlockSaveData.isHalfPaid);
+        Assert.Equal(5, restored.unlockable!.RequiredResources[0].requiredAmount);
+        Assert.Equal("5", restored.unlockable.unlockCostUis[0].label!.Text);
     }
 
     [Fact]
@@ -71,7 +129,8 @@ public class LevelTests
         var inZones = level.AreaUnlockers.Sum(u => u.Nodes.Count);
         Assert.Equal(level.CollectibleNodes.Count + inZones, nodes.Count);
         Assert.All(nodes, n => Assert.IsType<Visual>(n.resourceObject!.Visual));
-        Assert.Equal(level.StackableNodes.Count, w.Host.Scene.FindObjectsOfType<StackableResourceNode>(includeInactive: true).Count);
+        var inShops = Zentavo.Halvestra.Content.GameContent.Current.Single<AreaLayoutConfig>().Areas.Sum(a => a.Nodes.Count);
+        Assert.Equal(level.StackableNodes.Count + inShops, w.Host.Scene.FindObjectsOfType<StackableResourceNode>(includeInactive: true).Count);
         Assert.True(w.Unlocker("ForestClearing").unlockable!.State == Zentavo.Halvestra.AreaManagementSystem.UnlockableState.Locked);
         // The forest's trees wait, hidden, until the clearing is bought.
         Assert.All(nodes.Where(n => !n.SceneObject.ActiveInHierarchy), n => Assert.Equal("ForestClearing", n.Transform.Parent!.Parent!.SceneObject.GetComponent<Zentavo.Halvestra.AreaManagementSystem.AreaUnlocker>()!.AreaUnlockerConfig!.name));

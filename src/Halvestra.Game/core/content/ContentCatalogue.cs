@@ -31,6 +31,8 @@ public static class ContentCatalogue
         ContentKind.Folder<ProducerWorkerConfig>("workers/producer"),
         ContentKind.Folder<StackerWorkerConfig>("workers/stacker"),
         ContentKind.Folder<CounterWorkerConfig>("workers/counter"),
+        ContentKind.File<DevoteeConfig>("devotees/DevoteeConfig.json"),
+        ContentKind.File<DevoteeSpawnConfig>("devotees/DevoteeSpawnConfig.json"),
         ContentKind.Folder<AreaUnlockerConfig>("areas/unlockers"),
         ContentKind.Folder<AreaConfig>("areas/configs"),
         ContentKind.Folder<StationConfig>("stations/service"),
@@ -41,6 +43,7 @@ public static class ContentCatalogue
         ContentKind.Folder<StackableResourceNodeConfig>("nodes/stackable"),
         ContentKind.Folder<ResourceProducerConfig>("machines"),
         ContentKind.File<LevelConfig>("level.json"),
+        ContentKind.File<AreaLayoutConfig>("areas/AreaLayout.json"),
         ContentKind.File<AudioClipsConfig>("audio/AudioClipsConfig.json"),
     };
 

@@ -68,8 +68,9 @@ public class GatheringTests
         Assert.False(tree.CanGather());
         Assert.Equal(100f, look.GetWeight(0), 3);
 
-        // Further hits on the empty node take nothing and do not bring it back sooner.
+        // Further hits on the empty node, even straight at it, take nothing and throw nothing.
         n.Hit();
+        tree.Gather();
         Assert.Equal(0, tree.currentAmount);
         Assert.Equal(3, n.ItemsOut(ResourceType.Wood) + n.W.Inventory.GetResourceAmount(ResourceType.Wood));
 
@@ -161,6 +162,13 @@ public class GatheringTests
             Assert.True(new Vector2(p.X - 20f, p.Z).Length() <= tree.resourceObjectThrowRadius + 1e-3f);
             Assert.True(item.IsCollectible);
         }
+
+        // With no ground under the aim the item comes down 2 units above the node's base.
+        foreach (var item in items) item.ReturnToPool();
+        tree.groundLayer = LayerMask.Nothing;
+        tree.Gather();
+        n.W.T.Run(1.1f);
+        Assert.Equal(2f, n.W.Scene.FindObjectsOfType<CollectibleResourceItem>().Single().Transform.Position.Y, 3);
     }
 
     [Theory]
