@@ -13,7 +13,7 @@ public class MapPacingTests(ITestOutputHelper output)
         using var w = new LevelWorld();
         var bot = new PadBuyerBot(w);
         var manager = w.Host.Scene.FindObjectOfType<DevoteeManager>()!;
-        bot.PlayUntil(() => w.Host.Scene.FindObjectsOfType<Devotee>().Count > 0, 300f);
+        bot.PlayUntil(() => w.Host.Scene.FindObjectsOfType<Devotee>().Count > 0, 300f, output.WriteLine);
         foreach (var (name, at) in bot.Bought) output.WriteLine($"{at,6:F1} s  {name}");
         output.WriteLine($"first gathered {bot.FirstGatheredAt:F1} s, first devotee {w.Now:F1} s");
 

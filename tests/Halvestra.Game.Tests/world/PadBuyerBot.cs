@@ -1,3 +1,4 @@
+using System.Numerics;
 using Halvestra.Engine;
 using Zentavo.Halvestra.AreaManagementSystem;
 using Zentavo.Halvestra.ResourceSystem;
@@ -22,6 +23,10 @@ public sealed class PadBuyerBot
     public float? FirstGatheredAt { get; private set; }
 
     private Unlockable? _target;
+    private Vector3 _nudge;
+    private float _nudgeUntil;
+    private int _lastHeld = -1;
+    private float _lastGain;
 
     /// <summary>Plays one frame.</summary>
     public void Step()
@@ -52,8 +57,24 @@ public sealed class PadBuyerBot
             _w.StepTowards(item.Transform.Position, 0.3f);
             return;
         }
+        if (_w.Now < _nudgeUntil)
+        {
+            _w.StepTowards(_w.Position + _nudge, 0f);
+            return;
+        }
         if (inReach)
         {
+            // Standing between an emptied bush and a full one the pose can stay off: a player steps aside.
+            var held = _w.Inventory.GetResourceAmount(missing.Value) + _w.Gatherer.FlyingCount;
+            if (held != _lastHeld) (_lastHeld, _lastGain) = (held, _w.Now);
+            if (_w.Now - _lastGain > 2f)
+            {
+                var stuckAt = _w.Gatherer.nearbyResources[0];
+                _nudge = Vector3.Normalize(LevelWorld.Flat(_w.Position - stuckAt.Transform.Position) + new Vector3(0.01f, 0f, 0f)) * 3f;
+                _nudgeUntil = _w.Now + 0.6f;
+                _lastGain = _w.Now;
+                return;
+            }
             _w.StepTowards(_w.Position);
             return;
         }
@@ -69,10 +90,17 @@ public sealed class PadBuyerBot
     }
 
     /// <summary>Plays until <paramref name="done"/> holds or <paramref name="seconds"/> of game time have passed.</summary>
-    public void PlayUntil(Func<bool> done, float seconds)
+    public void PlayUntil(Func<bool> done, float seconds, Action<string>? trace = null)
     {
         var end = _w.Now + seconds;
-        while (_w.Now < end && !done()) Step();
+        var next = 0f;
+        while (_w.Now < end && !done())
+        {
+            Step();
+            if (trace == null || _w.Now < next) continue;
+            next = _w.Now + 10f;
+            trace($"{_w.Now,6:F1} s at {_w.Position} for {_target?.SceneObject.Name}: wood {_w.Inventory.GetResourceAmount(ResourceType.Wood)} flowers {_w.Inventory.GetResourceAmount(ResourceType.Flower)} nearby {_w.Gatherer.nearbyResources.Count}");
+        }
     }
 
     private ResourceType? Missing(Unlockable pad)
@@ -92,11 +120,23 @@ public sealed class PadBuyerBot
         return worst;
     }
 
-    private Unlockable? CheapestPayable() =>
-        _w.Host.Scene.FindObjectsOfType<Unlockable>()
-            // Production spots are a detour on the way to the first devotees; a new player follows the areas.
-            .Where(u => u.GetComponentInParent<StackableResourceNode>() == null)
+    // A new player follows the areas: the next area's pad, and the first station of each open area
+    // (nothing is served without one); other stations and production spots come after.
+    private Unlockable? CheapestPayable()
+    {
+        var payable = _w.Host.Scene.FindObjectsOfType<Unlockable>()
             .Where(u => u.State == UnlockableState.Payable && !u.IsUnlocked && u.RequiredResources.All(r => _w.Nodes(r.resourceConfig!.ResourceType).Count > 0))
             .OrderBy(u => u.RequiredResources.Sum(r => r.requiredAmount))
-            .FirstOrDefault();
+            .ToList();
+        return payable.FirstOrDefault(Essential) ?? payable.FirstOrDefault(u => u.GetComponentInParent<StackableResourceNode>() == null);
+    }
+
+    private static bool Essential(Unlockable pad)
+    {
+        if (pad.GetComponentInParent<StackableResourceNode>() != null) return false;
+        var station = pad.GetComponentInParent<AreaStation>();
+        if (station == null) return true;
+        var area = station.GetComponentInParent<Area>();
+        return area != null && !area.allStations.Exists(s => s.IsUnlocked);
+    }
 }
