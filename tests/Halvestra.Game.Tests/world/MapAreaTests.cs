@@ -107,4 +107,29 @@ public class MapAreaTests
         Assert.Equal([again.allStorageStations[0]], again.unlockedStations);
         Assert.Same(again.allStorageStations[0], again.GetAvailableEmptyStorageStation());
     }
+
+    [Fact]
+    public void Devotees_walk_the_shipped_stand_ghat_and_temple_and_leave_what_each_area_pays()
+    {
+        using var w = new LevelWorld();
+        foreach (var name in new[] { "ShoeStand", "HandWashGhat", "Temple" })
+        {
+            var area = w.Area(name);
+            area.unlockable!.ForTesting_DirectUnlockArea();
+            w.T.Frame();
+            foreach (var station in area.allStations.ToList())
+            {
+                station.unlockable!.ForTesting_DirectUnlockArea();
+                w.T.Frame();
+            }
+        }
+        w.T.Run(60f);
+
+        int Waiting(string name, int pile) =>
+            w.Host.Prefs.GetInt(CollectibleResourceStackManager.WaitingAmountKey(w.Area(name).AreaConfig!.uniqueId, pile));
+        Assert.True(Waiting("ShoeStand", 0) >= 10, $"stand: {Waiting("ShoeStand", 0)} wood");
+        Assert.True(Waiting("HandWashGhat", 0) >= 5, $"ghat: {Waiting("HandWashGhat", 0)} flowers");
+        Assert.True(Waiting("HandWashGhat", 1) >= 1, "ghat: no soil from every third devotee");
+        Assert.True(Waiting("Temple", 0) >= 9, $"temple: {Waiting("Temple", 0)} wood");
+    }
 }
