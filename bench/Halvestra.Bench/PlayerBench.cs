@@ -10,8 +10,9 @@ namespace Halvestra.Bench;
 /// Steady walking in the real world scene: the player steered by held keys (turning every two
 /// seconds) and then by an on-screen stick that sweeps round a circle every frame, into solid
 /// posts and over triggers, with the follow camera, the animator and the dust running.
-/// Reports bytes allocated and time per frame after a warm-up. What remains comes from trigger
-/// contacts beginning (one small record each time a volume meets a post or pad), not from frames.
+/// Reports bytes allocated and time per frame after a warm-up, beside the same scene standing
+/// still, so what walking itself costs is the difference. Among the posts and pads, trigger
+/// contacts beginning add a small record each time a volume meets one.
 /// </summary>
 public static class PlayerBench
 {
@@ -35,6 +36,11 @@ public static class PlayerBench
             Keys(host, input, 600, dt);
             Stick(host, input, 600, dt);
 
+            // Standing still first: what the rest of the scene costs per frame, walking or not.
+            var still = Measure(() =>
+            {
+                for (var i = 0; i < frames; i++) host.Frame(dt);
+            });
             var keys = Measure(() => Keys(host, input, frames, dt));
             var stick = Measure(() => Stick(host, input, frames, dt));
             // The same square walk on open ground, away from the posts and pads.
@@ -43,6 +49,7 @@ public static class PlayerBench
             var open = Measure(() => Keys(host, input, frames, dt));
             s_start = start;
             Console.WriteLine($"walk: {frames} frames each (keys and stick among 12 posts and 4 pads, then keys on open ground)");
+            Console.WriteLine($"  still: {still.Bytes} bytes ({still.Bytes / (double)frames:F2} bytes/frame), {still.Micros / frames:F1} us/frame (the scene without walking)");
             Console.WriteLine($"  keys:  {keys.Bytes} bytes ({keys.Bytes / (double)frames:F2} bytes/frame), {keys.Micros / frames:F1} us/frame");
             Console.WriteLine($"  stick: {stick.Bytes} bytes ({stick.Bytes / (double)frames:F2} bytes/frame), {stick.Micros / frames:F1} us/frame");
             Console.WriteLine($"  open:  {open.Bytes} bytes ({open.Bytes / (double)frames:F2} bytes/frame), {open.Micros / frames:F1} us/frame");

@@ -8,7 +8,7 @@ public static class Program
 {
     private static readonly SortedDictionary<string, (string Help, Func<string[], int> Run)> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["render"] = ("full-level scene through the desktop frame vs a bare raylib loop (needs a display) [frames=600]", RenderBench.Run),
+        ["render"] = ("full-level scene through the desktop frame vs a bare raylib loop (needs a display) [frames=600] [scene=bench|default]", RenderBench.Run),
         ["save"] = ("SaveSingle on a store of saved records [records=60] [saves=2000]", CoreBench.RunSave),
         ["idle"] = ("bytes allocated by frames with nothing to do [frames=5000]", CoreBench.RunIdle),
         ["ui"] = ("UI layout, draw walk and hit test per frame [panels=20] [items=30] [frames=3000]", UiBench.Run),
@@ -16,6 +16,7 @@ public static class Program
         ["paths"] = ("one path query across the 90 x 90 map with 1,500 obstacles [queries=2000]", PhysicsBench.RunPaths),
         ["walk"] = ("steady walking of the player in the world: allocation and time with keys and with a turning stick [frames=6000]", PlayerBench.RunWalk),
         ["world"] = ("animators with hit events, particles, follow camera, input and audio per frame [characters=200] [emitters=50] [frames]", WorldBench.Run),
+        ["gather"] = ("steady gathering: allocation and time of chopping a tree with logs flying to the player [frames=6000]", GatheringBench.RunGather),
         ["carry"] = ("steady carrying: allocation and time of walking with a column and standing in piles [frames=5000] [items=12]", ResourceBench.RunCarry),
         ["tweens"] = ("steady-state time and allocation of many endless tweens [objects] [frames]", TweenBench.Run),
     };

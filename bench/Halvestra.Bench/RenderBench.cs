@@ -18,6 +18,7 @@ public static class RenderBench
     public static int Run(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var f) ? f : 600;
+        var sceneName = args.Length > 1 ? args[1] : "bench";
         var width = 1280;
         var height = 720;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -27,7 +28,13 @@ public static class RenderBench
         }
         var dataDir = Path.Combine(Path.GetTempPath(), "halvestra-bench-" + Environment.ProcessId);
         using var host = new GameHost(new HostOptions { DataDirectory = dataDir, Headless = false });
-        var entry = SceneCatalog.Find("bench")!;
+        var entry = SceneCatalog.Find(sceneName);
+        if (entry == null)
+        {
+            Console.Error.WriteLine($"render: unknown scene '{sceneName}'; known: {string.Join(", ", SceneCatalog.Names)}");
+            return 2;
+        }
+        Halvestra.Desktop.Audio.GameSounds.Register(host.System<AudioSystem>());
         host.SceneBuilder = entry.Build;
         host.LoadScene();
 
@@ -55,7 +62,7 @@ public static class RenderBench
             var g = game.Summary();
             var b = bare.Summary();
             var peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render bench {width}x{height}, {frames} frames of each kind; {described}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render bench, scene {sceneName}, {width}x{height}, {frames} frames of each kind; {described}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  game frame : mean {g.Mean:F2} ms  p50 {g.P50:F2} ms  p95 {g.P95:F2} ms  fps {g.Fps:F1}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bare raylib: mean {b.Mean:F2} ms  p50 {b.P50:F2} ms  p95 {b.P95:F2} ms  fps {b.Fps:F1}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio (game / bare, mean): {g.Mean / b.Mean:F2}   peak RSS {peak:F0} MB"));

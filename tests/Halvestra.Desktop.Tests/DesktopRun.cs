@@ -6,10 +6,15 @@ namespace Halvestra.Desktop.Tests;
 public static class DesktopRun
 {
     /// <summary>Runs the desktop with <paramref name="args"/>; returns exit code and the combined output.</summary>
-    public static (int Code, string Output) Run(params string[] args)
+    public static (int Code, string Output) Run(params string[] args) => RunWithEnvironment(null, args);
+
+    /// <summary>Runs the desktop with extra environment variables (for example another HOME).</summary>
+    public static (int Code, string Output) RunWithEnvironment(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Halvestra.Desktop.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (environment != null)
+            foreach (var (k, v) in environment) psi.Environment[k] = v;
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;

@@ -24,6 +24,7 @@ public sealed class FramePipeline : IDisposable
     private readonly GlyphAtlas _atlas;
     private readonly RigWorldToScreen _rigView = new();
     private Camera3D _lastView;
+    private readonly HashSet<string> _reported = new();
 
     public FramePipeline(GameHost host, SceneEntry entry, bool withAudio = true)
     {
@@ -81,14 +82,20 @@ public sealed class FramePipeline : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Sky);
         Raylib.BeginMode3D(view);
-        Renderer.Draw(_host.Scene, (float)_host.Time.TimeSinceStart);
-        Raylib.EndMode3D();
+        try
+        {
+            Guard("scene", () => Renderer.Draw(_host.Scene, (float)_host.Time.TimeSinceStart));
+        }
+        finally
+        {
+            Raylib.EndMode3D();
+        }
         Ui.BeginFrame(w, h);
-        WorldUi.Draw(_host.Scene, view, Ui);
-        EngineUi.Draw(_host, Ui);
-        _entry.Overlay?.Invoke(Ui, _host);
+        Guard("world panels", () => WorldUi.Draw(_host.Scene, view, Ui));
+        Guard("UI", () => EngineUi.Draw(_host, Ui));
+        if (_entry.Overlay is { } overlay) Guard("overlay", () => overlay(Ui, _host));
         DrawStick();
-        Overlays.Draw(Services, Ui, (float)_host.Time.UnscaledTimeSinceStart);
+        Guard("service screens", () => Overlays.Draw(Services, Ui, (float)_host.Time.UnscaledTimeSinceStart));
         if (screenshotPath != null) Screenshot(screenshotPath);
         Raylib.EndDrawing();
     }
@@ -116,6 +123,22 @@ public sealed class FramePipeline : IDisposable
         Camera.Update(_host.Scene, dt, w, h);
         _lastView = Camera.Camera;
         return _lastView;
+    }
+
+    /// <summary>
+    /// Runs one drawing stage; a fault in it is logged (once per distinct message, not every frame)
+    /// and the frame goes on, as a fault in one component does not stop the game.
+    /// </summary>
+    private void Guard(string stage, Action draw)
+    {
+        try
+        {
+            draw();
+        }
+        catch (Exception e) when (e is not StartupException)
+        {
+            if (_reported.Add(stage + e.Message)) _host.Log.Error($"Drawing the {stage} failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
     }
 
     /// <summary>The camera the last frame was drawn with.</summary>

@@ -27,9 +27,15 @@ public sealed class EngineUiRenderer : IUiVisitor
         _ui = ui;
         _clip = null;
         Drawn = 0;
-        UiTree.WalkAll(system, this);
-        if (_clip != null) Raylib.EndScissorMode();
-        _clip = null;
+        try
+        {
+            UiTree.WalkAll(system, this);
+        }
+        finally
+        {
+            if (_clip != null) Raylib.EndScissorMode();
+            _clip = null;
+        }
     }
 
     public void Visit(in UiDrawItem item)

@@ -24,8 +24,10 @@ public sealed class TextEngine
     public int CachedLayouts => _cache.Count;
 
     /// <summary>The layout of <paramref name="text"/> at an em of <paramref name="pixels"/>, wrapped at <paramref name="maxWidth"/> when above 0.</summary>
-    public TextLayout Layout(string text, float pixels, bool bold = false, float maxWidth = 0)
+    public TextLayout Layout(string? text, float pixels, bool bold = false, float maxWidth = 0)
     {
+        text ??= "";
+        if (!float.IsFinite(pixels)) pixels = 1;
         var key = new Key(text, Math.Max(1, (int)MathF.Round(pixels)), bold, maxWidth > 0 ? (int)maxWidth : 0);
         if (_cache.TryGetValue(key, out var hit)) return hit;
         var layout = Build(text, key.Pixels, bold, key.MaxWidth);

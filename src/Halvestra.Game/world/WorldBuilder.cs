@@ -29,6 +29,7 @@ public static class WorldBuilder
         var cameras = CameraSetup.Build(scene);
         var level = GameContent.Current.Single<LevelConfig>();
         LevelBuilder.Build(scene, level);
+        AreaBuilder.Build(scene, GameContent.Current.Single<AreaLayoutConfig>());
         BuildPlayer(scene, cameras, LevelVectors.V3(level.PlayerStart));
         scene.Root("BuildManager").AddComponent<BuildManager>();
         scene.Activate();

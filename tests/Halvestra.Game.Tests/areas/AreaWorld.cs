@@ -19,6 +19,11 @@ public sealed class AreaWorld
     public AreaWorld(ResourceWorld world, params AreaConfig[] configs)
     {
         W = world;
+        // The world's own map is not part of these scenes: its areas and their manager go first.
+        foreach (var area in world.Scene.FindObjectsOfType<Area>(includeInactive: true)) world.Scene.Destroy(area.SceneObject);
+        foreach (var manager in world.Scene.FindObjectsOfType<AreaManager>(includeInactive: true)) world.Scene.Destroy(manager.SceneObject);
+        foreach (var node in world.Scene.FindObjectsOfType<StackableResourceNode>(includeInactive: true)) world.Scene.Destroy(node.SceneObject);
+        world.T.Frame();
         Manager = world.Scene.Create("AreaManager").AddComponent<AreaManager>();
         Manager.allAreaConfigs.AddRange(configs);
         Manager.templeAreaConfig = configs.FirstOrDefault(c => c.name == "Temple");

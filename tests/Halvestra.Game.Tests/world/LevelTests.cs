@@ -7,26 +7,31 @@ namespace Halvestra.Game.Tests.World;
 
 public class LevelTests
 {
-    [Fact]
-    public void A_new_player_walks_to_the_nearest_tree_and_chops_within_ten_seconds()
+    [Theory]
+    [InlineData(ResourceType.Wood, GameConstants.IS_CHOPPING_ANIMATION_KEY)]
+    [InlineData(ResourceType.Soil, GameConstants.IS_DIG_ANIMATION_KEY)]
+    [InlineData(ResourceType.Flower, GameConstants.IS_INTERACTIONS_ANIMATION_KEY)]
+    public void A_new_player_walks_to_the_nearest_node_and_gathers_within_ten_seconds(ResourceType type, string pose)
     {
         using var w = new LevelWorld();
-        var tree = w.Nearest(ResourceType.Wood);
-        var full = tree.currentAmount;
+        var node = w.Nearest(type);
+        var full = node.currentAmount;
 
-        w.WalkIntoReach(tree, timeout: 10f);
-        while (w.Now < 10f && tree.currentAmount == full) w.T.Frame();
+        w.WalkIntoReach(node, timeout: 10f);
+        while (w.Now < 10f && node.currentAmount == full) w.T.Frame();
 
-        Assert.True(tree.currentAmount < full, $"no chop by {w.Now:F1} s");
-        Assert.True(w.Player.GetComponent<Animator>()!.GetBool(GameConstants.IS_CHOPPING_ANIMATION_KEY));
-        Assert.True(w.Host.Scene.FindObjectsOfType<ResourceWeapon>().Single(t => t.resourceType == ResourceType.Wood).IsShown);
+        Assert.True(node.currentAmount < full, $"no {type} gathered by {w.Now:F1} s");
+        Assert.True(w.Player.GetComponent<Animator>()!.GetBool(pose));
+        // The tool in hand is the one for this kind of node; picking flowers needs none.
+        foreach (var tool in w.Host.Scene.FindObjectsOfType<ResourceWeapon>())
+            Assert.Equal(tool.resourceType == type, tool.IsShown);
     }
 
     [Fact]
     public void A_new_player_who_chops_and_picks_up_the_logs_pays_the_first_pad_within_a_minute()
     {
         using var w = new LevelWorld();
-        var shoeStand = w.Unlocker("ShoeStand");
+        var shoeStand = w.Area("ShoeStand");
         var pad = shoeStand.unlockable!;
         var price = pad.RequiredResources[0].requiredAmount;
 
@@ -71,7 +76,8 @@ public class LevelTests
         var inZones = level.AreaUnlockers.Sum(u => u.Nodes.Count);
         Assert.Equal(level.CollectibleNodes.Count + inZones, nodes.Count);
         Assert.All(nodes, n => Assert.IsType<Visual>(n.resourceObject!.Visual));
-        Assert.Equal(level.StackableNodes.Count, w.Host.Scene.FindObjectsOfType<StackableResourceNode>(includeInactive: true).Count);
+        var inShops = Zentavo.Halvestra.Content.GameContent.Current.Single<AreaLayoutConfig>().Areas.Sum(a => a.Nodes.Count);
+        Assert.Equal(level.StackableNodes.Count + inShops, w.Host.Scene.FindObjectsOfType<StackableResourceNode>(includeInactive: true).Count);
         Assert.True(w.Unlocker("ForestClearing").unlockable!.State == Zentavo.Halvestra.AreaManagementSystem.UnlockableState.Locked);
         // The forest's trees wait, hidden, until the clearing is bought.
         Assert.All(nodes.Where(n => !n.SceneObject.ActiveInHierarchy), n => Assert.Equal("ForestClearing", n.Transform.Parent!.Parent!.SceneObject.GetComponent<Zentavo.Halvestra.AreaManagementSystem.AreaUnlocker>()!.AreaUnlockerConfig!.name));

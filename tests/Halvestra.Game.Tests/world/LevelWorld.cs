@@ -43,6 +43,9 @@ public sealed class LevelWorld : IDisposable
     public AreaUnlocker Unlocker(string name) =>
         Host.Scene.FindObjectsOfType<AreaUnlocker>().Single(u => u.AreaUnlockerConfig!.name == name);
 
+    public Area Area(string name) =>
+        Host.Scene.FindObjectsOfType<Area>(includeInactive: true).Single(a => a.AreaConfig!.name == name);
+
     public StackableResourceNode Stackable(string name) =>
         Host.Scene.FindObjectsOfType<StackableResourceNode>(includeInactive: true).First(n => n.stackableResourceNodeConfig!.name == name);
 

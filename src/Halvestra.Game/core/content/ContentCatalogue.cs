@@ -38,6 +38,7 @@ public static class ContentCatalogue
         ContentKind.Folder<StackableResourceNodeConfig>("nodes/stackable"),
         ContentKind.Folder<ResourceProducerConfig>("machines"),
         ContentKind.File<LevelConfig>("level.json"),
+        ContentKind.File<AreaLayoutConfig>("areas/AreaLayout.json"),
         ContentKind.File<AudioClipsConfig>("audio/AudioClipsConfig.json"),
     };
 

@@ -54,9 +54,11 @@ public class CollectibleResourceNode : ResourceNodeBase
         currentReplenishTime = collectibleResourceNodeConfig.ReplenishTime;
     }
 
-    /// <summary>Takes one unit: shows the hit, throws one item and hides the node once it is empty.</summary>
+    /// <summary>Takes one unit: shows the hit, throws one item and hides the node once it is empty. An empty node gives nothing.</summary>
     public void Gather()
     {
+        // Gatherers ask CanGather first; a caller that does not must not get items out of an empty node.
+        if (!CanGather()) return;
         currentAmount--;
         if (gatherVisuals != null && resourceObject != null) gatherVisuals.ShowGatherEffect(resourceObject);
         hitParticle?.Play();
@@ -65,8 +67,7 @@ public class CollectibleResourceNode : ResourceNodeBase
         if (currentAmount <= 0)
         {
             ToggleResourceNode(false);
-            // Only one replenish may wait: a second hit on an empty node must not bring it back early.
-            if (!IsInvoking(nameof(ReplenishResource))) Invoke(nameof(ReplenishResource), replenish!, currentReplenishTime);
+            Invoke(nameof(ReplenishResource), replenish!, currentReplenishTime);
         }
         Gathered?.Invoke(this);
     }

@@ -68,8 +68,9 @@ public class GatheringTests
         Assert.False(tree.CanGather());
         Assert.Equal(100f, look.GetWeight(0), 3);
 
-        // Further hits on the empty node take nothing and do not bring it back sooner.
+        // Further hits on the empty node, even straight at it, take nothing and throw nothing.
         n.Hit();
+        tree.Gather();
         Assert.Equal(0, tree.currentAmount);
         Assert.Equal(3, n.ItemsOut(ResourceType.Wood) + n.W.Inventory.GetResourceAmount(ResourceType.Wood));
 

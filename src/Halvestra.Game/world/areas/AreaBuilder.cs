@@ -1,0 +1,239 @@
+using System.Numerics;
+using Halvestra.Engine;
+using Zentavo.Halvestra.AreaManagementSystem;
+using Zentavo.Halvestra.Character;
+using Zentavo.Halvestra.ResourceSystem;
+
+namespace Zentavo.Halvestra.World;
+
+/// <summary>
+/// Builds the areas of content/areas/AreaLayout.json and the area manager: per area its component,
+/// pay pad, queue, collection piles, stations and (shops) production spots, all inside the area's
+/// main object so they appear when the area is bought.
+/// </summary>
+/// <remarks>
+/// Things to be aware of:
+/// - Production spots are assembly roots of their own (their builder's choice); a shop's spots are
+///   hidden again once the scene is awake, because the shop opens them one at a time.
+/// - An area's pad that names a "Next" pad is chained after every area and area unlocker exists.
+/// </remarks>
+public static class AreaBuilder
+{
+    public const string StoredShoesTemplate = "StoredShoes";
+    public static readonly Vector3 PileTriggerSize = new(2.4f, 1.5f, 2.4f);
+
+    /// <summary>Builds <paramref name="layout"/> into the scene being assembled.</summary>
+    public static AreaManager Build(SceneAssembly assembly, AreaLayoutConfig layout)
+    {
+        var shoes = assembly.Host.Templates.GetOrRegister(StoredShoesTemplate, BuildStoredShoes, startActive: true);
+        var managerObject = assembly.Root("AreaManager");
+        var manager = managerObject.AddComponent<AreaManager>();
+        foreach (var placement in layout.Areas) manager.allAreaConfigs.Add(placement.Area!);
+        manager.templeAreaConfig = layout.TempleArea;
+        var pads = new Dictionary<string, Unlockable>(StringComparer.Ordinal);
+        foreach (var placement in layout.Areas) pads[placement.Area!.name] = BuildArea(assembly, placement, shoes);
+        assembly.AfterActivate(() =>
+        {
+            foreach (var unlocker in assembly.Host.Scene.FindObjectsOfType<AreaUnlocker>(includeInactive: true))
+                if (unlocker.AreaUnlockerConfig != null && unlocker.unlockable != null) pads.TryAdd(unlocker.AreaUnlockerConfig.name, unlocker.unlockable);
+            foreach (var placement in layout.Areas)
+            {
+                if (placement.Next.Length == 0) continue;
+                if (pads.TryGetValue(placement.Next, out var next)) pads[placement.Area!.name].NextUnlockable = next;
+                else assembly.Host.Log.Warning($"Area '{placement.Area!.name}' names '{placement.Next}' as its next pad, which is not in the scene.");
+            }
+        });
+        return manager;
+    }
+
+    private static Unlockable BuildArea(SceneAssembly assembly, AreaPlacement placement, Template shoes)
+    {
+        var scene = assembly.Host.Scene;
+        var config = placement.Area!;
+        var root = assembly.Root("Area " + config.name);
+        var origin = LevelVectors.V3(placement.Origin);
+        root.Transform.Position = origin;
+        Area area = placement.Kind switch
+        {
+            AreaKind.Producer => root.AddComponent<ProducerArea>(),
+            AreaKind.Shop => root.AddComponent<ShopArea>(),
+            _ => root.AddComponent<Area>(),
+        };
+        area.areaConfig = config;
+        var main = root.CreateChild("Main");
+        area.mainAreaObject = main;
+        if (placement.Landmark != null) Scenery(scene, placement.Landmark, main.Transform, origin);
+        var barriers = new List<SceneObject>();
+        foreach (var b in placement.Barriers) barriers.Add(Scenery(scene, b, root.Transform, origin));
+        foreach (var s in placement.Scenery) Scenery(scene, s, main.Transform, origin);
+
+        var padObject = scene.Create("Pad " + config.name, root.Transform);
+        padObject.Transform.Position = origin + LevelVectors.V3(placement.Pad);
+        var pad = PadBuilder.Build(padObject, Math.Max(1, config.requiredResourcesToUnlock.Count));
+        pad.isBreckLockFromStart = placement.PayableFromStart;
+        pad.ObjOffOnUnlock.AddRange(barriers);
+        area.unlockable = pad;
+
+        var queueStart = root.CreateChild("QueueStart");
+        queueStart.Transform.Position = origin + LevelVectors.V3(placement.QueueStart);
+        queueStart.Transform.EulerAngles = new Vector3(0f, placement.QueueYaw, 0f);
+        var queue = root.AddComponent<QueueManager>();
+        queue.queueStartPosition = queueStart.Transform;
+        queue.queueSpacingBetween = placement.QueueSpacing;
+        area.queueManager = queue;
+
+        for (var i = 0; i < placement.Piles.Count; i++) area.collectibleResourceStackManager.Add(Pile(main, origin + LevelVectors.V3(placement.Piles[i]), i));
+
+        var shop = area as ShopArea;
+        foreach (var s in placement.Stations)
+        {
+            var station = Station(scene, s, main.Transform, origin, shoes);
+            area.allStations.Add(station);
+            if (shop == null) continue;
+            if (station is ShopCounterStation counter) shop.shopCounterStation = counter;
+            else if (station is StackableResourceStorageStation shelf) shop.allStorageStations.Add(shelf);
+        }
+        if (shop != null)
+        {
+            foreach (var n in placement.Nodes)
+            {
+                var shifted = new StackableNodePlacement
+                {
+                    Node = n.Node,
+                    uniqueId = n.uniqueId,
+                    Position = Offset(origin, n.Position),
+                    Yaw = n.Yaw,
+                    Pad = Offset(origin, n.Pad),
+                };
+                var node = StackableNodeBuilder.Build(assembly, shifted);
+                shop.allResourceNodes.Add(node);
+                assembly.AfterActivate(() => node.SceneObject.SetActive(false));
+            }
+            shop.firstResourceNode = shop.allResourceNodes.Count > 0 ? shop.allResourceNodes[0] : null;
+        }
+        if (area is ProducerArea producer) producer.targetpos = root.CreateChild("DropPoint").Transform;
+        return pad;
+    }
+
+    private static float[] Offset(Vector3 origin, float[] v) => [origin.X + v[0], origin.Y + v[1], origin.Z + v[2]];
+
+    private static CollectibleResourceStackManager Pile(SceneObject parent, Vector3 at, int index)
+    {
+        var obj = parent.CreateChild("Pile " + index);
+        obj.Transform.Position = at;
+        var trigger = obj.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = PileTriggerSize;
+        trigger.Center = new Vector3(0f, PileTriggerSize.Y / 2f, 0f);
+        var pile = obj.AddComponent<CollectibleResourceStackManager>();
+        for (var c = 0; c < 3; c++) pile.stackPoints.Add(obj.CreateChild("Column " + c, new Vector3(-0.6f + 0.6f * c, 0f, 0f)).Transform);
+        return pile;
+    }
+
+    private static AreaStation Station(Scene scene, StationPlacement placement, Transform parent, Vector3 origin, Template shoes)
+    {
+        var obj = scene.Create(placement.Config!.name, parent);
+        obj.Transform.Position = origin + LevelVectors.V3(placement.Position);
+        obj.Transform.EulerAngles = new Vector3(0f, placement.Yaw, 0f);
+        AreaStation station;
+        switch (placement.Kind)
+        {
+            case StationKind.Rack:
+                var rack = obj.AddComponent<ServiceStorageStation>();
+                rack.storageStationConfig = (StorageStationConfig)placement.Config;
+                rack.storageObjectTemplate = shoes;
+                Places(rack, placement.Places);
+                station = rack;
+                break;
+            case StationKind.Shelf:
+                var shelf = obj.AddComponent<StackableResourceStorageStation>();
+                shelf.storageStationConfig = (StackableStorageStationConfig)placement.Config;
+                Places(shelf, placement.Places);
+                var trigger = obj.AddComponent<BoxCollider>();
+                trigger.IsTrigger = true;
+                trigger.Size = PileTriggerSize;
+                trigger.Center = new Vector3(0f, PileTriggerSize.Y / 2f, 0f);
+                var stack = obj.AddComponent<StackableResourceStackManager>();
+                for (var c = 0; c < 2; c++) stack.stackPoints.Add(obj.CreateChild("Column " + c, new Vector3(-0.35f + 0.7f * c, 0.9f, 0f)).Transform);
+                stack.playerInteractionCollider = trigger;
+                shelf.stackableResourceStackManager = stack;
+                station = shelf;
+                break;
+            case StationKind.Counter:
+                var counter = obj.AddComponent<ShopCounterStation>();
+                counter.stationConfig = (ShopCounterStationConfig)placement.Config;
+                // Devotees are served on the south side; the player and counter workers stand behind, north.
+                counter.deliveryPoint = obj.CreateChild("Delivery", new Vector3(0f, 0f, 1.4f)).Transform;
+                var serving = obj.CreateChild("Serving", new Vector3(0f, 0f, 1.4f));
+                var reach = serving.AddComponent<BoxCollider>();
+                reach.IsTrigger = true;
+                reach.Size = new Vector3(2f, 1.5f, 1.6f);
+                reach.Center = new Vector3(0f, 0.75f, 0f);
+                serving.AddComponent<ShopCounterStationInteractable>().shopCounterStation = counter;
+                station = counter;
+                break;
+            default:
+                var service = obj.AddComponent<ServiceStation>();
+                service.serviceStationConfig = placement.Config;
+                station = service;
+                break;
+        }
+        station.uniqueStationId = placement.uniqueStationId;
+        station.stationUseState = placement.UseState;
+        var look = obj.CreateChild("Object");
+        Visual.Attach(look, placement.Kind switch
+        {
+            StationKind.Shelf => ShapeKind.Shelf,
+            StationKind.Counter => ShapeKind.Stall,
+            StationKind.Rack => ShapeKind.Shelf,
+            _ => ShapeKind.Cylinder,
+        }, Rgba.White, placement.Kind == StationKind.Service ? new Vector3(0.8f, 0.3f, 0.8f) : new Vector3(1.8f, 1.2f, 0.8f));
+        station.stationObject = look;
+        var use = obj.CreateChild("Use", new Vector3(0f, 0f, -1f));
+        use.Transform.EulerAngles = new Vector3(0f, placement.Yaw, 0f);
+        station.interactionPoint = use.Transform;
+        var ring = obj.CreateChild("CoolDown", new Vector3(0f, 2.2f, 0f));
+        var fill = Visual.Attach(ring, ShapeKind.PayPad, Rgba.White, new Vector3(0.6f, 0.05f, 0.6f));
+        fill.Hidden = true;
+        station.coolDownProgressImage = fill;
+        var padObject = scene.Create("Pad " + placement.Config.name, obj.Transform);
+        padObject.Transform.Position = origin + LevelVectors.V3(placement.Pad);
+        station.unlockable = PadBuilder.Build(padObject, Math.Max(1, placement.Config.requiredResourcesToUnlock.Count));
+        return station;
+    }
+
+    private static void Places(StorageStationBase station, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var point = station.SceneObject.CreateChild("Place " + i, new Vector3(-0.7f + 0.35f * (i % 5), 0.5f + 0.4f * (i / 5), 0f));
+            point.SetActive(false);
+            station.storageDataList.Add(new StorageItemData { itemIndex = i, storagePoint = point.Transform });
+        }
+    }
+
+    private static void BuildStoredShoes(SceneObject obj)
+    {
+        Visual.Attach(obj, ShapeKind.Box, new Rgba(80, 50, 40), new Vector3(0.3f, 0.12f, 0.35f));
+        var item = obj.AddComponent<StorageItem>();
+        var ring = obj.CreateChild("Timer", new Vector3(0f, 0.4f, 0f));
+        var fill = Visual.Attach(ring, ShapeKind.PayPad, Rgba.White, new Vector3(0.3f, 0.02f, 0.3f));
+        item.storageDurationProgressImage = fill;
+    }
+
+    private static SceneObject Scenery(Scene scene, SceneryPlacement placement, Transform parent, Vector3 origin)
+    {
+        var obj = scene.Create(placement.Shape.ToString(), parent);
+        obj.Transform.Position = origin + LevelVectors.V3(placement.Position);
+        obj.Transform.EulerAngles = new Vector3(0f, placement.Yaw, 0f);
+        var size = LevelVectors.V3(placement.Size);
+        var colour = Rgba.TryParse(placement.Colour, out var c) ? c : Rgba.White;
+        Visual.Attach(obj, placement.Shape, colour, size);
+        if (!placement.Solid) return obj;
+        obj.Layer = GameLayers.Obstacle;
+        var body = obj.AddComponent<BoxCollider>();
+        body.Size = size;
+        body.Center = new Vector3(0f, size.Y * 0.5f, 0f);
+        return obj;
+    }
+}

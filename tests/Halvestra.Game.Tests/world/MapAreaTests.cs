@@ -1,0 +1,67 @@
+using Halvestra.Engine;
+using Zentavo.Halvestra.AreaManagementSystem;
+using Zentavo.Halvestra.Content;
+using Zentavo.Halvestra.Events;
+using Zentavo.Halvestra.World;
+
+namespace Halvestra.Game.Tests.World;
+
+public class MapAreaTests
+{
+    [Fact]
+    public void The_shipped_areas_start_in_visiting_order_with_only_the_shoe_stand_payable()
+    {
+        using var w = new LevelWorld();
+        var manager = w.Host.Scene.FindObjectOfType<AreaManager>()!;
+        var layout = GameContent.Current.Single<AreaLayoutConfig>();
+        Assert.Equal(layout.Areas.Count, manager.allAreas.Count);
+        Assert.Equal(layout.Areas.Select(a => a.Area!.areaId).Order(), manager.allAreaConfigs.Select(c => c.areaId));
+        Assert.Equal("ShoeStand", manager.GetStartingArea()!.AreaConfig!.name);
+        Assert.Equal("Temple", manager.GetTempleArea()!.AreaConfig!.name);
+        Assert.Equal(["DiyaShop", "FlowerShop", "SweetsShop"], manager.OptionalAreas.Select(a => a.AreaConfig!.name).Order());
+        Assert.Equal(UnlockableState.Payable, w.Area("ShoeStand").unlockable!.State);
+        foreach (var name in new[] { "HandWashGhat", "Temple", "DiyaShop", "BrickKiln" })
+            Assert.Equal(UnlockableState.Locked, w.Area(name).unlockable!.State);
+        // Shops hide their production spots until they open.
+        var diya = (ShopArea)w.Area("DiyaShop");
+        Assert.All(diya.allResourceNodes, n => Assert.False(n.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_bought_stand_rack_and_temple_come_back_after_a_restart_and_the_temple_fence_stays_open()
+    {
+        var dir = TempDataHost.NewFolder();
+        var templeEvents = 0;
+        {
+            // Only the host ends here: the data folder must outlive the first launch.
+            var first = new LevelWorld(dir);
+            GameEvents.OnTempleUnlockedEvent += () => templeEvents++;
+            var stand = first.Area("ShoeStand");
+            stand.unlockable!.ForTesting_DirectUnlockArea();
+            Assert.True(stand.allStations[0].SceneObject.ActiveInHierarchy);
+            stand.allStations[0].unlockable!.ForTesting_DirectUnlockArea();
+            var temple = first.Area("Temple");
+            var fence = temple.unlockable!.ObjOffOnUnlock.Single();
+            Assert.True(fence.ActiveSelf);
+            temple.unlockable.ForTesting_DirectUnlockArea();
+            Assert.False(fence.ActiveSelf);
+            Assert.Equal(1, templeEvents);
+            first.T.Run(3f);
+            // The chain: the stand's pad opened the ghat's pad, the temple's the diya shop's.
+            Assert.Equal(UnlockableState.Payable, first.Area("HandWashGhat").unlockable!.State);
+            Assert.Equal(UnlockableState.Payable, first.Area("DiyaShop").unlockable!.State);
+            first.Host.Dispose();
+        }
+
+        using var second = new LevelWorld(dir);
+        var standAgain = second.Area("ShoeStand");
+        Assert.True(standAgain.IsUnlocked());
+        Assert.True(standAgain.allStations[0].IsAvailable());
+        Assert.True(standAgain.allStations[1].SceneObject.ActiveInHierarchy);
+        Assert.False(standAgain.allStations[1].IsUnlocked);
+        var templeAgain = second.Area("Temple");
+        Assert.True(templeAgain.IsUnlocked());
+        Assert.False(templeAgain.unlockable!.ObjOffOnUnlock.Single().ActiveSelf);
+        Assert.Equal(1, second.Host.Prefs.GetInt(AreaManager.TempleUnlockedKey));
+    }
+}
