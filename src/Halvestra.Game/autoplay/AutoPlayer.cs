@@ -43,6 +43,7 @@ public sealed class AutoPlayer
     private const float BlacklistSeconds = 25f;
     private const float SettleSeconds = 1.3f;
     private const float ItemRadius = 7f;
+    private const float GatherStallSeconds = 4f;
 
     private readonly GameHost _host;
     private readonly AutoPlayView _view;
@@ -84,6 +85,9 @@ public sealed class AutoPlayer
 
     /// <summary>How many goals have ended so far, for logs and tests.</summary>
     public int GoalsDone { get; private set; }
+
+    /// <summary>Hears every goal as it begins ("12.3 Pay ShoeStand"), for logs and debugging; null for none.</summary>
+    public Action<string>? Trace { get; set; }
 
     /// <summary>Pads paid for by this bot, counted when they unlock while it stands on them.</summary>
     public int PadsPaid { get; private set; }
@@ -351,6 +355,8 @@ public sealed class AutoPlayer
         _corner = 0;
         _watched = long.MinValue;
         if (goal == AutoPlayGoal.Pay && target is Unlockable pad) _focusPad = pad;
+        Trace?.Invoke(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{_goalStarted:F1} {goal} {(target as Component)?.Name} at ({destination.X:F1}, {destination.Z:F1})"));
     }
 
     private void End(bool failed = false)
@@ -404,6 +410,9 @@ public sealed class AutoPlayer
                 {
                     if (_arrivedAt < 0) _arrivedAt = now;
                     Steer(Vector2.Zero);
+                    // Another node in reach may be the one worked, or the pose may not start: move on when nothing comes in.
+                    var gained = (long)(player.GetInventory()?.GetResourceAmount(node.ResourceType) ?? 0) + gatherer.FlyingCount;
+                    if (Settled(gained, now, GatherStallSeconds)) End(failed: true);
                     return;
                 }
                 if (_arrivedAt >= 0 && now - _arrivedAt > 1f)
@@ -519,7 +528,7 @@ public sealed class AutoPlayer
     }
 
     // True once the watched value has not changed for the settle time.
-    private bool Settled(long value, double now)
+    private bool Settled(long value, double now, double seconds = SettleSeconds)
     {
         if (value != _watched)
         {
@@ -527,7 +536,7 @@ public sealed class AutoPlayer
             _lastChange = now;
             return false;
         }
-        return now - _lastChange >= SettleSeconds;
+        return now - _lastChange >= seconds;
     }
 
     private static ResourceType CarriedGoods(Player player) =>
