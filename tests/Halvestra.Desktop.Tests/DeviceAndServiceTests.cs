@@ -1,5 +1,5 @@
 using Halvestra.Desktop.Audio;
-using Halvestra.Desktop.Platform;
+using Halvestra.Engine;
 
 namespace Halvestra.Desktop.Tests;
 
@@ -34,18 +34,29 @@ public class SimulatedAdvertTests
     }
 
     [Fact]
-    public void A_new_advert_closes_the_one_showing_as_not_watched_and_toasts_expire()
+    public void A_new_advert_closes_the_one_showing_as_not_watched()
     {
         var screens = new ServiceScreens();
         bool? first = null;
         screens.ShowAdvert(AdvertFormat.Rewarded, 5, w => first = w);
         screens.ShowAdvert(AdvertFormat.Interstitial, 5, _ => { });
         Assert.False(first);
-        screens.Toast("hello");
-        screens.Tick(1);
-        Assert.Single(screens.Toasts);
-        screens.Tick(ServiceScreens.ToastSeconds);
-        Assert.Empty(screens.Toasts);
+        Assert.True(screens.Covering);
+    }
+
+    [Fact]
+    public void The_advert_counts_down_on_the_host_s_unscaled_time()
+    {
+        using var host = new GameHost(new HostOptions { DataDirectory = DesktopRun.TempDir() });
+        host.Time.TimeScale = 0; // a paused game still runs its advert
+        bool? watched = null;
+        var ad = host.System<ServiceScreens>().ShowAdvert(AdvertFormat.Rewarded, 1, w => watched = w);
+        host.Run(1.1f);
+        Assert.True(ad.WatchedToEnd);
+        Assert.True(ad.Close());
+        host.Frame(1f / 60f);
+        Assert.True(watched);
+        Assert.Null(host.System<ServiceScreens>().Advert);
     }
 
     [Fact]

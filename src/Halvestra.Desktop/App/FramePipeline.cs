@@ -43,7 +43,7 @@ public sealed class FramePipeline : IDisposable
             if (Audio != null) host.System<AudioSystem>().Output = Audio;
         }
         entry.Camera?.Invoke(Camera);
-        entry.Services?.Invoke(Services);
+        entry.Services?.Invoke(host);
     }
 
     public TextEngine Text { get; }
@@ -54,7 +54,6 @@ public sealed class FramePipeline : IDisposable
     public ServiceOverlayRenderer Overlays { get; } = new();
     public CameraRig Camera { get; } = new();
     public EngineInputBridge Input { get; } = new();
-    public ServiceScreens Services { get; } = new();
     /// <summary>The sound card backend, or null when there is no device (the engine then stays silent).</summary>
     public DesktopAudioOutput? Audio { get; private set; }
 
@@ -67,9 +66,8 @@ public sealed class FramePipeline : IDisposable
         var h = Raylib.GetScreenHeight();
         var uiSystem = _host.System<UiSystem>();
         uiSystem.ScreenSize = new System.Numerics.Vector2(w, h);
-        Input.Feed(_host, Overlays.Blocking);
+        Input.Feed(_host, Overlays.Blocking || _host.System<ServiceScreens>().Covering);
         Audio?.Update();
-        Services.Tick(Input.Focused ? dt : 0);
         _host.Frame(dt);
         var view = ViewCamera(dt, w, h);
         if (uiSystem.Camera == null || uiSystem.Camera == _rigView)
@@ -95,7 +93,7 @@ public sealed class FramePipeline : IDisposable
         Guard("UI", () => EngineUi.Draw(_host, Ui));
         if (_entry.Overlay is { } overlay) Guard("overlay", () => overlay(Ui, _host));
         DrawStick();
-        Guard("service screens", () => Overlays.Draw(Services, Ui, (float)_host.Time.UnscaledTimeSinceStart));
+        Guard("service screens", () => Overlays.Draw(_host, Ui, (float)_host.Time.UnscaledTimeSinceStart, _entry.DrawToasts));
         if (screenshotPath != null) Screenshot(screenshotPath);
         Raylib.EndDrawing();
     }

@@ -11,12 +11,14 @@ public sealed class ServiceOverlayRenderer
     /// <summary>True when a full-screen service screen has the pointer, so the game should not see clicks or drags.</summary>
     public bool Blocking { get; private set; }
 
-    public void Draw(ServiceScreens s, UiPainter ui, float time)
+    /// <summary>Draws the host's service screens; <paramref name="drawToasts"/> also draws the toast service's message (scenes without the game's toast presenter).</summary>
+    public void Draw(GameHost host, UiPainter ui, float time, bool drawToasts)
     {
         Blocking = false;
         var k = ui.Scale;
+        var s = host.System<ServiceScreens>();
         if (s.BannerVisible && s.Advert == null) Banner(s, ui, k);
-        foreach (var (text, age) in s.Toasts) Toast(ui, text, age, k);
+        if (drawToasts && host.System<ToastService>().Current is { } toast) Toast(ui, toast.Text, toast.Elapsed, k);
         if (s.SignIn != null) { SignIn(s.SignIn, ui, k); Blocking = true; }
         if (s.Advert != null) { Advert(s.Advert, ui, k, time); Blocking = true; }
     }
@@ -33,9 +35,9 @@ public sealed class ServiceOverlayRenderer
 
     private static void Toast(UiPainter ui, string text, float age, float k)
     {
-        // Rises and fades to half opacity over its life, then goes.
-        var t = age / ServiceScreens.ToastSeconds;
-        var alpha = age < 3.2f ? 1 - 0.5f * Math.Clamp(age / 3.2f, 0, 1) : 0.5f * (1 - (age - 3.2f) / 0.1f);
+        // Rises and fades to half opacity over about three seconds, then stays.
+        var t = Math.Clamp(age / 3.3f, 0, 1);
+        var alpha = 1 - 0.5f * Math.Clamp(age / 3.2f, 0, 1);
         var lay = ui.Text.Engine.Layout(text, 22 * k, maxWidth: ui.Width * 0.8f);
         var w = lay.Width + 40 * k;
         var h = lay.Height + 22 * k;

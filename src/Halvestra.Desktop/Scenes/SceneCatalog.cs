@@ -1,4 +1,3 @@
-using Halvestra.Desktop.Platform;
 using Halvestra.Desktop.Rendering;
 using Halvestra.Desktop.Ui;
 using Halvestra.Engine;
@@ -13,9 +12,10 @@ public static class SceneCatalog
         ["default"] = new(GameWorld),
         ["demo"] = new(DemoScene.Build),
         ["gallery"] = new(GalleryScene.Build, GalleryScene.Overlay, c => { c.Focus = new System.Numerics.Vector3(-0.5f, 0, -0.5f); c.Distance = 27; c.Yaw = 0; },
-            s => { s.BannerVisible = true; s.Toast("Rewarded advert not ready — try again soon"); }),
-        ["ads"] = new(DemoScene.Build, null, null, s => s.ShowAdvert(AdvertFormat.Rewarded, 5, _ => { }, "gallery")),
-        ["signin"] = new(DemoScene.Build, null, null, s => s.ShowSignIn(new SignInRequest(["Offline account 1", "Offline account 2"], _ => { }))),
+            h => { h.System<ServiceScreens>().BannerVisible = true; h.System<ToastService>().Show("Rewarded advert not ready — try again soon", 30); },
+            DrawToasts: true),
+        ["ads"] = new(DemoScene.Build, null, null, h => h.System<ServiceScreens>().ShowAdvert(AdvertFormat.Rewarded, 5, _ => { }, "gallery")),
+        ["signin"] = new(DemoScene.Build, null, null, h => h.System<ServiceScreens>().ShowSignIn(new SignInRequest(["Player 1", "Player 2"], _ => { }))),
         ["bench"] = new(BenchScene.Build),
     };
 

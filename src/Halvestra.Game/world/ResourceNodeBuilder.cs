@@ -40,7 +40,34 @@ public static class ResourceNodeBuilder
         node.resourceObject = model;
         node.groundLayer = LayerMask.Of(GameLayers.Ground);
         node.nodeCollider = Body(root, look);
+        node.hitParticle = HitChips(root, type, look);
         return node;
+    }
+
+    // A puff of chips in the resource's colour at every hit, from where the tool strikes.
+    private static ParticleEmitter HitChips(SceneObject root, ResourceType type, NodeLook look)
+    {
+        var chips = root.CreateChild("HitChips", new Vector3(0f, Math.Min(look.Size.Y * 0.4f, 1f), 0f)).AddComponent<ParticleEmitter>();
+        chips.Style = "chips";
+        chips.Loop = false;
+        chips.Duration = 0.1f;
+        chips.EmissionRate = 0f;
+        chips.AddBurst(0f, 6);
+        chips.Lifetime = 0.6f;
+        chips.StartSpeed = 2.2f;
+        chips.StartSize = 0.12f;
+        chips.ShapeRadius = 0.2f;
+        chips.Gravity = 8f;
+        chips.MaxParticles = 24;
+        chips.Colour = type switch
+        {
+            ResourceType.Wood or ResourceType.Coconut => Rgba.Wood,
+            ResourceType.Stone => Rgba.Stone,
+            ResourceType.Soil => Rgba.Soil,
+            ResourceType.Flower => new Rgba(255, 150, 60),
+            _ => Rgba.Sand,
+        };
+        return chips;
     }
 
     private static Collider Body(SceneObject root, NodeLook look)

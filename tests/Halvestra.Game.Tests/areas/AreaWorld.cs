@@ -69,7 +69,7 @@ public sealed class AreaWorld
         }
         foreach (var station in stations)
         {
-            station.SceneObject.Transform.SetParent(area.mainAreaObject.Transform);
+            station.SceneObject.Transform.SetParent(area.mainAreaObject.Transform, worldPositionStays: false);
             area.allStations.Add(station);
         }
         return area;

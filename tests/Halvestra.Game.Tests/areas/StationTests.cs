@@ -179,6 +179,7 @@ public class StationTests
         Assert.Equal(ResourceType.Diya, order.resourceConfig!.ResourceType);
         Assert.InRange(order.requiredAmount, 1, 3);
         Assert.Null(next.currentShopOrder);
+        Assert.True(counter.CanServeDevotee());
         var amount = order.requiredAmount;
         var served = 0;
         counter.OnFrontDevoteeServed += () => served++;
@@ -197,6 +198,10 @@ public class StationTests
         Assert.False(shop.queueManager!.Contains(buyer));
         Assert.Equal(2, shop.collectibleResourceStackManager[0].GetTotalItemsCount());
         Assert.Same(next, counter.GetCurrentServingDevotee()); // the next order is taken at once
+        counter.ServeDevoteeOrder(w.Stackable(ResourceType.Diya));
+        while (counter.GetCurrentOrder() != null) counter.ServeDevoteeOrder(w.Stackable(ResourceType.Diya));
+        Assert.False(counter.CanServeDevotee()); // nobody waits any more
+        Assert.Equal(2, served);
     }
 
     [Fact]

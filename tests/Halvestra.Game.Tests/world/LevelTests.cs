@@ -28,6 +28,33 @@ public class LevelTests
     }
 
     [Fact]
+    public void Walking_past_a_tree_does_not_start_the_chopping_pose_and_stopping_beside_it_does()
+    {
+        using var w = new LevelWorld();
+        var tree = w.Nearest(ResourceType.Wood);
+        var announced = new List<bool>();
+        Zentavo.Halvestra.Events.GameEvents.OnProduceResourceNodeEvent += (_, _, active) => announced.Add(active);
+
+        // Walk into reach and keep going along the trunk without stopping.
+        w.WalkIntoReach(tree, timeout: 5f);
+        var stick = w.Host.System<InputActionSystem>().Gamepad;
+        var passing = 0;
+        stick.LeftStick = new System.Numerics.Vector2(0f, 1f);
+        while (w.Gatherer.nearbyResources.Contains(tree) && passing++ < 120)
+        {
+            Assert.Empty(announced);
+            w.T.Frame();
+        }
+        stick.LeftStick = System.Numerics.Vector2.Zero;
+        Assert.Equal(5, tree.currentAmount);
+
+        // Back beside it, standing still: the pose starts.
+        w.WalkIntoReach(tree, timeout: 5f);
+        w.T.Run(0.5f);
+        Assert.Contains(true, announced);
+    }
+
+    [Fact]
     public void A_new_player_who_chops_and_picks_up_the_logs_pays_the_first_pad_within_a_minute()
     {
         using var w = new LevelWorld();
@@ -65,6 +92,32 @@ public class LevelTests
 
         Assert.True(pad.IsUnlocked, $"the Shoe Stand was not bought by {w.Now:F1} s; holding {w.Inventory.GetResourceAmount(ResourceType.Wood)} wood");
         Assert.True(shoeStand.mainAreaObject!.ActiveSelf);
+        // The next pad of the chain, the Hand-wash Ghat's, opens 2.5 s later.
+        var ghat = w.Area("HandWashGhat").unlockable!;
+        Assert.Equal(Zentavo.Halvestra.AreaManagementSystem.UnlockableState.Locked, ghat.State);
+        w.T.Run(2.6f);
+        Assert.Equal(Zentavo.Halvestra.AreaManagementSystem.UnlockableState.Payable, ghat.State);
+    }
+
+    [Fact]
+    public void The_first_pad_left_half_paid_still_owes_the_rest_after_a_restart()
+    {
+        var dir = TempDataHost.NewFolder();
+        var w = new LevelWorld(dir);
+        var pad = w.Area("ShoeStand").unlockable!;
+        var price = pad.RequiredResources[0].requiredAmount;
+        w.Inventory.AddResource(ResourceType.Wood, price - 5);
+        while (w.Now < 20f && w.Inventory.GetResourceAmount(ResourceType.Wood) > 0) w.StepTowards(pad.Transform.Position);
+        w.T.Run(1.2f);
+        Assert.Equal(5, pad.RequiredResources[0].requiredAmount);
+        Assert.False(pad.IsUnlocked);
+        w.Host.Dispose();
+
+        using var again = new LevelWorld(dir);
+        var restored = again.Area("ShoeStand");
+        Assert.True(restored.areaSaveData.unlockSaveData.isHalfPaid);
+        Assert.Equal(5, restored.unlockable!.RequiredResources[0].requiredAmount);
+        Assert.Equal("5", restored.unlockable.unlockCostUis[0].label!.Text);
     }
 
     [Fact]

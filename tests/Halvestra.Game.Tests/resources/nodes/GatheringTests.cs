@@ -162,6 +162,13 @@ public class GatheringTests
             Assert.True(new Vector2(p.X - 20f, p.Z).Length() <= tree.resourceObjectThrowRadius + 1e-3f);
             Assert.True(item.IsCollectible);
         }
+
+        // With no ground under the aim the item comes down 2 units above the node's base.
+        foreach (var item in items) item.ReturnToPool();
+        tree.groundLayer = LayerMask.Nothing;
+        tree.Gather();
+        n.W.T.Run(1.1f);
+        Assert.Equal(2f, n.W.Scene.FindObjectsOfType<CollectibleResourceItem>().Single().Transform.Position.Y, 3);
     }
 
     [Theory]

@@ -47,6 +47,7 @@ public class NodeVisualsTests
     {
         using var t = new TempDataHost();
         var obj = t.Scene.Create("Tree");
+        var look = Visual.Attach(obj, ShapeKind.SoilPatch, Rgba.White, Vector3.One);
         var shapes = obj.AddComponent<BlendShapes>();
         var visualizer = obj.AddComponent<BlendShapeDepletionVisualizer>();
         visualizer.skinnedMeshRenderer = shapes;
@@ -55,10 +56,12 @@ public class NodeVisualsTests
 
         for (var i = 0; i < 3; i++) visualizer.VisualizeDepletion(4);
         Assert.Equal(75f, shapes.GetWeight(0), 3);
+        Assert.Equal(0.75f, look.Fill, 3);
         visualizer.VisualizeDepletion(4);
         visualizer.VisualizeDepletion(4);
         Assert.Equal(100f, shapes.GetWeight(0), 3);
         visualizer.Reset();
         Assert.Equal(0f, shapes.GetWeight(0));
+        Assert.Equal(0f, look.Fill);
     }
 }

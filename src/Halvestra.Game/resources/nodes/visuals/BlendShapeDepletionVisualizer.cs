@@ -1,7 +1,11 @@
 using Halvestra.Engine;
 using Zentavo.Halvestra.ResourceSystem;
 
-/// <summary>Thins a node's mesh through a blend shape as units are taken (0 whole, 100 spent).</summary>
+/// <summary>
+/// Thins a node's mesh through a blend shape as units are taken (0 whole, 100 spent). The share is
+/// also written into the object's visual fill, which models without blend shapes (a soil patch's
+/// furrows) show.
+/// </summary>
 public class BlendShapeDepletionVisualizer : Component, IDepletionVisualizer
 {
     public BlendShapes? skinnedMeshRenderer;
@@ -14,12 +18,18 @@ public class BlendShapeDepletionVisualizer : Component, IDepletionVisualizer
     {
         if (maxResourceAmount <= 0) return;
         currentBlendShapeValue = Math.Clamp(currentBlendShapeValue + 100f / maxResourceAmount, 0f, 100f);
-        skinnedMeshRenderer?.SetWeight(blendShapeIndex, currentBlendShapeValue);
+        Apply();
     }
 
     public void Reset()
     {
         currentBlendShapeValue = 0f;
-        skinnedMeshRenderer?.SetWeight(blendShapeIndex, 0f);
+        Apply();
+    }
+
+    private void Apply()
+    {
+        skinnedMeshRenderer?.SetWeight(blendShapeIndex, currentBlendShapeValue);
+        if (SceneObject.Visual is Visual look) look.Fill = currentBlendShapeValue / 100f;
     }
 }

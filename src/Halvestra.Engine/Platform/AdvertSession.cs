@@ -1,4 +1,4 @@
-namespace Halvestra.Desktop.Platform;
+namespace Halvestra.Engine;
 
 /// <summary>
 /// One simulated full-screen advert: it counts down, and its close button ends it. A rewarded advert

@@ -1,4 +1,4 @@
-namespace Halvestra.Desktop.Platform;
+namespace Halvestra.Engine;
 
 /// <summary>The offline sign-in dialog: guest play or one of the clearly labelled offline accounts.</summary>
 public sealed class SignInRequest(IReadOnlyList<string> accounts, Action<string?> chosen)

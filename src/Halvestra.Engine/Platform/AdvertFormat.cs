@@ -1,4 +1,4 @@
-namespace Halvestra.Desktop.Platform;
+namespace Halvestra.Engine;
 
 /// <summary>Which advert format is on screen.</summary>
 public enum AdvertFormat
