@@ -54,6 +54,7 @@ public static class CommandLine
             if (error != null) return $"option {opt.Name}: {error}";
         }
         if (options.Headless && options.ScreenshotPath != null) return "--screenshot needs a window; drop --headless";
+        if (options.SimMinutes > 0 && !options.Headless) return "--sim-minutes runs without a window; add --headless";
         return null;
     }
 
