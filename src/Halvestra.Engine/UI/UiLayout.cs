@@ -16,8 +16,12 @@ public static class UiLayout
     {
         live.Clear();
         if (groups.Count == 0) return;
-        foreach (var g in groups)
+        // Indexed, not foreach: an interface enumerator is boxed and this runs every frame.
+        for (var i = 0; i < groups.Count; i++)
+        {
+            var g = groups[i];
             if (g.Enabled && !g.IsDestroyed && g.SceneObject.ActiveInHierarchy) live.Add((g, g.Depth));
+        }
         live.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
         foreach (var (g, _) in live) g.Apply();
         live.Clear();

@@ -44,6 +44,9 @@ public class AreaManager : Component
         allAreaConfigs.Sort((a, b) => a.areaId.CompareTo(b.areaId));
     }
 
+    // Configurations added after creation (a scene built by hand) are put in order before any area starts.
+    protected override void Start() => allAreaConfigs.Sort((a, b) => a.areaId.CompareTo(b.areaId));
+
     protected override void OnDestroy()
     {
         GameEvents.OnAreaInitializedEvent -= OnAreaInitialized;

@@ -2,6 +2,7 @@ using Halvestra.Engine;
 using Zentavo.Halvestra.AreaManagementSystem;
 using Zentavo.Halvestra.Content;
 using Zentavo.Halvestra.Events;
+using Zentavo.Halvestra.ResourceSystem;
 using Zentavo.Halvestra.World;
 
 namespace Halvestra.Game.Tests.World;
@@ -63,5 +64,41 @@ public class MapAreaTests
         Assert.True(templeAgain.IsUnlocked());
         Assert.False(templeAgain.unlockable!.ObjOffOnUnlock.Single().ActiveSelf);
         Assert.Equal(1, second.Host.Prefs.GetInt(AreaManager.TempleUnlockedKey));
+    }
+
+    [Fact]
+    public void A_shop_opens_its_spots_and_shelves_one_by_one_and_finds_them_again_after_a_restart()
+    {
+        var dir = TempDataHost.NewFolder();
+        {
+            var first = new LevelWorld(dir);
+            var shop = (ShopArea)first.Area("DiyaShop");
+            Assert.False(shop.allResourceNodes[0].SceneObject.ActiveSelf);
+            shop.unlockable!.ForTesting_DirectUnlockArea();
+            first.T.Frame();
+            Assert.True(shop.allResourceNodes[0].SceneObject.ActiveSelf);
+            Assert.False(shop.allResourceNodes[1].SceneObject.ActiveSelf);
+            Assert.True(shop.shopCounterStation!.SceneObject.ActiveInHierarchy);
+            Assert.True(shop.allStorageStations[0].SceneObject.ActiveInHierarchy);
+            Assert.False(shop.allStorageStations[1].SceneObject.ActiveSelf);
+
+            shop.allResourceNodes[0].unlockable!.ForTesting_DirectUnlockArea();
+            shop.allStorageStations[0].unlockable!.ForTesting_DirectUnlockArea();
+            Assert.Equal([shop.allResourceNodes[0]], shop.UnlockedResourceNodes);
+            Assert.True(shop.allResourceNodes[1].SceneObject.ActiveSelf);
+            Assert.True(shop.allStorageStations[1].SceneObject.ActiveSelf);
+            Assert.Equal(ResourceType.Diya, shop.GetProducingResourceItemConfig()!.ResourceType);
+            first.Host.Dispose();
+        }
+
+        using var second = new LevelWorld(dir);
+        second.T.Frames(3);
+        var again = (ShopArea)second.Area("DiyaShop");
+        Assert.True(again.IsUnlocked());
+        Assert.Equal([again.allResourceNodes[0]], again.UnlockedResourceNodes);
+        Assert.True(again.allResourceNodes[1].SceneObject.ActiveSelf);
+        Assert.False(again.allResourceNodes[2].SceneObject.ActiveSelf);
+        Assert.Equal([again.allStorageStations[0]], again.unlockedStations);
+        Assert.Same(again.allStorageStations[0], again.GetAvailableEmptyStorageStation());
     }
 }
