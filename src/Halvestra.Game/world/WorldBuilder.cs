@@ -31,6 +31,7 @@ public static class WorldBuilder
         LevelBuilder.Build(scene, level);
         AreaBuilder.Build(scene, GameContent.Current.Single<AreaLayoutConfig>());
         BuildPlayer(scene, cameras, LevelVectors.V3(level.PlayerStart));
+        DevoteeSetup.Build(scene);
         scene.Root("BuildManager").AddComponent<BuildManager>();
         scene.Activate();
     }
@@ -61,6 +62,7 @@ public static class WorldBuilder
         var pool = scene.Root("ObjectPool").AddComponent<ObjectPoolHandler>();
         pool.pools.AddRange(ResourceItemTemplates.Pools(scene.Host, GameContent.Current));
         pool.pools.Add(EffectTemplates.FloatingTextPool(scene.Host));
+        pool.pools.Add(DevoteeSetup.Pool(scene.Host));
         return pool;
     }
 

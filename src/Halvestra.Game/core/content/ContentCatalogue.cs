@@ -28,6 +28,8 @@ public static class ContentCatalogue
         ContentKind.Folder<MaxStackCarryAmountUpgradeConfig>("upgrades/MaxStackCarryAmount"),
         ContentKind.Folder<StorageSpaceUpgradeConfig>("upgrades/StorageSpace"),
         ContentKind.File<PlayerConfig>("characters/PlayerConfig.json"),
+        ContentKind.File<DevoteeConfig>("devotees/DevoteeConfig.json"),
+        ContentKind.File<DevoteeSpawnConfig>("devotees/DevoteeSpawnConfig.json"),
         ContentKind.Folder<AreaUnlockerConfig>("areas/unlockers"),
         ContentKind.Folder<AreaConfig>("areas/configs"),
         ContentKind.Folder<StationConfig>("stations/service"),
