@@ -19,6 +19,7 @@ public static class HeadlessSimulation
     public static SimulationResult Run(GameHost host, double minutes, Func<bool>? stop = null)
     {
         var frames = (long)Math.Ceiling(minutes * 60.0 / FrameSeconds);
+        var depositsBefore = WorldTally.Count(host).DepositCount;
         var clock = Stopwatch.StartNew();
         long done = 0;
         for (; done < frames; done++)
@@ -28,17 +29,21 @@ public static class HeadlessSimulation
         }
         clock.Stop();
         host.Prefs.Save();
-        return new SimulationResult(done * (double)FrameSeconds, clock.Elapsed.TotalSeconds, WorldTally.Count(host));
+        var tally = WorldTally.Count(host);
+        return new SimulationResult(done * (double)FrameSeconds, clock.Elapsed.TotalSeconds, tally, tally.DepositCount - depositsBefore);
     }
 }
 
-/// <summary>What a headless simulation did: game seconds run, machine seconds taken, and the world's tally at the end.</summary>
-public sealed record SimulationResult(double GameSeconds, double MachineSeconds, WorldTally Tally)
+/// <summary>
+/// What a headless simulation did: game seconds run, machine seconds taken, the world's tally at the
+/// end, and the devotees served meanwhile (one per area visit that paid a deposit).
+/// </summary>
+public sealed record SimulationResult(double GameSeconds, double MachineSeconds, WorldTally Tally, int DevoteesServed)
 {
     /// <summary>Seconds of game time per second of machine time.</summary>
     public double Speed => MachineSeconds > 0 ? GameSeconds / MachineSeconds : double.PositiveInfinity;
 
     /// <summary>The one-line summary the command line prints.</summary>
     public override string ToString() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"simulated {GameSeconds / 60:F1} min in {MachineSeconds:F1} s ({Speed:F0}x): {Tally}");
+        $"simulated {GameSeconds / 60:F1} min in {MachineSeconds:F1} s ({Speed:F0}x): devotees served {DevoteesServed}, {Tally}");
 }

@@ -8,8 +8,8 @@ using Zentavo.Halvestra.ResourceSystem;
 namespace Zentavo.Halvestra.Autoplay;
 
 /// <summary>
-/// How far a game has come, counted from the scene: what is unlocked out of what exists, how many
-/// devotees the areas were paid by, and what the inventory holds. The headless simulation prints it
+/// How far a game has come, counted from the scene: what is unlocked out of what exists, the areas'
+/// deposit counters, and what the inventory holds. The headless simulation prints it
 /// as its one-line summary; the autoplay scenario compares it across a restart.
 /// </summary>
 public sealed record WorldTally
@@ -25,8 +25,12 @@ public sealed record WorldTally
     public int SpotsUnlocked { get; init; }
     public int Spots { get; init; }
 
-    /// <summary>Devotees served, counted by the deposits the areas received (one per served visit).</summary>
-    public int DevoteesServed { get; init; }
+    /// <summary>
+    /// The areas' deposit counters added up: one per devotee served in an area, plus the units still
+    /// waiting in piles from earlier runs (an area counts those again when it starts). Only the
+    /// difference between two tallies of one run says how many devotees were served in between.
+    /// </summary>
+    public int DepositCount { get; init; }
 
     /// <summary>Inventory counts by resource, only the non-zero ones, in resource order.</summary>
     public IReadOnlyList<KeyValuePair<ResourceType, int>> Resources { get; init; } = [];
@@ -56,17 +60,17 @@ public sealed record WorldTally
             WorkersUnlocked = stations.Count(s => s is WorkerStation && s.IsUnlocked),
             Spots = spots.Count,
             SpotsUnlocked = spots.Count(s => s.IsUnlocked),
-            DevoteesServed = areas.Sum(a => a.DevoteeCount),
+            DepositCount = areas.Sum(a => a.DevoteeCount),
             Resources = resources,
         };
     }
 
-    /// <summary>The one-line form: "areas 2/7, unlockers 1/3, stations ..., resources Wood 12, Flower 3".</summary>
+    /// <summary>The one-line form of what is kept across launches: "areas 2/7, unlockers 1/3, stations ..., resources Wood 12, Flower 3".</summary>
     public override string ToString()
     {
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture,
-            $"areas {AreasUnlocked}/{Areas}, unlockers {UnlockersUnlocked}/{Unlockers}, stations {StationsUnlocked}/{Stations}, workers {WorkersUnlocked}/{Workers}, spots {SpotsUnlocked}/{Spots}, devotees served {DevoteesServed}, resources ");
+            $"areas {AreasUnlocked}/{Areas}, unlockers {UnlockersUnlocked}/{Unlockers}, stations {StationsUnlocked}/{Stations}, workers {WorkersUnlocked}/{Workers}, spots {SpotsUnlocked}/{Spots}, resources ");
         if (Resources.Count == 0) text.Append("none");
         for (var i = 0; i < Resources.Count; i++)
         {

@@ -20,7 +20,7 @@ public class AutoplayScenarioTests(ITestOutputHelper output)
         host.Scene.FindObjectsOfType<Area>(includeInactive: true).Single(a => a.areaConfig!.name == name);
 
     [Fact]
-    public void Autoplay_from_a_fresh_start_opens_the_temple_and_a_restart_finds_the_same_world()
+    public void Autoplay_from_a_fresh_start_opens_the_temple_devotees_are_served_there_and_a_restart_finds_the_same_world()
     {
         var folder = TempDataHost.NewFolder();
         WorldTally before;
@@ -42,6 +42,12 @@ public class AutoplayScenarioTests(ITestOutputHelper output)
             Assert.True(temple.IsUnlocked(), $"the temple was not bought in 18 minutes: {rest.Tally}\n{string.Join("\n", trace.TakeLast(40))}");
             output.WriteLine($"Temple bought after {first.GameSeconds + rest.GameSeconds:F0} s: {rest.Tally}");
             Assert.True(host.Prefs.HasKey(AreaManager.TempleUnlockedKey));
+
+            // Devotees come once the temple is open; one served at the temple leaves its deposit there.
+            var atTemple = temple.DevoteeCount;
+            var visits = HeadlessSimulation.Run(host, 8, () => temple.DevoteeCount > atTemple);
+            Assert.True(temple.DevoteeCount > atTemple, $"no devotee was served at the temple within 8 minutes of its opening: {visits}");
+            output.WriteLine($"First devotee served at the temple {visits.GameSeconds:F0} s after it opened; {visits}");
             // Let the last payments land and the camera show end, so the world is at rest when it closes.
             HeadlessSimulation.Run(host, 0.1);
             bot.Enabled = false;
