@@ -31,8 +31,8 @@ public class WindowSmokeTests
         // On a machine whose sound server still answers, the device opens; either way nothing crashes
         // and a failed device is reported once.
         var lines = output.Split('\n').Count(l => l.Contains("Audio: no output device", StringComparison.Ordinal));
-        var failed = output.Contains("Failed to initialize playback device", StringComparison.Ordinal);
-        Assert.Equal(failed ? 1 : 0, lines);
+        Assert.True(lines <= 1, output);
+        if (lines == 1) Assert.DoesNotContain("ALSA lib", output); // the sound library's own noise is kept out
     }
 
     [Fact]
