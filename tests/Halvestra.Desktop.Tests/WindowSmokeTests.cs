@@ -55,6 +55,9 @@ public class WindowSmokeTests
         File.Delete(Path.Combine(app, "content", "fonts", "NotoSans-Bold.ttf"));
 
         var (code, output) = DesktopRun.RunDll(Path.Combine(app, "Halvestra.Desktop.dll"), "--frames", "5", "--data-dir", Path.Combine(dir, "data"));
+        // Unlink the linked folders first so cleaning up never reaches into the real build.
+        foreach (var d in Directory.GetDirectories(app)) if (new DirectoryInfo(d).LinkTarget != null) Directory.Delete(d);
+        Directory.Delete(dir, true);
         Assert.Equal(1, code);
         var line = Assert.Single(output.Split('\n'), l => l.StartsWith("Halvestra cannot start", StringComparison.Ordinal));
         Assert.Contains(Path.Combine("fonts", "NotoSans-Bold.ttf"), line);
