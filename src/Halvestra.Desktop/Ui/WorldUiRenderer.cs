@@ -47,6 +47,7 @@ public sealed class WorldUiRenderer
             var screen = Raylib.GetWorldToScreen(at, camera);
             if (screen.X < -200 || screen.Y < -200 || screen.X > ui.Width + 200 || screen.Y > ui.Height + 200) return;
             var k = Math.Clamp(refDist / depth, 0.45f, 1.35f) * ui.Scale;
+            if (l != null) screen += l.ScreenOffset * k * l.Scale;
             _items.Add((depth, screen, k, l, v));
         }
     }

@@ -16,6 +16,9 @@ public static class PadBuilder
     /// <summary>Height of the trigger above the ground: the player's body must stand in it.</summary>
     public const float TriggerHeight = 0.6f;
 
+    /// <summary>Where the pad's label column starts, above the pad's centre.</summary>
+    public static readonly Vector3 LabelAnchor = new(0f, 0.8f, 0f);
+
     /// <summary>Makes <paramref name="obj"/> into a pad with <paramref name="costLabels"/> cost labels.</summary>
     public static Unlockable Build(SceneObject obj, int costLabels = 1)
     {
@@ -28,28 +31,36 @@ public static class PadBuilder
         var pad = obj.AddComponent<Unlockable>();
         pad.unlockCollider = trigger;
 
+        // The lock sign and the costs share the bottom of the label column: a locked pad shows its
+        // name and the lock, a payable one its name and what is still owed (costs hang under the
+        // payable look, so a map full of locked pads does not read as a wall of prices).
+        var stack = obj.AddComponent<PadLabelStack>();
         var locked = obj.CreateChild("Locked");
         var lockSign = locked.AddComponent<WorldLabel>();
         lockSign.Style = WorldLabelStyle.Card;
         lockSign.Icon = "lock";
-        lockSign.Offset = new Vector3(0f, 0.8f, 0f);
+        lockSign.Offset = LabelAnchor;
         locked.SetActive(false);
         pad.lockObject = locked;
         pad.activeObject = obj.CreateChild("Payable");
+        stack.cards.Add(lockSign);
 
         var name = obj.CreateChild("Name").AddComponent<WorldLabel>();
         name.Style = WorldLabelStyle.Floating;
-        name.Offset = new Vector3(0f, 2.6f + 0.8f * costLabels, 0f);
+        name.Offset = LabelAnchor;
         pad.nameLabel = name;
+        stack.nameLabel = name;
         for (var i = 0; i < costLabels; i++)
         {
-            var label = obj.CreateChild("Cost " + i).AddComponent<UnlockCostUI>();
+            var label = pad.activeObject.CreateChild("Cost " + i).AddComponent<UnlockCostUI>();
             var card = label.SceneObject.AddComponent<WorldLabel>();
             card.Style = WorldLabelStyle.Card;
-            card.Offset = new Vector3(0f, 1.8f + 0.8f * i, 0f);
+            card.Offset = LabelAnchor;
             label.label = card;
             pad.unlockCostUis.Add(label);
+            stack.cards.Add(card);
         }
+        stack.Arrange();
         return pad;
     }
 }
