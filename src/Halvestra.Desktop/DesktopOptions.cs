@@ -11,6 +11,8 @@ public sealed class DesktopOptions
     public int Seed = 1;
     public string Scene = "default";
     public bool Bench;
+    /// <summary>A scripted player plays (in the window or headless).</summary>
+    public bool Autoplay;
     public float SimMinutes;
     public int Width = 1280;
     public int Height = 720;

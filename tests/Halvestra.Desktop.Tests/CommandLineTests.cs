@@ -9,6 +9,8 @@ public class CommandLineTests
         { "--frames=5 --seed -3 --data-dir /tmp/x", null },
         { "--screenshot out.png --scene gallery --bench", null },
         { "--sim-minutes 2.5", null },
+        { "--autoplay --sim-minutes 60", null },
+        { "--autoplay=yes", "takes no value" },
         { "--sim-minutes 2 --screenshot a.png", "needs a window" },
         { "--sim-minutes 0", "out of range" },
         { "--size 720x1280", null },

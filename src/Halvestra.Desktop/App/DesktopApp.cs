@@ -20,6 +20,7 @@ public sealed class DesktopApp
     private readonly DesktopOptions _o;
     private readonly FrameStats _stats = new();
     private SceneEntry _entry = null!;
+    private Zentavo.Halvestra.Autoplay.AutoPlayer? _autoplay;
 
     public DesktopApp(DesktopOptions options) => _o = options;
 
@@ -42,6 +43,7 @@ public sealed class DesktopApp
         host.SceneBuilder = _entry.Build;
         Audio.GameSounds.Register(host.System<AudioSystem>());
         host.LoadScene();
+        if (_o.Autoplay) _autoplay = Zentavo.Halvestra.Autoplay.AutoPlayer.Attach(host);
         host.Log.Info($"Halvestra {ApplicationInfo.Version} started ({(_o.Headless ? "headless" : "window")}, scene {_o.Scene}, data in {host.DataDirectory})");
         var code = _o.Headless ? RunHeadless(host) : RunWindow(host);
         if (_o.Bench) Console.WriteLine(_stats.Report());
@@ -53,6 +55,12 @@ public sealed class DesktopApp
     {
         var stop = false;
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop = true; };
+        if (_o.SimMinutes > 0 && _o.Frames == 0)
+        {
+            var result = Zentavo.Halvestra.Autoplay.HeadlessSimulation.Run(host, _o.SimMinutes, () => stop);
+            Console.WriteLine($"{result}; autoplay {(_autoplay != null ? "on" : "off")}, peak memory {PeakMemory.Describe()}");
+            return 0;
+        }
         var frames = _o.Frames > 0 ? _o.Frames : _o.SimMinutes > 0 ? (int)(_o.SimMinutes * 60 * 60) : 0;
         var paced = frames == 0;
         var sw = new Stopwatch();
@@ -88,6 +96,8 @@ public sealed class DesktopApp
         Raylib.SetTargetFPS(_o.Bench ? 0 : 60);
         using var pipeline = new FramePipeline(host, _entry);
         Pipeline = pipeline;
+        // The window's device feed resets the gamepad every frame; the scripted player's stick goes in after it.
+        if (_autoplay != null) pipeline.AfterInput = _autoplay.Apply;
         var frames = _o.Frames > 0 ? _o.Frames : _o.ScreenshotPath != null ? 60 : 0;
         var sw = new Stopwatch();
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)

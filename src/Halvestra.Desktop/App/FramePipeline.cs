@@ -54,6 +54,9 @@ public sealed class FramePipeline : IDisposable
     public ServiceOverlayRenderer Overlays { get; } = new();
     public CameraRig Camera { get; } = new();
     public EngineInputBridge Input { get; } = new();
+    /// <summary>Runs after the devices were read and before the host steps (the scripted player's stick).</summary>
+    public Action? AfterInput { get; set; }
+
     /// <summary>The sound card backend, or null when there is no device (the engine then stays silent).</summary>
     public DesktopAudioOutput? Audio { get; private set; }
 

@@ -18,6 +18,8 @@ public sealed class SceneRenderer : IDisposable
         public readonly List<Visual> Visuals = new();
         public readonly GpuMesh Mesh = new(dynamic: false);
         public readonly GpuMesh Shadows = new(dynamic: false);
+        /// <summary>Ground, paths and water: drawn after everything standing on them, so the depth test skips the pixels they hide.</summary>
+        public readonly GpuMesh Underlay = new(dynamic: false);
         public bool Dirty = true;
         public Vector2 Min = new(float.MaxValue), Max = new(float.MinValue);
     }
@@ -27,6 +29,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Dictionary<Visual, int> _stamps = new();
     private readonly MeshBuilder _scratch = new();
     private readonly MeshBuilder _scratchShadow = MeshBuilder.Textured();
+    private readonly MeshBuilder _scratchUnderlay = new();
     private readonly MeshBuilder _dynamic = new();
     private readonly MeshBuilder _dynamicShadow = MeshBuilder.Textured();
     private readonly MeshBuilder _outline = new();
@@ -43,7 +46,8 @@ public sealed class SceneRenderer : IDisposable
     private Material _flat;
     private Material _blob;
     private Texture2D _blobTexture;
-    private Vector2 _viewMin, _viewMax;
+    private Vector2 _viewMin, _viewMax, _eye;
+    private readonly List<Chunk> _visible = new();
     private int _fogCenterLoc;
     private int _fogRangeLoc;
 
@@ -54,7 +58,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls issued by the last <see cref="Draw"/> (for the benchmark).</summary>
     public int DrawCalls { get; private set; }
     public int StaticVisuals => _merged.Count;
-    public int StaticVertices => _chunks.Values.Sum(c => c.Mesh.VertexCount + c.Shadows.VertexCount);
+    public int StaticVertices => _chunks.Values.Sum(c => c.Mesh.VertexCount + c.Shadows.VertexCount + c.Underlay.VertexCount);
     public int DynamicVertices { get; private set; }
 
     /// <summary>Asks for pose data of a character; the host's animator answers once it exists.</summary>
@@ -106,7 +110,11 @@ public sealed class SceneRenderer : IDisposable
         }
         _viewMin = min - new Vector2(3);
         _viewMax = max + new Vector2(3);
+        var eye = RenderSpace.ToWorld(camera.Position);
+        _eye = new Vector2(eye.X, eye.Z);
     }
+
+    private float Distance(Chunk c) => Vector2.DistanceSquared(Vector2.Clamp(_eye, c.Min, c.Max), _eye);
 
     private bool InView(Vector2 min, Vector2 max) =>
         !(max.X < _viewMin.X || min.X > _viewMax.X || max.Y < _viewMin.Y || min.Y > _viewMax.Y);
@@ -149,6 +157,7 @@ public sealed class SceneRenderer : IDisposable
             if (v.Outline) Outline(v, world, time);
         }
 
+        _visible.Clear();
         foreach (var chunk in _chunks.Values)
         {
             if (!chunk.Dirty)
@@ -157,7 +166,12 @@ public sealed class SceneRenderer : IDisposable
                     if (v.IsDestroyed || v.Hidden || !v.SceneObject.ActiveInHierarchy || !v.Enabled || Stamp(v) != _stamps[v]) { chunk.Dirty = true; break; }
             }
             if (chunk.Dirty) Rebuild(chunk);
-            if (!InView(chunk.Min, chunk.Max)) continue;
+            if (InView(chunk.Min, chunk.Max)) _visible.Add(chunk);
+        }
+        // Nearest first: hidden pixels further back then fail the depth test before any shading.
+        _visible.Sort((a, b) => Distance(a).CompareTo(Distance(b)));
+        foreach (var chunk in _visible)
+        {
             chunk.Mesh.Draw(_lit);
             if (chunk.Mesh.VertexCount > 0) DrawCalls++;
         }
@@ -166,6 +180,8 @@ public sealed class SceneRenderer : IDisposable
         DynamicVertices = _dynamic.VertexCount;
         _dynamicMesh.Draw(_lit);
         DrawCalls++;
+        foreach (var chunk in _visible)
+            if (chunk.Underlay.VertexCount > 0) { chunk.Underlay.Draw(_lit); DrawCalls++; }
 
         if (_outline.VertexCount > 0)
         {
@@ -178,8 +194,8 @@ public sealed class SceneRenderer : IDisposable
         }
 
         Rlgl.DisableDepthMask();
-        foreach (var chunk in _chunks.Values)
-            if (chunk.Shadows.VertexCount > 0 && InView(chunk.Min, chunk.Max)) { chunk.Shadows.Draw(_blob); DrawCalls++; }
+        foreach (var chunk in _visible)
+            if (chunk.Shadows.VertexCount > 0) { chunk.Shadows.Draw(_blob); DrawCalls++; }
         _shadowMesh.Set(_dynamicShadow);
         _shadowMesh.Draw(_blob);
         DrawCalls++;
@@ -189,12 +205,11 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws the meshes built by the last <see cref="Draw"/> again, without looking at the scene.</summary>
     public void DrawMergedOnly()
     {
-        foreach (var chunk in _chunks.Values)
-            if (InView(chunk.Min, chunk.Max)) chunk.Mesh.Draw(_lit);
+        foreach (var chunk in _visible) chunk.Mesh.Draw(_lit);
         _dynamicMesh.Draw(_lit);
+        foreach (var chunk in _visible) chunk.Underlay.Draw(_lit);
         Rlgl.DisableDepthMask();
-        foreach (var chunk in _chunks.Values)
-            if (InView(chunk.Min, chunk.Max)) chunk.Shadows.Draw(_blob);
+        foreach (var chunk in _visible) chunk.Shadows.Draw(_blob);
         _shadowMesh.Draw(_blob);
         Rlgl.EnableDepthMask();
     }
@@ -238,6 +253,7 @@ public sealed class SceneRenderer : IDisposable
         });
         _scratch.Clear();
         _scratchShadow.Clear();
+        _scratchUnderlay.Clear();
         chunk.Min = new Vector2(float.MaxValue);
         chunk.Max = new Vector2(float.MinValue);
         foreach (var v in chunk.Visuals)
@@ -246,13 +262,20 @@ public sealed class SceneRenderer : IDisposable
             var half = MathF.Max(v.Size.X, v.Size.Z) * 0.5f * new Vector3(world.M11, world.M12, world.M13).Length() + 0.5f;
             chunk.Min = Vector2.Min(chunk.Min, new Vector2(world.M41 - half, world.M43 - half));
             chunk.Max = Vector2.Max(chunk.Max, new Vector2(world.M41 + half, world.M43 + half));
-            ModelLibrary.Append(_scratch, v, world, 0);
+            if (!IsUnderlay(v.Kind)) ModelLibrary.Append(_scratch, v, world, 0);
+            else if (v.Kind != ShapeKind.Ground) ModelLibrary.Append(_scratchUnderlay, v, world, 0);
             if (v.CastShadow) Shadow(_scratchShadow, v, world);
         }
+        // The ground goes in last, under the paths and water laid on it.
+        foreach (var v in chunk.Visuals)
+            if (v.Kind == ShapeKind.Ground) ModelLibrary.Append(_scratchUnderlay, v, v.SceneObject.Transform.LocalToWorld, 0);
+        chunk.Underlay.Set(_scratchUnderlay);
         chunk.Mesh.Set(_scratch);
         chunk.Shadows.Set(_scratchShadow);
         chunk.Dirty = false;
     }
+
+    private static bool IsUnderlay(ShapeKind kind) => kind is ShapeKind.Ground or ShapeKind.PathTile or ShapeKind.Plane or ShapeKind.Water;
 
     private static void Shadow(MeshBuilder b, Visual v, in Matrix4x4 world)
     {
@@ -268,7 +291,7 @@ public sealed class SceneRenderer : IDisposable
         // or flat shapes (floors, walls, areas) would darken whole regions instead.
         if (r > 4.5f || (v.Kind is ShapeKind.Box or ShapeKind.Cylinder && v.Size.Y < 0.3f * MathF.Max(v.Size.X, v.Size.Z))) return;
         var fade = (byte)Math.Clamp(150 - p.Y * 30, 40, 150);
-        b.GroundQuad(new Vector3(p.X, 0.03f, p.Z), r * 1.3f, Palette.Shadow.WithAlpha(fade));
+        b.GroundQuad(new Vector3(p.X, 0.03f, p.Z), r * 1.15f, Palette.Shadow.WithAlpha(fade));
     }
 
     private void Outline(Visual v, in Matrix4x4 world, float time)
@@ -282,7 +305,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var c in _chunks.Values) { c.Mesh.Dispose(); c.Shadows.Dispose(); }
+        foreach (var c in _chunks.Values) { c.Mesh.Dispose(); c.Shadows.Dispose(); c.Underlay.Dispose(); }
         _chunks.Clear();
         foreach (var m in _dynamicMeshes) m.Dispose();
         foreach (var m in _shadowMeshes) m.Dispose();

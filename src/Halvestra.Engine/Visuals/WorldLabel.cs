@@ -27,11 +27,6 @@ public sealed class WorldLabel : Component
     public float Progress = -1;
     /// <summary>Height above the object's origin, in world units.</summary>
     public Vector3 Offset = new(0, 2.5f, 0);
-    /// <summary>
-    /// Shift on the screen after projection, in pixels of a normal-size card (x right, y down); it
-    /// scales with the card, so labels stacked this way keep their spacing at every distance.
-    /// </summary>
-    public Vector2 ScreenOffset;
     public Rgba Colour = Rgba.White;
     public Rgba Background = new(40, 52, 78, 220);
     /// <summary>Overall size factor (1 is the normal card) and opacity.</summary>

@@ -31,6 +31,7 @@ public sealed class GameManager : Singleton<GameManager>
     public TempleArea? TempleAreaRef;
     public CameraContoller? CameraContollerRef;
     public AreaManagementSystem.AreaManager? AreaManagerRef;
+    public DevoteeManager? DevoteeManager;
 
     /// <summary>The player character, set when the player spawns.</summary>
     public Player? PlayerRef;
@@ -124,6 +125,7 @@ public sealed class GameManager : Singleton<GameManager>
         TempleAreaRef = Find(TempleAreaRef);
         CameraContollerRef = Find(CameraContollerRef);
         AreaManagerRef = Find(AreaManagerRef);
+        DevoteeManager = Find(DevoteeManager);
     }
 
     private T? Find<T>(T? current) where T : Component =>

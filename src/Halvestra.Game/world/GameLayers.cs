@@ -15,6 +15,7 @@ public static class GameLayers
     public const int ResourceNode = 11;
     public const int ResourceItem = 12;
     public const int Obstacle = 13;
+    public const int Worker = 14;
 
     public static int UnlockableMask => LayerMask.Of(Unlockable);
     public static int ResourceProducerMask => LayerMask.Of(ResourceProducer);

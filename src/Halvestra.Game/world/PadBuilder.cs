@@ -19,6 +19,9 @@ public static class PadBuilder
     /// <summary>Where the pad's label column starts, above the pad's centre.</summary>
     public static readonly Vector3 LabelAnchor = new(0f, 0.8f, 0f);
 
+    /// <summary>Height between the anchors of successive labels: enough to keep their order on the screen.</summary>
+    public const float LabelOrderStep = 0.05f;
+
     /// <summary>Makes <paramref name="obj"/> into a pad with <paramref name="costLabels"/> cost labels.</summary>
     public static Unlockable Build(SceneObject obj, int costLabels = 1)
     {
@@ -31,9 +34,8 @@ public static class PadBuilder
         var pad = obj.AddComponent<Unlockable>();
         pad.unlockCollider = trigger;
 
-        // The lock sign and the costs share the bottom of the label column: a locked pad shows its
-        // name and the lock, a payable one its name and what is still owed (costs hang under the
-        // payable look, so a map full of locked pads does not read as a wall of prices).
+        // From the pad upwards: the lock sign, the costs, the name. Their anchors only give the order;
+        // the desktop stacks an object's labels on the screen without overlaps.
         var stack = obj.AddComponent<PadLabelStack>();
         var locked = obj.CreateChild("Locked");
         var lockSign = locked.AddComponent<WorldLabel>();
@@ -43,23 +45,22 @@ public static class PadBuilder
         locked.SetActive(false);
         pad.lockObject = locked;
         pad.activeObject = obj.CreateChild("Payable");
-        stack.cards.Add(lockSign);
+        stack.payableLook = pad.activeObject;
 
-        var name = obj.CreateChild("Name").AddComponent<WorldLabel>();
-        name.Style = WorldLabelStyle.Floating;
-        name.Offset = LabelAnchor;
-        pad.nameLabel = name;
-        stack.nameLabel = name;
         for (var i = 0; i < costLabels; i++)
         {
-            var label = pad.activeObject.CreateChild("Cost " + i).AddComponent<UnlockCostUI>();
+            var label = obj.CreateChild("Cost " + i).AddComponent<UnlockCostUI>();
             var card = label.SceneObject.AddComponent<WorldLabel>();
             card.Style = WorldLabelStyle.Card;
-            card.Offset = LabelAnchor;
+            card.Offset = LabelAnchor + new Vector3(0f, LabelOrderStep * (i + 1), 0f);
             label.label = card;
             pad.unlockCostUis.Add(label);
-            stack.cards.Add(card);
+            stack.costCards.Add(card);
         }
+        var name = obj.CreateChild("Name").AddComponent<WorldLabel>();
+        name.Style = WorldLabelStyle.Floating;
+        name.Offset = LabelAnchor + new Vector3(0f, LabelOrderStep * (costLabels + 1), 0f);
+        pad.nameLabel = name;
         stack.Arrange();
         return pad;
     }

@@ -40,6 +40,8 @@ public static class ResourceNodeBuilder
         node.resourceObject = model;
         node.groundLayer = LayerMask.Of(GameLayers.Ground);
         node.nodeCollider = Body(root, look);
+        // A producer worker digs standing on the patch, so navigation must not route round it.
+        if (type == ResourceType.Soil) node.nodeCollider.NavigationObstacle = false;
         node.hitParticle = HitChips(root, type, look);
         return node;
     }

@@ -30,7 +30,9 @@ public static class WorldBuilder
         var level = GameContent.Current.Single<LevelConfig>();
         LevelBuilder.Build(scene, level);
         AreaBuilder.Build(scene, GameContent.Current.Single<AreaLayoutConfig>());
+        WorkshopBuilder.Build(scene, GameContent.Current.Single<WorkshopLayoutConfig>(), GameContent.Current.Single<AreaLayoutConfig>());
         BuildPlayer(scene, cameras, LevelVectors.V3(level.PlayerStart));
+        DevoteeSetup.Build(scene);
         scene.Root("BuildManager").AddComponent<BuildManager>();
         scene.Activate();
     }
@@ -61,6 +63,7 @@ public static class WorldBuilder
         var pool = scene.Root("ObjectPool").AddComponent<ObjectPoolHandler>();
         pool.pools.AddRange(ResourceItemTemplates.Pools(scene.Host, GameContent.Current));
         pool.pools.Add(EffectTemplates.FloatingTextPool(scene.Host));
+        pool.pools.Add(DevoteeSetup.Pool(scene.Host));
         return pool;
     }
 

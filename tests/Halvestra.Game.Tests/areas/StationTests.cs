@@ -134,9 +134,7 @@ public class StationTests
         shelf.storageSpaceAttribute!.Upgrade();
         Assert.Equal((2, 5, 5), (shelf.storageSpaceAttribute.Level, shelf.StorageSpace, shelf.tempStorageDataList.Count));
         Assert.Equal(5, shelf.stackableResourceStackManager.MaxCapacity);
-        // The player steps off and comes back with the rest.
-        w.MovePlayer(new Vector3(0f, 0f, -10f), frames: 5);
-        w.MovePlayer(shelf.Transform.Position, frames: 10);
+        w.T.Frames(10);
         Assert.Equal(5, shelf.stackableResourceStackManager.GetTotalItemsCount());
         Assert.Equal(1, w.Player.GetStackCount());
     }

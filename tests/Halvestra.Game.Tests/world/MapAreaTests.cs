@@ -48,6 +48,12 @@ public class MapAreaTests
             Assert.False(fence.ActiveSelf);
             Assert.Equal(1, templeEvents);
             first.T.Run(3f);
+            // Served devotees leave wood at the stand: its pile says how much waits there.
+            stand.DepositResource();
+            first.T.Frame();
+            var label = stand.collectibleResourceStackManager[0].GetComponent<CollectPileLabel>()!.label!;
+            Assert.False(label.Hidden);
+            Assert.Equal("2", label.Text);
             // The chain: the stand's pad opened the ghat's pad, the temple's the diya shop's.
             Assert.Equal(UnlockableState.Payable, first.Area("HandWashGhat").unlockable!.State);
             Assert.Equal(UnlockableState.Payable, first.Area("DiyaShop").unlockable!.State);
@@ -100,5 +106,30 @@ public class MapAreaTests
         Assert.False(again.allResourceNodes[2].SceneObject.ActiveSelf);
         Assert.Equal([again.allStorageStations[0]], again.unlockedStations);
         Assert.Same(again.allStorageStations[0], again.GetAvailableEmptyStorageStation());
+    }
+
+    [Fact]
+    public void Devotees_walk_the_shipped_stand_ghat_and_temple_and_leave_what_each_area_pays()
+    {
+        using var w = new LevelWorld();
+        foreach (var name in new[] { "ShoeStand", "HandWashGhat", "Temple" })
+        {
+            var area = w.Area(name);
+            area.unlockable!.ForTesting_DirectUnlockArea();
+            w.T.Frame();
+            foreach (var station in area.allStations.ToList())
+            {
+                station.unlockable!.ForTesting_DirectUnlockArea();
+                w.T.Frame();
+            }
+        }
+        w.T.Run(60f);
+
+        int Waiting(string name, int pile) =>
+            w.Host.Prefs.GetInt(CollectibleResourceStackManager.WaitingAmountKey(w.Area(name).AreaConfig!.uniqueId, pile));
+        Assert.True(Waiting("ShoeStand", 0) >= 10, $"stand: {Waiting("ShoeStand", 0)} wood");
+        Assert.True(Waiting("HandWashGhat", 0) >= 5, $"ghat: {Waiting("HandWashGhat", 0)} flowers");
+        Assert.True(Waiting("HandWashGhat", 1) >= 1, "ghat: no soil from every third devotee");
+        Assert.True(Waiting("Temple", 0) >= 9, $"temple: {Waiting("Temple", 0)} wood");
     }
 }

@@ -13,20 +13,19 @@ public class PadLabelTests
     private static List<WorldLabel> Showing(Unlockable pad) =>
         pad.SceneObject.GetComponentsInChildren<WorldLabel>()
             .Where(l => l.SceneObject.ActiveInHierarchy && !l.Hidden && l.Style == WorldLabelStyle.Card)
-            .OrderBy(l => -l.ScreenOffset.Y)
+            .OrderBy(l => l.Offset.Y)
             .ToList();
 
-    // Cards stacked on the screen never share a slot, and the name floats above the top one.
+    // The cards showing hang on the pad itself (the desktop stacks an object's labels), in distinct
+    // order from the pad upwards, with the name above the top one.
     private static void AssertColumn(Unlockable pad, int cards)
     {
         var showing = Showing(pad);
         Assert.Equal(cards, showing.Count);
-        for (var i = 0; i < showing.Count; i++)
-        {
-            Assert.Equal(showing[0].Offset, showing[i].Offset);
-            Assert.Equal(-PadLabelStack.CardStep * i, showing[i].ScreenOffset.Y);
-        }
-        Assert.True(pad.nameLabel!.ScreenOffset.Y <= showing[^1].ScreenOffset.Y - PadLabelStack.CardStep, $"the name of {pad.SceneObject.Name} overlaps its top card");
+        Assert.All(showing, l => Assert.Same(pad.SceneObject, l.SceneObject.Transform.Parent!.SceneObject));
+        Assert.Equal(showing.Count, showing.Select(l => l.Offset.Y).Distinct().Count());
+        Assert.Same(pad.SceneObject, pad.nameLabel!.SceneObject.Transform.Parent!.SceneObject);
+        Assert.True(pad.nameLabel.Offset.Y > showing[^1].Offset.Y, $"the name of {pad.SceneObject.Name} is not above its top card");
     }
 
     [Fact]

@@ -28,6 +28,11 @@ public static class ContentCatalogue
         ContentKind.Folder<MaxStackCarryAmountUpgradeConfig>("upgrades/MaxStackCarryAmount"),
         ContentKind.Folder<StorageSpaceUpgradeConfig>("upgrades/StorageSpace"),
         ContentKind.File<PlayerConfig>("characters/PlayerConfig.json"),
+        ContentKind.Folder<ProducerWorkerConfig>("workers/producer"),
+        ContentKind.Folder<StackerWorkerConfig>("workers/stacker"),
+        ContentKind.Folder<CounterWorkerConfig>("workers/counter"),
+        ContentKind.File<DevoteeConfig>("devotees/DevoteeConfig.json"),
+        ContentKind.File<DevoteeSpawnConfig>("devotees/DevoteeSpawnConfig.json"),
         ContentKind.Folder<AreaUnlockerConfig>("areas/unlockers"),
         ContentKind.Folder<AreaConfig>("areas/configs"),
         ContentKind.Folder<StationConfig>("stations/service"),
@@ -36,9 +41,10 @@ public static class ContentCatalogue
         ContentKind.Folder<ShopCounterStationConfig>("stations/counters"),
         ContentKind.Folder<CollectibleResourceNodeConfig>("nodes/collectible"),
         ContentKind.Folder<StackableResourceNodeConfig>("nodes/stackable"),
-        ContentKind.Folder<ResourceProducerConfig>("machines"),
+        ContentKind.Folder<ResourceProducerConfig>("machines/configs"),
         ContentKind.File<LevelConfig>("level.json"),
         ContentKind.File<AreaLayoutConfig>("areas/AreaLayout.json"),
+        ContentKind.File<WorkshopLayoutConfig>("workers/WorkshopLayout.json"),
         ContentKind.File<AudioClipsConfig>("audio/AudioClipsConfig.json"),
     };
 

@@ -82,7 +82,8 @@ public static class AreaBuilder
         queue.queueSpacingBetween = placement.QueueSpacing;
         area.queueManager = queue;
 
-        for (var i = 0; i < placement.Piles.Count; i++) area.collectibleResourceStackManager.Add(Pile(main, origin + LevelVectors.V3(placement.Piles[i]), i));
+        for (var i = 0; i < placement.Piles.Count; i++)
+            area.collectibleResourceStackManager.Add(Pile(main, origin + LevelVectors.V3(placement.Piles[i]), i, config.DepositResource[i].Icon));
 
         var shop = area as ShopArea;
         foreach (var s in placement.Stations)
@@ -117,7 +118,7 @@ public static class AreaBuilder
 
     private static float[] Offset(Vector3 origin, float[] v) => [origin.X + v[0], origin.Y + v[1], origin.Z + v[2]];
 
-    private static CollectibleResourceStackManager Pile(SceneObject parent, Vector3 at, int index)
+    private static CollectibleResourceStackManager Pile(SceneObject parent, Vector3 at, int index, string icon)
     {
         var obj = parent.CreateChild("Pile " + index);
         obj.Transform.Position = at;
@@ -127,6 +128,15 @@ public static class AreaBuilder
         trigger.Center = new Vector3(0f, PileTriggerSize.Y / 2f, 0f);
         var pile = obj.AddComponent<CollectibleResourceStackManager>();
         for (var c = 0; c < 3; c++) pile.stackPoints.Add(obj.CreateChild("Column " + c, new Vector3(-0.6f + 0.6f * c, 0f, 0f)).Transform);
+        var text = obj.CreateChild("Waiting");
+        var label = text.AddComponent<WorldLabel>();
+        label.Style = WorldLabelStyle.Card;
+        label.Icon = icon;
+        label.Offset = new Vector3(0f, 2.2f, 0f);
+        label.Hidden = true;
+        var shows = obj.AddComponent<CollectPileLabel>();
+        shows.pile = pile;
+        shows.label = label;
         return pile;
     }
 

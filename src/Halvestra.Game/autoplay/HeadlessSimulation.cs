@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using Halvestra.Engine;
+
+namespace Zentavo.Halvestra.Autoplay;
+
+/// <summary>
+/// Runs game time as fast as the machine allows: fixed frames in a tight loop, no sleeping, then
+/// saves the preferences (the save file is written as things change) and counts the world.
+/// </summary>
+public static class HeadlessSimulation
+{
+    /// <summary>The frame the simulation steps with: the game's own 60 frames a second.</summary>
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>
+    /// Steps <paramref name="host"/> through <paramref name="minutes"/> of game time (stopping early
+    /// when <paramref name="stop"/> says so) and returns what happened.
+    /// </summary>
+    public static SimulationResult Run(GameHost host, double minutes, Func<bool>? stop = null)
+    {
+        var frames = (long)Math.Ceiling(minutes * 60.0 / FrameSeconds);
+        var depositsBefore = WorldTally.Count(host).DepositCount;
+        var clock = Stopwatch.StartNew();
+        long done = 0;
+        for (; done < frames; done++)
+        {
+            if (stop != null && stop()) break;
+            host.Frame(FrameSeconds);
+        }
+        clock.Stop();
+        host.Prefs.Save();
+        var tally = WorldTally.Count(host);
+        return new SimulationResult(done * (double)FrameSeconds, clock.Elapsed.TotalSeconds, tally, tally.DepositCount - depositsBefore);
+    }
+}
+
+/// <summary>
+/// What a headless simulation did: game seconds run, machine seconds taken, the world's tally at the
+/// end, and the devotees served meanwhile (one per area visit that paid a deposit).
+/// </summary>
+public sealed record SimulationResult(double GameSeconds, double MachineSeconds, WorldTally Tally, int DevoteesServed)
+{
+    /// <summary>Seconds of game time per second of machine time.</summary>
+    public double Speed => MachineSeconds > 0 ? GameSeconds / MachineSeconds : double.PositiveInfinity;
+
+    /// <summary>The one-line summary the command line prints.</summary>
+    public override string ToString() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"simulated {GameSeconds / 60:F1} min in {MachineSeconds:F1} s ({Speed:F0}x): devotees served {DevoteesServed}, {Tally}");
+}

@@ -1,0 +1,365 @@
+using System.Collections;
+using System.Numerics;
+using Halvestra.Engine;
+using Zentavo.Halvestra.AreaManagementSystem;
+using Zentavo.Halvestra.ResourceSystem;
+
+namespace Zentavo.Halvestra.Character;
+
+/// <summary>
+/// A visitor: spawned from the pool once the temple is open, it walks from area to area, queues,
+/// uses a station (or, at a shop, waits at the counter for its order), makes the area pay, and
+/// after the temple walks out and goes back to the pool.
+/// </summary>
+/// <remarks>
+/// Things to be aware of:
+/// - The creation step (state machine, optional-area allowance, stack) runs in <see cref="Awake"/>,
+///   which is the first spawn: the template starts inactive so the allowance is drawn once the
+///   areas are known.
+/// - <see cref="GoToArea"/> checks for room before it joins a queue, so a queue never refuses it.
+/// - Every exit from a visit goes through <see cref="OnDespawn"/>, which resets the devotee fully
+///   (bodies, shoes, bubble, ring, carried items, routines), so a reused object starts clean.
+/// </remarks>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "The fields are the scene data, the properties the read access; both names are fixed.")]
+public class Devotee : NPC
+{
+    /// <summary>Squared distance to the exit point at which the devotee leaves the map.</summary>
+    public const float ExitReachSqrDistance = 0.5f;
+
+    /// <summary>Walking speed of the first devotee once the tutorial stops following it.</summary>
+    public const float FirstDevoteeExitSpeed = 2f;
+
+    public DevoteeConfig? devoteeConfig;
+
+    /// <summary>Progress ring shown while using a station.</summary>
+    public WorldLabel? useProgressImage;
+
+    /// <summary>The order bubble above the devotee.</summary>
+    public SceneObject? orderUI;
+
+    /// <summary>The bubble's card: its icon is the demanded resource's demand icon, its text the amount still demanded.</summary>
+    public WorldLabel? orderImage;
+
+    /// <summary>Alternative bodies; one is shown per visit. A body's first child is its pair of shoes.</summary>
+    public List<SceneObject> characterModels = new();
+
+    /// <summary>Ids of the optional areas visited on this visit.</summary>
+    public List<int> visitedOptionalAreasIds = new();
+
+    public DevoteeStateMachine stateMachine = new();
+
+    /// <summary>The station the devotee was sent to.</summary>
+    public AreaStation? currentStation;
+
+    /// <summary>The area whose queue the devotee joined.</summary>
+    public Area? currentArea;
+
+    /// <summary>How many optional areas this devotee may visit.</summary>
+    public int maximumOptionalAreasToVisit = 1;
+
+    /// <summary>The devotee stands at its queue place and has turned to face the front.</summary>
+    public bool reachedQueue;
+
+    /// <summary>The order given by a shop counter (shared with the counter, which counts it down).</summary>
+    public StackableRequiredResourcesData? currentShopOrder;
+
+    /// <summary>Copy of the machine's state, refreshed every frame.</summary>
+    public DevoteeState devoteeState;
+
+    /// <summary>This devotee is the one the tutorial follows.</summary>
+    public bool isfirstDevotee;
+
+    /// <summary>Index of the body shown.</summary>
+    public int randomIndex;
+
+    private Routine? useRoutine;
+
+    // Kept from GoToExit: the walk out is checked every frame.
+    private Transform? exitPoint;
+    private DevoteeAnimationStates playingUseState;
+
+    /// <summary>The amount shown in the order bubble.</summary>
+    public string OrderAmountText => orderImage?.Text ?? "";
+
+    /// <summary>The body shown on this visit, or null.</summary>
+    public SceneObject? ShownBody => randomIndex >= 0 && randomIndex < characterModels.Count ? characterModels[randomIndex] : null;
+
+    protected override void Awake() => InitializeCharacter();
+
+    /// <summary>The creation step: a fresh machine, the optional-area allowance, and the stack's limit and animation facade.</summary>
+    public override void InitializeCharacter()
+    {
+        stateMachine = new DevoteeStateMachine();
+        maximumOptionalAreasToVisit = DevoteeManager.Areas?.GetRandomMaxOptionalAreasToVisit() ?? 1;
+        if (devoteeConfig != null) moveSpeed = devoteeConfig.MovementSpeed;
+        stackManager?.SetupManager(devoteeConfig?.maxCarryAmount ?? 10, animationController);
+    }
+
+    /// <summary>Each spawn: one body, drawn at random, is shown.</summary>
+    public override void OnSpawn()
+    {
+        // The first devotee is slowed down on its way out; a later visitor walks normally again.
+        if (devoteeConfig != null) moveSpeed = devoteeConfig.MovementSpeed;
+        randomIndex = characterModels.Count > 0 ? Host.Random.Range(0, characterModels.Count) : -1;
+        for (var i = 0; i < characterModels.Count; i++) characterModels[i].SetActive(i == randomIndex);
+        if (animationController != null && ShownBody?.Visual is Visual look) animationController.visual = look;
+    }
+
+    /// <summary>Each return to the pool: the devotee is reset.</summary>
+    public override void OnDespawn() => ResetDevotee();
+
+    protected override void Update()
+    {
+        base.Update();
+        UpdateState();
+    }
+
+    /// <summary>
+    /// Joins <paramref name="area"/>'s queue. After the temple, or when the temple is full, the
+    /// devotee leaves; a missing or full area, or an optional one beyond its allowance, sends it to
+    /// the temple instead.
+    /// </summary>
+    public void GoToArea(Area? area)
+    {
+        var temple = DevoteeManager.Areas?.templeArea;
+        if (currentArea != null && currentArea == temple)
+        {
+            GoToExit();
+            return;
+        }
+        if (area != null && area == temple && !area.CanDevoteeLineup())
+        {
+            GoToExit();
+            return;
+        }
+        if (area?.queueManager == null || !area.queueManager.CanAddToQueue())
+        {
+            // Without a temple (or with a temple that cannot take anyone) there is nowhere left to go.
+            if (temple == null || area == temple) GoToExit();
+            else GoToArea(temple);
+            return;
+        }
+        currentArea = area;
+        var config = area.AreaConfig;
+        if (config != null && config.isOptional)
+        {
+            if (visitedOptionalAreasIds.Count >= maximumOptionalAreasToVisit)
+            {
+                GoToArea(temple);
+                return;
+            }
+            visitedOptionalAreasIds.Add(config.areaId);
+        }
+        area.queueManager.AddToQueue(this);
+        stateMachine.SetState(DevoteeState.MovingToNextArea);
+    }
+
+    /// <summary>Walks to the station's interaction point to use it.</summary>
+    public void GoToStation(AreaStation station)
+    {
+        currentStation = station;
+        stateMachine.SetState(DevoteeState.MovingToStation);
+        SetTargetPosition(station.GetInteractionPoint()?.Position ?? station.Transform.Position);
+    }
+
+    /// <summary>A shop counter's order: kept and shown in the bubble.</summary>
+    public void OnGetOrder(StackableRequiredResourcesData order)
+    {
+        currentShopOrder = order;
+        ToggleOrderUI(true);
+        RefreshOrder();
+    }
+
+    /// <summary>
+    /// Carries a handed-over item away and shows the amount still demanded. An item the stack has
+    /// no room for goes back to the pool, so nothing is left hanging in the world.
+    /// </summary>
+    public void AddItemToStack(StackableResourceItem item)
+    {
+        var stack = stackManager;
+        if (stack != null && stack.CanAddItems()) stack.AddIndividualItemToStackForDevotee(item);
+        else item.ResetCollectItem();
+        RefreshOrder();
+    }
+
+    /// <summary>The order is complete (the devotee has just left the shop's queue): the area pays and the devotee walks on.</summary>
+    public void OnOrderServed()
+    {
+        ToggleOrderUI(false);
+        currentShopOrder = null;
+        currentArea?.DepositResource();
+        GoToNextArea();
+    }
+
+    /// <summary>Shows or hides the order bubble.</summary>
+    public void ToggleOrderUI(bool on)
+    {
+        orderUI?.SetActive(on);
+        if (orderImage != null) orderImage.Hidden = !on;
+    }
+
+    /// <summary>Takes the shown body's shoes off (a shoe rack calls it).</summary>
+    public void ShoeOff() => SetShoes(ShownBody, false);
+
+    /// <summary>Leaves the map: walks to the manager's exit point, then returns to the pool.</summary>
+    public void GoToExit()
+    {
+        stateMachine.SetState(DevoteeState.Exit);
+        exitPoint = GameManager.Instance?.DevoteeManager?.DevoteeExitPoint;
+        SetTargetPosition(exitPoint?.Position ?? Transform.Position);
+        if (!isfirstDevotee) return;
+        var hooks = DevoteeFlowHooks.Current;
+        if (hooks.IsDevoteeFlowStep?.Invoke() != true) return;
+        hooks.FinishCurrentStep?.Invoke();
+        moveSpeed = FirstDevoteeExitSpeed;
+    }
+
+    /// <summary>The state step, after the movement step.</summary>
+    private void UpdateState()
+    {
+        devoteeState = stateMachine.CurrentState;
+        switch (devoteeState)
+        {
+            case DevoteeState.WaitingInQueue:
+                if (reachedQueue || !IsAtTargetPosition()) break;
+                reachedQueue = true;
+                var start = currentArea?.queueManager is { } queue ? queue.QueueStart ?? queue.Transform : null;
+                if (start != null && canTurn) FaceDirection(-start.Forward);
+                break;
+            case DevoteeState.MovingToStation:
+                if (IsAtTargetPosition()) stateMachine.SetState(DevoteeState.StartUsingStation);
+                break;
+            case DevoteeState.StartUsingStation:
+                stateMachine.SetState(DevoteeState.UsingStation);
+                currentStation?.UseStation(this);
+                useRoutine = StartRoutine(UseStation());
+                break;
+            case DevoteeState.MovingToNextArea:
+                if (!IsAtTargetPosition()) break;
+                reachedQueue = false;
+                stateMachine.SetState(DevoteeState.WaitingInQueue);
+                currentArea?.OnDevoteeReachedArea(this);
+                break;
+            case DevoteeState.Exit:
+                var target = exitPoint != null && !exitPoint.SceneObject.IsDestroyed ? exitPoint.Position : currentTargetDestination;
+                if (Vector3.DistanceSquared(Transform.Position, target) <= ExitReachSqrDistance) ReturnToPool();
+                break;
+        }
+        devoteeState = stateMachine.CurrentState;
+    }
+
+    private IEnumerator UseStation()
+    {
+        var station = currentStation;
+        if (station == null)
+        {
+            useRoutine = null;
+            GoToNextArea();
+            yield break;
+        }
+        SetUseAnimation(station.GetStationUseAnimationState(), true);
+        if (station.GetInteractionPoint() is { } point) Transform.EulerAngles = point.EulerAngles;
+        SetProgress(0f, true);
+        var duration = station.InteractionDuration;
+        var elapsed = 0f;
+        while (elapsed < duration)
+        {
+            SetProgress(elapsed / duration, true);
+            elapsed += Time.DeltaTime;
+            yield return null;
+        }
+        SetProgress(1f, false);
+        useRoutine = null;
+        station.ReleaseStation();
+        SetUseAnimation(station.GetStationUseAnimationState(), false);
+        currentArea?.DepositResource();
+        GoToNextArea();
+    }
+
+    private void GoToNextArea()
+    {
+        var areas = DevoteeManager.Areas;
+        var config = currentArea?.AreaConfig;
+        var next = areas != null && config != null ? areas.GetNextAreaForLineup(config.areaId + 1, visitedOptionalAreasIds) : null;
+        GoToArea(next);
+    }
+
+    private void ReturnToPool()
+    {
+        var pool = GameManager.Instance?.ObjectPoolHandler;
+        if (pool != null)
+        {
+            pool.ReturnToPool(this);
+            return;
+        }
+        // No pool in this scene: park the devotee the way the pool would.
+        ResetDevotee();
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>Back to the state of a fresh pooled object, minus the machine's last state.</summary>
+    private void ResetDevotee()
+    {
+        StopRoutine(useRoutine);
+        useRoutine = null;
+        if (playingUseState != DevoteeAnimationStates.Idle) SetUseAnimation(playingUseState, false);
+        SetProgress(0f, false);
+        ToggleOrderUI(false);
+        currentShopOrder = null;
+        currentArea = null;
+        currentStation = null;
+        canMove = false;
+        reachedQueue = false;
+        isfirstDevotee = false;
+        maximumOptionalAreasToVisit = 1;
+        stackManager?.RemoveAllIteamDevotee();
+        visitedOptionalAreasIds.Clear();
+        navMeshAgent?.ResetPath();
+        foreach (var body in characterModels)
+        {
+            SetShoes(body, true);
+            body.SetActive(false);
+        }
+    }
+
+    // The value's name is the animator bool; the drawn figure shows the matching pose.
+    private void SetUseAnimation(DevoteeAnimationStates state, bool on)
+    {
+        if (state == DevoteeAnimationStates.Idle) return;
+        playingUseState = on ? state : DevoteeAnimationStates.Idle;
+        animationController?.SetBool(state.ToString(), on);
+        if (ShownBody?.Visual is not Visual look) return;
+        var pose = state switch
+        {
+            DevoteeAnimationStates.IsPraying => CharacterPose.Pray,
+            DevoteeAnimationStates.IsHandWashing => CharacterPose.Wash,
+            _ => CharacterPose.Idle,
+        };
+        if (on) look.Pose = pose;
+        else if (look.Pose == pose) look.Pose = CharacterPose.Idle;
+    }
+
+    private void SetProgress(float fill, bool visible)
+    {
+        if (useProgressImage == null) return;
+        useProgressImage.Progress = fill;
+        useProgressImage.Hidden = !visible;
+    }
+
+    private void RefreshOrder()
+    {
+        if (orderImage == null) return;
+        var order = currentShopOrder;
+        orderImage.Icon = order?.resourceConfig?.devoteeDemandIcon;
+        orderImage.Text = order == null ? "" : order.requiredAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static void SetShoes(SceneObject? body, bool on)
+    {
+        if (body == null) return;
+        var children = body.Transform.Children;
+        if (children.Count == 0) return;
+        children[0].SceneObject.SetActive(on);
+        if (body.Visual is Visual { Look: { } look }) look.Shoes = on;
+    }
+}
