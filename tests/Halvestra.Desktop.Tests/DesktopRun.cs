@@ -9,9 +9,14 @@ public static class DesktopRun
     public static (int Code, string Output) Run(params string[] args) => RunWithEnvironment(null, args);
 
     /// <summary>Runs the desktop with extra environment variables (for example another HOME).</summary>
-    public static (int Code, string Output) RunWithEnvironment(IReadOnlyDictionary<string, string>? environment, params string[] args)
+    public static (int Code, string Output) RunWithEnvironment(IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        RunCore(Path.Combine(AppContext.BaseDirectory, "Halvestra.Desktop.dll"), environment, args);
+
+    /// <summary>Runs a desktop build from another folder.</summary>
+    public static (int Code, string Output) RunDll(string dll, params string[] args) => RunCore(dll, null, args);
+
+    private static (int Code, string Output) RunCore(string dll, IReadOnlyDictionary<string, string>? environment, string[] args)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Halvestra.Desktop.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (environment != null)
             foreach (var (k, v) in environment) psi.Environment[k] = v;

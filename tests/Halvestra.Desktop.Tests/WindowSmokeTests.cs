@@ -31,8 +31,44 @@ public class WindowSmokeTests
         // On a machine whose sound server still answers, the device opens; either way nothing crashes
         // and a failed device is reported once.
         var lines = output.Split('\n').Count(l => l.Contains("Audio: no output device", StringComparison.Ordinal));
-        var failed = output.Contains("Failed to initialize playback device", StringComparison.Ordinal);
-        Assert.Equal(failed ? 1 : 0, lines);
+        Assert.True(lines <= 1, output);
+        if (lines == 1) Assert.DoesNotContain("ALSA lib", output); // the sound library's own noise is kept out
+    }
+
+    [WindowFact]
+    public void A_game_folder_missing_a_font_stops_with_one_line_naming_it()
+    {
+        // A copy of the built game whose content lacks one font (the bulky native libraries are linked).
+        var dir = DesktopRun.TempDir();
+        var app = Path.Combine(dir, "app");
+        Directory.CreateDirectory(app);
+        var built = AppContext.BaseDirectory;
+        foreach (var entry in Directory.EnumerateFileSystemEntries(built))
+        {
+            var name = Path.GetFileName(entry);
+            if (name == "content") continue;
+            var target = Path.Combine(app, name);
+            if (Directory.Exists(entry)) Directory.CreateSymbolicLink(target, entry);
+            else File.Copy(entry, target);
+        }
+        CopyTree(Path.Combine(built, "content"), Path.Combine(app, "content"));
+        File.Delete(Path.Combine(app, "content", "fonts", "NotoSans-Bold.ttf"));
+
+        var (code, output) = DesktopRun.RunDll(Path.Combine(app, "Halvestra.Desktop.dll"), "--frames", "5", "--data-dir", Path.Combine(dir, "data"));
+        // Unlink the linked folders first so cleaning up never reaches into the real build.
+        foreach (var d in Directory.GetDirectories(app)) if (new DirectoryInfo(d).LinkTarget != null) Directory.Delete(d);
+        Directory.Delete(dir, true);
+        Assert.Equal(1, code);
+        var line = Assert.Single(output.Split('\n'), l => l.StartsWith("Halvestra cannot start", StringComparison.Ordinal));
+        Assert.Contains(Path.Combine("fonts", "NotoSans-Bold.ttf"), line);
+        Assert.DoesNotContain("   at ", output); // no stack trace
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var d in Directory.GetDirectories(from)) CopyTree(d, Path.Combine(to, Path.GetFileName(d)));
+        foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
     }
 
     [Fact]

@@ -17,7 +17,11 @@ public sealed unsafe class DesktopAudioOutput : IAudioOutput, IDisposable
     /// <summary>Opens the sound device; false (after one log line) when there is none.</summary>
     public static DesktopAudioOutput? TryOpen(Logger log)
     {
+        AlsaQuiet.Apply();
+        // raylib's own warning would be a second line about the same thing.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady()) return new DesktopAudioOutput();
         log.Warning("Audio: no output device; the game runs silent.");
         return null;

@@ -46,7 +46,8 @@ public sealed class SceneRenderer : IDisposable
     private Material _flat;
     private Material _blob;
     private Texture2D _blobTexture;
-    private Vector2 _viewMin, _viewMax;
+    private Vector2 _viewMin, _viewMax, _eye;
+    private readonly List<Chunk> _visible = new();
     private int _fogCenterLoc;
     private int _fogRangeLoc;
 
@@ -109,7 +110,11 @@ public sealed class SceneRenderer : IDisposable
         }
         _viewMin = min - new Vector2(3);
         _viewMax = max + new Vector2(3);
+        var eye = RenderSpace.ToWorld(camera.Position);
+        _eye = new Vector2(eye.X, eye.Z);
     }
+
+    private float Distance(Chunk c) => Vector2.DistanceSquared(Vector2.Clamp(_eye, c.Min, c.Max), _eye);
 
     private bool InView(Vector2 min, Vector2 max) =>
         !(max.X < _viewMin.X || min.X > _viewMax.X || max.Y < _viewMin.Y || min.Y > _viewMax.Y);
@@ -152,6 +157,7 @@ public sealed class SceneRenderer : IDisposable
             if (v.Outline) Outline(v, world, time);
         }
 
+        _visible.Clear();
         foreach (var chunk in _chunks.Values)
         {
             if (!chunk.Dirty)
@@ -160,7 +166,12 @@ public sealed class SceneRenderer : IDisposable
                     if (v.IsDestroyed || v.Hidden || !v.SceneObject.ActiveInHierarchy || !v.Enabled || Stamp(v) != _stamps[v]) { chunk.Dirty = true; break; }
             }
             if (chunk.Dirty) Rebuild(chunk);
-            if (!InView(chunk.Min, chunk.Max)) continue;
+            if (InView(chunk.Min, chunk.Max)) _visible.Add(chunk);
+        }
+        // Nearest first: hidden pixels further back then fail the depth test before any shading.
+        _visible.Sort((a, b) => Distance(a).CompareTo(Distance(b)));
+        foreach (var chunk in _visible)
+        {
             chunk.Mesh.Draw(_lit);
             if (chunk.Mesh.VertexCount > 0) DrawCalls++;
         }
@@ -169,8 +180,8 @@ public sealed class SceneRenderer : IDisposable
         DynamicVertices = _dynamic.VertexCount;
         _dynamicMesh.Draw(_lit);
         DrawCalls++;
-        foreach (var chunk in _chunks.Values)
-            if (chunk.Underlay.VertexCount > 0 && InView(chunk.Min, chunk.Max)) { chunk.Underlay.Draw(_lit); DrawCalls++; }
+        foreach (var chunk in _visible)
+            if (chunk.Underlay.VertexCount > 0) { chunk.Underlay.Draw(_lit); DrawCalls++; }
 
         if (_outline.VertexCount > 0)
         {
@@ -183,8 +194,8 @@ public sealed class SceneRenderer : IDisposable
         }
 
         Rlgl.DisableDepthMask();
-        foreach (var chunk in _chunks.Values)
-            if (chunk.Shadows.VertexCount > 0 && InView(chunk.Min, chunk.Max)) { chunk.Shadows.Draw(_blob); DrawCalls++; }
+        foreach (var chunk in _visible)
+            if (chunk.Shadows.VertexCount > 0) { chunk.Shadows.Draw(_blob); DrawCalls++; }
         _shadowMesh.Set(_dynamicShadow);
         _shadowMesh.Draw(_blob);
         DrawCalls++;
@@ -194,14 +205,11 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws the meshes built by the last <see cref="Draw"/> again, without looking at the scene.</summary>
     public void DrawMergedOnly()
     {
-        foreach (var chunk in _chunks.Values)
-            if (InView(chunk.Min, chunk.Max)) chunk.Mesh.Draw(_lit);
+        foreach (var chunk in _visible) chunk.Mesh.Draw(_lit);
         _dynamicMesh.Draw(_lit);
-        foreach (var chunk in _chunks.Values)
-            if (InView(chunk.Min, chunk.Max)) chunk.Underlay.Draw(_lit);
+        foreach (var chunk in _visible) chunk.Underlay.Draw(_lit);
         Rlgl.DisableDepthMask();
-        foreach (var chunk in _chunks.Values)
-            if (InView(chunk.Min, chunk.Max)) chunk.Shadows.Draw(_blob);
+        foreach (var chunk in _visible) chunk.Shadows.Draw(_blob);
         _shadowMesh.Draw(_blob);
         Rlgl.EnableDepthMask();
     }

@@ -6,8 +6,6 @@ namespace Halvestra.Desktop.Scenes;
 /// <summary>A small island with a few of every kind of thing, shown until the game builds its level.</summary>
 public static class DemoScene
 {
-    [ThreadStatic] private static SceneObject? _root;
-
     public static void Build(GameHost host)
     {
         SceneMusic.Start(host);
@@ -20,27 +18,25 @@ public static class DemoScene
     {
         var root = host.Scene.Create("Demo island");
         root.Transform.Position = centre with { Y = 0 };
-        _root = root;
         var scene = host.Scene;
-        Static(scene, "Ground", ShapeKind.Ground, Rgba.Grass, new Vector3(60, 0, 60), Vector3.Zero);
-        Static(scene, "Path", ShapeKind.PathTile, Rgba.Path, new Vector3(3, 0, 30), new Vector3(0, 0.01f, 0));
+        Static(scene, root, "Ground", ShapeKind.Ground, Rgba.Grass, new Vector3(60, 0, 60), Vector3.Zero);
+        Static(scene, root, "Path", ShapeKind.PathTile, Rgba.Path, new Vector3(3, 0, 30), new Vector3(0, 0.01f, 0));
         var r = host.Random;
         for (var i = 0; i < 14; i++)
         {
             var a = i / 14f * MathF.Tau;
             var d = r.Range(11f, 17f);
-            var v = Static(scene, "Tree", ShapeKind.Tree, Rgba.White, new Vector3(1, r.Range(2.6f, 3.6f), 1), new Vector3(MathF.Cos(a) * d, 0, MathF.Sin(a) * d));
+            var v = Static(scene, root, "Tree", ShapeKind.Tree, Rgba.White, new Vector3(1, r.Range(2.6f, 3.6f), 1), new Vector3(MathF.Cos(a) * d, 0, MathF.Sin(a) * d));
             v.Variant = i;
         }
-        Static(scene, "Rock", ShapeKind.Rock, Rgba.White, new Vector3(1.6f, 1.2f, 1.4f), new Vector3(-6, 0, 4));
-        Static(scene, "Rock", ShapeKind.Rock, Rgba.White, new Vector3(1.2f, 0.9f, 1.1f), new Vector3(-7.5f, 0, 2.5f));
-        Static(scene, "Machine", ShapeKind.Machine, Rgba.White, new Vector3(2.2f, 2f, 1.8f), new Vector3(6, 0, 5));
-        Static(scene, "Temple", ShapeKind.Temple, Rgba.White, new Vector3(6, 8, 6), new Vector3(0, 0, 14)).Variant = 2;
+        Static(scene, root, "Rock", ShapeKind.Rock, Rgba.White, new Vector3(1.6f, 1.2f, 1.4f), new Vector3(-6, 0, 4));
+        Static(scene, root, "Rock", ShapeKind.Rock, Rgba.White, new Vector3(1.2f, 0.9f, 1.1f), new Vector3(-7.5f, 0, 2.5f));
+        Static(scene, root, "Machine", ShapeKind.Machine, Rgba.White, new Vector3(2.2f, 2f, 1.8f), new Vector3(6, 0, 5));
+        Static(scene, root, "Temple", ShapeKind.Temple, Rgba.White, new Vector3(6, 8, 6), new Vector3(0, 0, 14)).Variant = 2;
         var pad = Visual.Attach(scene.Create("Pay pad", root.Transform), ShapeKind.PayPad, Rgba.White, new Vector3(2.4f, 0.1f, 2.4f));
         pad.Transform.LocalPosition = new Vector3(4, 0, -3);
         pad.Fill = 0.4f;
         pad.Label = "120";
-        _root = null;
     }
 
     /// <summary>A walker tagged "Player" carrying a column of wood round a circle.</summary>
@@ -62,9 +58,9 @@ public static class DemoScene
         }
     }
 
-    private static Visual Static(Engine.Scene scene, string name, ShapeKind kind, Rgba colour, Vector3 size, Vector3 at)
+    private static Visual Static(Engine.Scene scene, SceneObject root, string name, ShapeKind kind, Rgba colour, Vector3 size, Vector3 at)
     {
-        var obj = scene.Create(name, _root?.Transform);
+        var obj = scene.Create(name, root.Transform);
         obj.Transform.LocalPosition = at;
         var v = Visual.Attach(obj, kind, colour, size);
         v.Static = true;

@@ -7,10 +7,25 @@ namespace Halvestra.Desktop.Ui;
 /// <summary>
 /// Draws world-space labels (<see cref="WorldLabel"/> and <see cref="Visual.Label"/>) as screen panels
 /// at their projected positions, sized by distance so near ones read larger, farthest drawn first.
+/// The labels of one object (a pad's name and its cost cards, hung on its children) are stacked so
+/// they never cover each other, whatever the camera's angle.
 /// </summary>
 public sealed class WorldUiRenderer
 {
-    private readonly List<(float Depth, Vector2 At, float K, WorldLabel? L, Visual? V)> _items = new();
+    private sealed class Item
+    {
+        public float Depth;
+        public Vector2 At;
+        public float K;
+        public WorldLabel? L;
+        public Visual? V;
+        public SceneObject? Group;
+        public float Top, Bottom;
+    }
+
+    private readonly List<Item> _items = new();
+    private readonly List<Item> _pool = new();
+    private readonly Dictionary<SceneObject, List<Item>> _groups = new();
 
     public int Drawn { get; private set; }
 
@@ -31,11 +46,18 @@ public sealed class WorldUiRenderer
             if (visual is { Label: not null, Hidden: false } && label == null)
                 Add(obj.Transform.Position + new Vector3(0, visual.Size.Y + 0.8f, 0), null, visual);
         }
+        Stack(ui);
         _items.Sort((a, b) => b.Depth.CompareTo(a.Depth));
         foreach (var it in _items)
         {
             if (it.L != null) DrawLabel(ui, it.L, it.At, it.K);
             else if (it.V != null) Card(ui, it.V.Label!, null, -1, it.At, it.K, Rgba.White, new Rgba(40, 52, 78, 220), 1);
+        }
+        foreach (var it in _items)
+        {
+            it.L = null;
+            it.V = null;
+            it.Group = null;
         }
         Drawn = _items.Count;
 
@@ -47,8 +69,92 @@ public sealed class WorldUiRenderer
             var screen = Raylib.GetWorldToScreen(at, camera);
             if (screen.X < -200 || screen.Y < -200 || screen.X > ui.Width + 200 || screen.Y > ui.Height + 200) return;
             var k = Math.Clamp(refDist / depth, 0.45f, 1.35f) * ui.Scale;
-            _items.Add((depth, screen, k, l, v));
+            var item = _items.Count < _pool.Count ? _pool[_items.Count] : Grow();
+            item.Depth = depth; item.At = screen; item.K = k; item.L = l; item.V = v;
+            // Labels on the children of an object that is drawn belong together.
+            var parent = (l?.SceneObject ?? v?.SceneObject)?.Transform.Parent?.SceneObject;
+            item.Group = parent is { Visual: Visual } ? parent : null;
+            _items.Add(item);
         }
+
+        Item Grow()
+        {
+            var item = new Item();
+            _pool.Add(item);
+            return item;
+        }
+    }
+
+    /// <summary>Moves the labels of each group upwards on screen until none overlaps the one below it.</summary>
+    private void Stack(UiPainter ui)
+    {
+        // Groups are kept between frames to save allocations; objects that went away are dropped now and then.
+        if (_groups.Count > 256) _groups.Clear();
+        foreach (var list in _groups.Values) list.Clear();
+        foreach (var it in _items)
+        {
+            if (it.Group == null) continue;
+            if (!_groups.TryGetValue(it.Group, out var list)) _groups[it.Group] = list = new List<Item>();
+            list.Add(it);
+            Extent(ui, it);
+        }
+        foreach (var list in _groups.Values)
+        {
+            if (list.Count < 2) continue;
+            list.Sort((a, b) => b.At.Y.CompareTo(a.At.Y)); // lowest on screen first
+            var ceiling = float.MaxValue;
+            foreach (var it in list)
+            {
+                var gap = 4 * it.K;
+                if (it.Bottom > ceiling - gap)
+                {
+                    var lift = it.Bottom - (ceiling - gap);
+                    it.At.Y -= lift;
+                    it.Top -= lift;
+                    it.Bottom -= lift;
+                }
+                ceiling = it.Top;
+            }
+        }
+    }
+
+    /// <summary>The label's screen extent above (<see cref="Item.Top"/>) and below (<see cref="Item.Bottom"/>) its anchor.</summary>
+    private static void Extent(UiPainter ui, Item it)
+    {
+        var k = it.K * (it.L?.Scale ?? 1);
+        float top, bottom;
+        switch (it.L?.Style ?? WorldLabelStyle.Card)
+        {
+            case WorldLabelStyle.Floating:
+            {
+                var h = ui.Text.Engine.Layout(it.L!.Text, 26 * k, bold: true).Height;
+                top = -h / 2; bottom = h / 2;
+                break;
+            }
+            case WorldLabelStyle.Ring: top = -26 * k; bottom = 50 * k; break;
+            case WorldLabelStyle.Button: top = -26 * k; bottom = 26 * k; break;
+            case WorldLabelStyle.Timer: top = -24 * k; bottom = 24 * k; break;
+            default:
+            {
+                var (w, h) = CardSize(ui, it.L?.Text ?? it.V?.Label ?? "", it.L?.Icon, it.L?.Progress ?? -1, k);
+                _ = w;
+                top = -h; bottom = 8 * k;
+                break;
+            }
+        }
+        it.Top = it.At.Y + top;
+        it.Bottom = it.At.Y + bottom;
+    }
+
+    private static (float W, float H) CardSize(UiPainter ui, string text, string? icon, float progress, float k)
+    {
+        var px = 24 * k;
+        var lay = ui.Text.Engine.Layout(text, px, bold: true);
+        var iconSize = icon != null ? px * 1.3f : 0;
+        var pad = 10 * k;
+        var w = lay.Width + pad * 2 + (icon != null ? iconSize + pad * 0.6f : 0);
+        var h = MathF.Max(lay.Height, iconSize) + pad * 1.2f + (progress >= 0 ? 10 * k : 0);
+        return (w, h);
     }
 
     private static void DrawLabel(UiPainter ui, WorldLabel l, Vector2 at, float k)

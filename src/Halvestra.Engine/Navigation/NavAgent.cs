@@ -222,7 +222,7 @@ public sealed class NavAgent : Component, IBodyComponent
     private Vector3 Separation(Vector3 pos, Vector3 dir)
     {
         var push = Vector3.Zero;
-        var agents = _world!.Agents;
+        var agents = _world!.NeighboursOf(pos, Radius);
         for (var i = 0; i < agents.Count; i++)
         {
             var other = agents[i];

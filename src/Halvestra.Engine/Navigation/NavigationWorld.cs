@@ -26,6 +26,22 @@ public sealed class NavigationWorld : IEngineSystem
     private float _cellSize = 0.5f;
     private float _agentRadius = 0.4f;
 
+    // Neighbour grid for the agents' pushes (see NeighboursOf). Agents move a little within a frame
+    // after the grid is built; the margin covers that.
+    private const float BucketMargin = 0.5f;
+    private readonly List<NavAgent> _neighbours = new();
+    private int[] _bucketStart = [];
+    private int[] _bucketFill = [];
+    private int[] _agentCell = [];
+    private NavAgent[] _bucketed = [];
+    private int _bucketFrame = -1;
+    private int _bucketVersion = -1;
+    private int _agentsVersion;
+    private float _bucketMaxRadius;
+    private float _bucketSize = 1f;
+    private int _bucketColumns = 1;
+    private int _bucketRows = 1;
+
     /// <summary>South-west corner (x, z) of the walkable map.</summary>
     public Vector2 BoundsMin
     {
@@ -244,10 +260,72 @@ public sealed class NavigationWorld : IEngineSystem
         if (points.Count > 1) corners.Add(points[^1]);
     }
 
-    internal void Register(NavAgent agent)
+    /// <summary>
+    /// The agents whose cell of a coarse grid is next to <paramref name="position"/>'s: everyone
+    /// within its radius plus <paramref name="ownRadius"/> of it is among them (more may be). Positions are taken once
+    /// per frame, when the first agent asks, so a crowd's pushes cost about the same per agent
+    /// whatever its size. The list is reused by the next call.
+    /// </summary>
+    internal List<NavAgent> NeighboursOf(Vector3 position, float ownRadius)
     {
-        if (!_agents.Contains(agent)) _agents.Add(agent);
+        var frame = _host?.Time.FrameCount ?? 0;
+        if (frame != _bucketFrame || _bucketVersion != _agentsVersion) BuildBuckets(frame);
+        _neighbours.Clear();
+        var reach = ownRadius + _bucketMaxRadius;
+        var span = (int)MathF.Ceiling((reach + BucketMargin) / _bucketSize);
+        var (cx, cz) = BucketOf(position);
+        for (var z = Math.Max(0, cz - span); z <= Math.Min(_bucketRows - 1, cz + span); z++)
+        {
+            for (var x = Math.Max(0, cx - span); x <= Math.Min(_bucketColumns - 1, cx + span); x++)
+            {
+                var cell = z * _bucketColumns + x;
+                for (var i = _bucketStart[cell]; i < _bucketStart[cell + 1]; i++) _neighbours.Add(_bucketed[i]);
+            }
+        }
+        return _neighbours;
     }
 
-    internal void Unregister(NavAgent agent) => _agents.Remove(agent);
+    // Counting sort of the agents into grid cells, by where they stand at the start of the frame.
+    private void BuildBuckets(int frame)
+    {
+        _bucketFrame = frame;
+        _bucketVersion = _agentsVersion;
+        var maxRadius = 0f;
+        foreach (var a in _agents) maxRadius = MathF.Max(maxRadius, a.Radius);
+        _bucketMaxRadius = maxRadius;
+        _bucketSize = MathF.Max(2f * maxRadius, 0.5f);
+        _bucketColumns = Math.Max(1, (int)MathF.Ceiling((_max.X - _min.X) / _bucketSize));
+        _bucketRows = Math.Max(1, (int)MathF.Ceiling((_max.Y - _min.Y) / _bucketSize));
+        var cells = _bucketColumns * _bucketRows;
+        if (_bucketStart.Length < cells + 1) _bucketStart = new int[cells + 1];
+        else Array.Clear(_bucketStart, 0, cells + 1);
+        if (_bucketed.Length < _agents.Count) _bucketed = new NavAgent[Math.Max(_agents.Count, _bucketed.Length * 2)];
+        if (_agentCell.Length < _agents.Count) _agentCell = new int[_bucketed.Length];
+        for (var i = 0; i < _agents.Count; i++)
+        {
+            var (x, z) = BucketOf(_agents[i].Transform.Position);
+            var cell = z * _bucketColumns + x;
+            _agentCell[i] = cell;
+            _bucketStart[cell + 1]++;
+        }
+        for (var c = 0; c < cells; c++) _bucketStart[c + 1] += _bucketStart[c];
+        if (_bucketFill.Length < cells) _bucketFill = new int[cells];
+        Array.Copy(_bucketStart, _bucketFill, cells);
+        for (var i = 0; i < _agents.Count; i++) _bucketed[_bucketFill[_agentCell[i]]++] = _agents[i];
+    }
+
+    private (int X, int Z) BucketOf(Vector3 p) =>
+        (Math.Clamp((int)((p.X - _min.X) / _bucketSize), 0, _bucketColumns - 1), Math.Clamp((int)((p.Z - _min.Y) / _bucketSize), 0, _bucketRows - 1));
+
+    internal void Register(NavAgent agent)
+    {
+        if (_agents.Contains(agent)) return;
+        _agents.Add(agent);
+        _agentsVersion++;
+    }
+
+    internal void Unregister(NavAgent agent)
+    {
+        if (_agents.Remove(agent)) _agentsVersion++;
+    }
 }

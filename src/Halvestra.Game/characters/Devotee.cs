@@ -73,6 +73,9 @@ public class Devotee : NPC
     public int randomIndex;
 
     private Routine? useRoutine;
+
+    // Kept from GoToExit: the walk out is checked every frame.
+    private Transform? exitPoint;
     private DevoteeAnimationStates playingUseState;
 
     /// <summary>The amount shown in the order bubble.</summary>
@@ -202,8 +205,8 @@ public class Devotee : NPC
     public void GoToExit()
     {
         stateMachine.SetState(DevoteeState.Exit);
-        var exit = GameManager.Instance?.DevoteeManager?.DevoteeExitPoint;
-        SetTargetPosition(exit?.Position ?? Transform.Position);
+        exitPoint = GameManager.Instance?.DevoteeManager?.DevoteeExitPoint;
+        SetTargetPosition(exitPoint?.Position ?? Transform.Position);
         if (!isfirstDevotee) return;
         var hooks = DevoteeFlowHooks.Current;
         if (hooks.IsDevoteeFlowStep?.Invoke() != true) return;
@@ -238,8 +241,7 @@ public class Devotee : NPC
                 currentArea?.OnDevoteeReachedArea(this);
                 break;
             case DevoteeState.Exit:
-                var exit = GameManager.Instance?.DevoteeManager?.DevoteeExitPoint;
-                var target = exit?.Position ?? currentTargetDestination;
+                var target = exitPoint != null && !exitPoint.SceneObject.IsDestroyed ? exitPoint.Position : currentTargetDestination;
                 if (Vector3.DistanceSquared(Transform.Position, target) <= ExitReachSqrDistance) ReturnToPool();
                 break;
         }

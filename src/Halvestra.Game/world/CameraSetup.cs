@@ -23,6 +23,7 @@ public static class CameraSetup
         var follow = followObj.AddComponent<VirtualCamera>();
         follow.Priority = FollowPriority;
         followObj.AddComponent<FramingFollow>().CameraDistance = StartDistance;
+        followObj.AddComponent<TallWindowFraming>();
 
         var display = rig.CreateChild("DisplayCam");
         var displayCam = display.AddComponent<VirtualCamera>();
@@ -34,6 +35,7 @@ public static class CameraSetup
         var devotee = devoteeObj.AddComponent<VirtualCamera>();
         devotee.Priority = ShowPriority;
         devoteeObj.AddComponent<FramingFollow>().CameraDistance = StartDistance;
+        devoteeObj.AddComponent<TallWindowFraming>();
         devoteeObj.SetActive(false);
 
         var controller = rig.AddComponent<CameraContoller>();

@@ -16,6 +16,12 @@ public static class PadBuilder
     /// <summary>Height of the trigger above the ground: the player's body must stand in it.</summary>
     public const float TriggerHeight = 0.6f;
 
+    /// <summary>Where the pad's label column starts, above the pad's centre.</summary>
+    public static readonly Vector3 LabelAnchor = new(0f, 0.8f, 0f);
+
+    /// <summary>Height between the anchors of successive labels: enough to keep their order on the screen.</summary>
+    public const float LabelOrderStep = 0.05f;
+
     /// <summary>Makes <paramref name="obj"/> into a pad with <paramref name="costLabels"/> cost labels.</summary>
     public static Unlockable Build(SceneObject obj, int costLabels = 1)
     {
@@ -28,28 +34,34 @@ public static class PadBuilder
         var pad = obj.AddComponent<Unlockable>();
         pad.unlockCollider = trigger;
 
+        // From the pad upwards: the lock sign, the costs, the name. Their anchors only give the order;
+        // the desktop stacks an object's labels on the screen without overlaps.
+        var stack = obj.AddComponent<PadLabelStack>();
         var locked = obj.CreateChild("Locked");
         var lockSign = locked.AddComponent<WorldLabel>();
         lockSign.Style = WorldLabelStyle.Card;
         lockSign.Icon = "lock";
-        lockSign.Offset = new Vector3(0f, 0.8f, 0f);
+        lockSign.Offset = LabelAnchor;
         locked.SetActive(false);
         pad.lockObject = locked;
         pad.activeObject = obj.CreateChild("Payable");
+        stack.payableLook = pad.activeObject;
 
-        var name = obj.CreateChild("Name").AddComponent<WorldLabel>();
-        name.Style = WorldLabelStyle.Floating;
-        name.Offset = new Vector3(0f, 2.6f + 0.8f * costLabels, 0f);
-        pad.nameLabel = name;
         for (var i = 0; i < costLabels; i++)
         {
             var label = obj.CreateChild("Cost " + i).AddComponent<UnlockCostUI>();
             var card = label.SceneObject.AddComponent<WorldLabel>();
             card.Style = WorldLabelStyle.Card;
-            card.Offset = new Vector3(0f, 1.8f + 0.8f * i, 0f);
+            card.Offset = LabelAnchor + new Vector3(0f, LabelOrderStep * (i + 1), 0f);
             label.label = card;
             pad.unlockCostUis.Add(label);
+            stack.costCards.Add(card);
         }
+        var name = obj.CreateChild("Name").AddComponent<WorldLabel>();
+        name.Style = WorldLabelStyle.Floating;
+        name.Offset = LabelAnchor + new Vector3(0f, LabelOrderStep * (costLabels + 1), 0f);
+        pad.nameLabel = name;
+        stack.Arrange();
         return pad;
     }
 }

@@ -43,6 +43,8 @@ public static class WorkerBuilder
         var animation = body.AddComponent<AnimationController>();
         animation.animator = animator;
         animation.visual = figure;
+        // Workers report "Speed" as their agent's speed in units per second, not a stick's 0 to 1.
+        animation.visualSpeedPerUnit = 1f;
 
         var agent = root.AddComponent<NavAgent>();
         agent.Radius = AgentRadius;

@@ -30,6 +30,7 @@ public static class WorldBuilder
         var level = GameContent.Current.Single<LevelConfig>();
         LevelBuilder.Build(scene, level);
         AreaBuilder.Build(scene, GameContent.Current.Single<AreaLayoutConfig>());
+        WorkshopBuilder.Build(scene, GameContent.Current.Single<WorkshopLayoutConfig>(), GameContent.Current.Single<AreaLayoutConfig>());
         BuildPlayer(scene, cameras, LevelVectors.V3(level.PlayerStart));
         DevoteeSetup.Build(scene);
         scene.Root("BuildManager").AddComponent<BuildManager>();

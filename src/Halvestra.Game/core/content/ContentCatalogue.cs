@@ -41,9 +41,10 @@ public static class ContentCatalogue
         ContentKind.Folder<ShopCounterStationConfig>("stations/counters"),
         ContentKind.Folder<CollectibleResourceNodeConfig>("nodes/collectible"),
         ContentKind.Folder<StackableResourceNodeConfig>("nodes/stackable"),
-        ContentKind.Folder<ResourceProducerConfig>("machines"),
+        ContentKind.Folder<ResourceProducerConfig>("machines/configs"),
         ContentKind.File<LevelConfig>("level.json"),
         ContentKind.File<AreaLayoutConfig>("areas/AreaLayout.json"),
+        ContentKind.File<WorkshopLayoutConfig>("workers/WorkshopLayout.json"),
         ContentKind.File<AudioClipsConfig>("audio/AudioClipsConfig.json"),
     };
 

@@ -19,13 +19,15 @@ namespace Zentavo.Halvestra.ResourceSystem;
 ///   shows at most its capacity and production goes on while it is full.
 /// - Every machine reads and writes the one record "ProductionResourceNodSaveData", so all machines
 ///   share one saved rate level.
-/// - Only the input left after the last conversion is stored ("MSoil"), and it is refunded to the
-///   inventory at the next start by <see cref="MachineCurrencyCheck"/>.
+/// - The input the machines hold is stored under "MSoil" whenever it changes (a deposit as well as
+///   a conversion; summed over all machines by <see cref="MachineInputLedger"/>), and refunded to the inventory at the next start by <see cref="MachineCurrencyCheck"/>:
+///   soil paid in just before the game closed is not lost. Until that refund is made the stored
+///   value also carries the last session's leftover, so closing again early loses nothing either.
 /// </remarks>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "The fields are the scene data, the properties the read access the upgrade screens use; both names are fixed.")]
 public class ResourceProducingMachine : BaseResourceProducer, IResourceProducer
 {
-    /// <summary>The preference holding the input left after the last conversion.</summary>
+    /// <summary>The preference holding the input the machines held, refunded at the next start.</summary>
     public const string LeftoverInputKey = "MSoil";
 
     public ResourceProducerConfig? resourceProducerConfig;
@@ -64,6 +66,7 @@ public class ResourceProducingMachine : BaseResourceProducer, IResourceProducer
     public Vector3 initialScale = Vector3.One;
 
     private bool initialized;
+    private MachineInputLedger? ledger;
 
     public ResourceNodeProductionRateAttribute? ResourceNodeProductionRateAttribute => resourceNodeProductionRateAttribute;
 
@@ -114,6 +117,8 @@ public class ResourceProducingMachine : BaseResourceProducer, IResourceProducer
         upgradeLevel = 1;
         OnProductionRateUpgraded();
 
+        ledger = Host.System<MachineInputLedger>();
+        ledger.Register(this);
         if (MachineParent != null) initialScale = MachineParent.Transform.LocalScale;
         if (pile != null)
         {
@@ -142,8 +147,7 @@ public class ResourceProducingMachine : BaseResourceProducer, IResourceProducer
         isProcessing = true;
         CreateOutputItem(storeWaiting: true);
         currentInputResourceAmount -= conversion;
-        Host.Prefs.SetInt(LeftoverInputKey, currentInputResourceAmount);
-        Host.Prefs.Save();
+        StoreInput();
         currentProccesingTime = 0f;
         isProcessing = false;
     }
@@ -166,7 +170,13 @@ public class ResourceProducingMachine : BaseResourceProducer, IResourceProducer
     public override ResourceType GetRequiredInputResource() => resourceProducerConfig?.InputResource?.ResourceType ?? 0;
 
     /// <summary>The paying routine's report of units that landed in the machine.</summary>
-    public void OnResourcesPaid(int amountPaid) => currentInputResourceAmount += amountPaid;
+    public void OnResourcesPaid(int amountPaid)
+    {
+        currentInputResourceAmount += amountPaid;
+        StoreInput();
+    }
+
+    protected override void OnDestroy() => ledger?.Unregister(this);
 
     /// <summary>The output pile was emptied by the player: <paramref name="amout"/> units left the machine.</summary>
     public void OnOutputResourceCollected(int amout) => currentProducedResourceAmount = Math.Max(0, currentProducedResourceAmount - amout);
@@ -182,6 +192,8 @@ public class ResourceProducingMachine : BaseResourceProducer, IResourceProducer
         foreach (var look in MachineUpgradeObjects) look.SetActive(false);
         if (MachineUpgradeObjects.Count > 0) MachineUpgradeObjects[Math.Clamp(level - 1, 0, MachineUpgradeObjects.Count - 1)].SetActive(true);
     }
+
+    private void StoreInput() => (ledger ?? Host.System<MachineInputLedger>()).Store();
 
     /// <summary>Ping-pong of <paramref name="t"/> between 0 and <paramref name="length"/>.</summary>
     public static float PingPong(float t, float length)

@@ -88,6 +88,29 @@ public class ShopWorkerTests
     }
 
     [Fact]
+    public void A_hired_stacker_set_up_after_the_spot_has_goods_heads_there_at_once_and_goes_idle_holding_a_short_load()
+    {
+        using var w = new ResourceWorld();
+        var shop = BuildShop(w);
+        Open(shop);
+        Assert.True(RunUntil(w.Host, () => shop.Node.GetTotalItemsCount() >= 2, 5f));
+
+        var stacker = Stacker(shop, carry: 5);
+        // Stop the spot: two items are all the stacker will find.
+        shop.Node.SceneObject.SetActive(false);
+        w.T.Frame();
+        Assert.Equal(StackerWorkerState.PickingUpStacks, stacker.stateMachine.CurrentState);
+        Assert.Equal(shop.Node.Transform.Position, stacker.currentTargetDestination);
+
+        Assert.True(RunUntil(w.Host, () => stacker.stackManager!.stackableResourceItems.Count > 0, 10f));
+        w.T.Frame();
+        Assert.Equal(StackerWorkerState.Idle, stacker.stateMachine.CurrentState);
+        Assert.InRange(stacker.stackManager!.stackableResourceItems.Count, 1, 4);
+        Assert.Equal(stacker.idlePosition, stacker.currentTargetDestination);
+        Assert.Equal(0, OnShelf(shop));
+    }
+
+    [Fact]
     public void A_full_shelf_mid_delivery_keeps_the_rest_on_the_column_until_there_is_room()
     {
         using var w = new ResourceWorld();

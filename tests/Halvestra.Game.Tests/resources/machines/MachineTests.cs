@@ -154,6 +154,32 @@ public class MachineTests
     }
 
     [Fact]
+    public void Soil_paid_in_just_before_closing_is_refunded_once_and_soil_given_after_the_start_stays_in_the_kiln()
+    {
+        var folder = TempDataHost.NewFolder();
+        {
+            var w = new PlayerWorld(dataDirectory: folder);
+            var kiln = BuildKiln(w);
+            // Three units landed, the interval not yet up: nothing converted when the game closes.
+            kiln.OnResourcesPaid(3);
+            Assert.Equal(3, w.Host.Prefs.GetInt(ResourceProducingMachine.LeftoverInputKey, 0));
+            w.Host.Dispose();
+        }
+
+        using var again = new PlayerWorld(dataDirectory: folder);
+        var restarted = BuildKiln(again);
+        Assert.Equal(0, restarted.currentInputResourceAmount);
+        // Fed within the first seconds, before the refund: that soil is the kiln's, not the inventory's.
+        restarted.currentProccesingTime = float.NegativeInfinity;
+        restarted.OnResourcesPaid(2);
+        Assert.Equal(5, again.Host.Prefs.GetInt(ResourceProducingMachine.LeftoverInputKey, 0));
+        again.Run(2.6f);
+        Assert.Equal(3, again.Inventory.GetResourceAmount(ResourceType.Soil));
+        Assert.Equal(2, restarted.currentInputResourceAmount);
+        Assert.Equal(2, again.Host.Prefs.GetInt(ResourceProducingMachine.LeftoverInputKey, 0));
+    }
+
+    [Fact]
     public void Ping_pong_swings_between_zero_and_its_length() =>
         Assert.Equal(new[] { 0f, 0.05f, 0.1f, 0.05f, 0f }, new[] { 0f, 0.05f, 0.1f, 0.15f, 0.2f }.Select(t => MathF.Round(ResourceProducingMachine.PingPong(t, 0.1f), 4)));
 }
