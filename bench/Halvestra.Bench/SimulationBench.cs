@@ -48,6 +48,7 @@ internal static class SimulationBench
                     TopUp(host, count);
                     host.Run(1f);
                 }
+                var bakes = host.System<NavigationWorld>().BakeVersion;
                 var times = new List<double>(frames);
                 var sw = new Stopwatch();
                 long devoteeFrames = 0;
@@ -67,10 +68,11 @@ internal static class SimulationBench
                     times.Add(sw.Elapsed.TotalMilliseconds);
                 }
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                bakes = host.System<NavigationWorld>().BakeVersion - bakes;
                 times.Sort();
                 var characters = devoteeFrames / (double)frames + workers + 1;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"devotees {count}: {devoteeFrames / (double)frames:F0} on the map on average ({characters:F0} characters); frame mean {times.Average():F3} ms, median {times[times.Count / 2]:F3} ms, p95 {times[(int)(times.Count * 0.95)]:F3} ms, max {times[^1]:F3} ms; {allocated / (double)frames:F0} B allocated and {GC.CollectionCount(0) - gcBefore} gen-0 collections over {frames} frames; per character {times.Average() * 1000 / characters:F2} us"));
+                    $"devotees {count}: {devoteeFrames / (double)frames:F0} on the map on average ({characters:F0} characters); frame mean {times.Average():F3} ms, median {times[times.Count / 2]:F3} ms, p95 {times[(int)(times.Count * 0.95)]:F3} ms, max {times[^1]:F3} ms; {allocated / (double)frames:F0} B allocated and {GC.CollectionCount(0) - gcBefore} gen-0 collections over {frames} frames; {bakes} navigation rebakes; per character {times.Average() * 1000 / characters:F2} us"));
             }
             finally
             {

@@ -30,7 +30,12 @@ public static class MachineBuilder
         var body = root.CreateChild("Body");
         body.Layer = GameLayers.ResourceProducer;
         Visual.Attach(body, ShapeKind.Machine, new Rgba(170, 90, 60), BodySize);
-        var solid = body.AddComponent<BoxCollider>();
+        // The solid footprint is a sibling of the body, not the body: the body pulses while it works,
+        // and a solid collider changing size every frame would rebake the navigation grid (and have
+        // every walking character re-plan) every frame.
+        var footprint = root.CreateChild("Footprint");
+        footprint.Layer = GameLayers.ResourceProducer;
+        var solid = footprint.AddComponent<BoxCollider>();
         solid.Size = BodySize;
         solid.Center = new Vector3(0f, BodySize.Y * 0.5f, 0f);
 
