@@ -33,10 +33,28 @@ public static class LevelBuilder
 
         var pads = new Dictionary<string, Unlockable>(StringComparer.Ordinal);
         foreach (var u in level.AreaUnlockers) pads[u.Unlocker!.name] = Unlocker(assembly, u, ref variant);
-        foreach (var u in level.AreaUnlockers)
-            if (u.Next.Length > 0) pads[u.Unlocker!.name].NextUnlockable = pads[u.Next];
+        // An unlocker's next pad may be an area's, and areas are built after the level.
+        assembly.AfterActivate(() => ChainPads(assembly.Host, level, pads));
 
         foreach (var s in level.StackableNodes) StackableNodeBuilder.Build(assembly, s);
+
+        // Characters path-find over the map and nothing beyond it.
+        var navigation = assembly.Host.System<NavigationWorld>();
+        navigation.BoundsMin = new Vector2(-level.MapSize[0] / 2f, -level.MapSize[1] / 2f);
+        navigation.BoundsMax = new Vector2(level.MapSize[0] / 2f, level.MapSize[1] / 2f);
+    }
+
+    private static void ChainPads(GameHost host, LevelConfig level, Dictionary<string, Unlockable> pads)
+    {
+        foreach (var area in host.Scene.FindObjectsOfType<Area>(includeInactive: true))
+            if (area.AreaConfig != null && area.unlockable != null) pads.TryAdd(area.AreaConfig.name, area.unlockable);
+        foreach (var u in level.AreaUnlockers)
+        {
+            var name = u.NextArea?.name ?? u.Next;
+            if (name.Length == 0) continue;
+            if (pads.TryGetValue(name, out var next)) pads[u.Unlocker!.name].NextUnlockable = next;
+            else host.Log.Warning($"Area unlocker '{u.Unlocker!.name}' names '{name}' as its next pad, which is not in the scene.");
+        }
     }
 
     private static Unlockable Unlocker(SceneAssembly assembly, UnlockerPlacement placement, ref int variant)
@@ -51,6 +69,14 @@ public static class LevelBuilder
         if (placement.Landmark != null) Scenery(scene, placement.Landmark, zone.Transform, origin, isStatic: false);
         foreach (var s in placement.Scenery) Scenery(scene, s, zone.Transform, origin, isStatic: false);
         foreach (var n in placement.Nodes) Node(scene, n, zone.Transform, origin, variant++);
+        foreach (var h in placement.Hidden)
+        {
+            // Built inside the zone but switched off: something else (the tutorial) shows it later.
+            var group = zone.CreateChild(h.Name);
+            group.SetActive(false);
+            foreach (var s in h.Scenery) Scenery(scene, s, group.Transform, origin, isStatic: false);
+            foreach (var n in h.Nodes) Node(scene, n, group.Transform, origin, variant++);
+        }
 
         var padObject = scene.Create("Pad " + config.name, root.Transform);
         padObject.Transform.Position = LevelVectors.V3(placement.Pad);
@@ -69,7 +95,7 @@ public static class LevelBuilder
 
     private static void Scenery(Scene scene, SceneryPlacement placement, Transform parent, Vector3 origin, bool isStatic)
     {
-        var obj = scene.Create(placement.Shape.ToString(), parent);
+        var obj = scene.Create(placement.ObjectName, parent);
         obj.Transform.Position = origin + LevelVectors.V3(placement.Position);
         obj.Transform.EulerAngles = new Vector3(0f, placement.Yaw, 0f);
         var size = LevelVectors.V3(placement.Size);

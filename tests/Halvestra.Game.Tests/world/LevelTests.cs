@@ -146,14 +146,16 @@ public class LevelTests
         using var w = new LevelWorld();
         var level = Zentavo.Halvestra.Content.GameContent.Current.Single<LevelConfig>();
         var nodes = w.Host.Scene.FindObjectsOfType<CollectibleResourceNode>(includeInactive: true);
-        var inZones = level.AreaUnlockers.Sum(u => u.Nodes.Count);
+        var inZones = level.AreaUnlockers.Sum(u => u.Nodes.Count + u.Hidden.Sum(h => h.Nodes.Count));
         Assert.Equal(level.CollectibleNodes.Count + inZones, nodes.Count);
-        Assert.All(nodes, n => Assert.IsType<Visual>(n.resourceObject!.Visual));
+        Assert.All(nodes, n => Assert.NotNull(n.resourceObject!.GetComponent<Visual>()));
         var inShops = Zentavo.Halvestra.Content.GameContent.Current.Single<AreaLayoutConfig>().Areas.Sum(a => a.Nodes.Count);
         Assert.Equal(level.StackableNodes.Count + inShops, w.Host.Scene.FindObjectsOfType<StackableResourceNode>(includeInactive: true).Count);
         Assert.True(w.Unlocker("ForestClearing").unlockable!.State == Zentavo.Halvestra.AreaManagementSystem.UnlockableState.Locked);
-        // The forest's trees wait, hidden, until the clearing is bought.
-        Assert.All(nodes.Where(n => !n.SceneObject.ActiveInHierarchy), n => Assert.Equal("ForestClearing", n.Transform.Parent!.Parent!.SceneObject.GetComponent<Zentavo.Halvestra.AreaManagementSystem.AreaUnlocker>()!.AreaUnlockerConfig!.name));
+        // The zones' nodes wait, hidden, until their zone is bought; none of the rest is hidden.
+        var hidden = nodes.Where(n => !n.SceneObject.ActiveInHierarchy).Select(n => n.GetComponentInParent<Zentavo.Halvestra.AreaManagementSystem.AreaUnlocker>()?.AreaUnlockerConfig!.name).ToList();
+        Assert.Equal(inZones, hidden.Count);
+        Assert.Equal(["Beach", "ForestClearing", "Quarry"], hidden.Distinct().Order());
         Assert.Equal(new Vector3(0f, 0f, -36f), new Vector3(level.PlayerStart[0], level.PlayerStart[1], level.PlayerStart[2]));
     }
 }

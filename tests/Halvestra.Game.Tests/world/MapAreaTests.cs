@@ -54,9 +54,9 @@ public class MapAreaTests
             var label = stand.collectibleResourceStackManager[0].GetComponent<CollectPileLabel>()!.label!;
             Assert.False(label.Hidden);
             Assert.Equal("2", label.Text);
-            // The chain: the stand's pad opened the ghat's pad, the temple's the diya shop's.
+            // The chain: the stand's pad opened the ghat's pad, the temple's the brick kiln's.
             Assert.Equal(UnlockableState.Payable, first.Area("HandWashGhat").unlockable!.State);
-            Assert.Equal(UnlockableState.Payable, first.Area("DiyaShop").unlockable!.State);
+            Assert.Equal(UnlockableState.Payable, first.Area("BrickKiln").unlockable!.State);
             first.Host.Dispose();
         }
 

@@ -233,7 +233,7 @@ public static class AreaBuilder
 
     private static SceneObject Scenery(Scene scene, SceneryPlacement placement, Transform parent, Vector3 origin)
     {
-        var obj = scene.Create(placement.Shape.ToString(), parent);
+        var obj = scene.Create(placement.ObjectName, parent);
         obj.Transform.Position = origin + LevelVectors.V3(placement.Position);
         obj.Transform.EulerAngles = new Vector3(0f, placement.Yaw, 0f);
         var size = LevelVectors.V3(placement.Size);

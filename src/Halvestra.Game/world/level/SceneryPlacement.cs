@@ -6,7 +6,14 @@ namespace Zentavo.Halvestra.World;
 /// <summary>A piece of scenery: a shape of the renderer's, placed and sized.</summary>
 public class SceneryPlacement
 {
+    /// <summary>The scene object's name: <see cref="Name"/>, else the shape's.</summary>
+    public string ObjectName => Name.Length > 0 ? Name : Shape.ToString();
+
     public ShapeKind Shape = ShapeKind.Box;
+
+    /// <summary>The object's name in the scene, for things other code looks up (the statue site); empty for the shape's name.</summary>
+    public string Name = "";
+
     public float[] Position = [0f, 0f, 0f];
     public float[] Size = [1f, 1f, 1f];
     public float Yaw;
