@@ -18,6 +18,8 @@ public static class Program
         ["world"] = ("animators with hit events, particles, follow camera, input and audio per frame [characters=200] [emitters=50] [frames]", WorldBench.Run),
         ["gather"] = ("steady gathering: allocation and time of chopping a tree with logs flying to the player [frames=6000]", GatheringBench.RunGather),
         ["carry"] = ("steady carrying: allocation and time of walking with a column and standing in piles [frames=5000] [items=12]", ResourceBench.RunCarry),
+        ["sim-frame"] = ("one frame of the whole map bought with a steady number of devotees [devotees=100,1000] [frames=1200]", SimulationBench.RunFrame),
+        ["autoplay"] = ("headless autoplay from a fresh game: game seconds per machine second and resident memory [minutes=60] [stretch=5] [data=DIR]", SimulationBench.RunAutoplay),
         ["devotees"] = ("one simulation frame of the open map with a crowd of devotees walking and queueing [frames=600] [sizes=100 1000]", DevoteeBench.Run),
         ["tweens"] = ("steady-state time and allocation of many endless tweens [objects] [frames]", TweenBench.Run),
     };

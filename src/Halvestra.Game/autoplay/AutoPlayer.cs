@@ -26,8 +26,10 @@ namespace Zentavo.Halvestra.Autoplay;
 /// - Starting to gather drops whatever goods are carried: goods are delivered before gathering.
 /// - Thrown items are collectible only once they landed, and some land out of the gatherer's reach.
 /// - A camera show after an unlock holds the input: the bot waits while it runs.
-/// - Walls and solid props: walks follow the navigation grid's paths; a walk that makes no headway
-///   sidesteps, and a target that stays out of reach is left alone for a while.
+/// - Walls and solid props: long walks follow the navigation grid's paths, short ones go straight
+///   until they make no headway, then sidestep and follow a path; a target that stays out of reach
+///   is left alone for a while. Paths are asked for sparingly: every change of a solid collider
+///   (a tree shrinking as it is chopped) makes the next path query rebake the whole grid.
 /// - Anything may be missing (no areas, no machines, no counters yet): every search tolerates none.
 /// </remarks>
 public sealed class AutoPlayer
@@ -43,6 +45,9 @@ public sealed class AutoPlayer
     private const float BlacklistSeconds = 25f;
     private const float SettleSeconds = 1.3f;
     private const float ItemRadius = 7f;
+    private const float NearItemRadius = 3.5f;
+    private const float StraightWalk = 12f;
+    private const int FullPileItems = 5;
     private const float GatherStallSeconds = 4f;
 
     private readonly GameHost _host;
@@ -64,6 +69,7 @@ public sealed class AutoPlayer
     private Vector3 _sidestep;
     private Unlockable? _focusPad;
     private Vector3 _origin;
+    private bool _pathing;
 
     private AutoPlayer(GameHost host)
     {
@@ -183,21 +189,28 @@ public sealed class AutoPlayer
             }
         }
 
-        // What fell nearby, and what devotees or machines left in piles.
-        if (player.GetStackCount() == 0 && _view.NearestLyingItem(here, ItemRadius) is { } lying && !Banned(lying))
+        // What just fell out of a node, before it is forgotten.
+        if (player.GetStackCount() == 0 && _view.NearestLyingItem(here, NearItemRadius) is { } lying && !Banned(lying))
         {
             Begin(AutoPlayGoal.PickUp, lying, lying.Transform.Position);
-            return;
-        }
-        if (Nearest(_view.Piles, here, p => p.GetTotalItemsCount() > 0, p => p.Transform.Position) is { } pile)
-        {
-            Begin(AutoPlayGoal.Collect, pile, pile.Transform.Position);
             return;
         }
 
         // The pad to work towards, and what it still needs.
         var pad = ChoosePad(here, inventory);
         if (pad != null && PlanForPad(player, pad, inventory)) return;
+
+        // Piles that devotees or machines filled, once they are worth the walk.
+        if (Nearest(_view.Piles, here, p => p.GetTotalItemsCount() >= FullPileItems, p => p.Transform.Position) is { } pile)
+        {
+            Begin(AutoPlayGoal.Collect, pile, pile.Transform.Position);
+            return;
+        }
+        if (player.GetStackCount() == 0 && _view.NearestLyingItem(here, ItemRadius) is { } far && !Banned(far))
+        {
+            Begin(AutoPlayGoal.PickUp, far, far.Transform.Position);
+            return;
+        }
 
         // Nothing owed that can be earned: keep some wood and flowers in stock for what opens next.
         foreach (var type in StockResources)
@@ -241,6 +254,11 @@ public sealed class AutoPlayer
     // Gathers, collects or produces one unit's worth of progress towards holding more of the resource.
     private bool PlanToEarn(Vector3 here, ResourceType type, Inventory inventory)
     {
+        if (Nearest(_view.Piles, here, p => AutoPlayView.PileResource(p) == type, p => p.Transform.Position) is { } pile)
+        {
+            Begin(AutoPlayGoal.Collect, pile, pile.Transform.Position);
+            return true;
+        }
         if (_view.NearestLyingItem(here, ItemRadius, type) is { } lying && !Banned(lying))
         {
             Begin(AutoPlayGoal.PickUp, lying, lying.Transform.Position);
@@ -292,7 +310,17 @@ public sealed class AutoPlayer
             bestScore = score;
         }
         _focusPad = best;
-        return best;
+        if (best != null) return best;
+        // No pad can be finished now: pay the parts that are held in full into one that waits for
+        // something not yet on the map, so they are banked when that opens.
+        foreach (var pad in _view.Pads)
+        {
+            if (!AutoPlayView.IsPayable(pad) || Banned(pad)) continue;
+            foreach (var owed in pad.RequiredResources)
+                if (owed.requiredAmount > 0 && owed.resourceConfig != null && inventory.GetResourceAmount(owed.resourceConfig.ResourceType) >= owed.requiredAmount)
+                    return pad;
+        }
+        return null;
     }
 
     // Every resource it still owes can be earned somewhere on the map now.
@@ -353,6 +381,8 @@ public sealed class AutoPlayer
         _origin = _samplePosition;
         _path.Clear();
         _corner = 0;
+        // Short walks go straight; long ones, and any that ran into something, follow a path.
+        _pathing = AutoPlayView.Flat(destination - _samplePosition).Length() > StraightWalk;
         _watched = long.MinValue;
         if (goal == AutoPlayGoal.Pay && target is Unlockable pad) _focusPad = pad;
         Trace?.Invoke(string.Create(System.Globalization.CultureInfo.InvariantCulture,
@@ -573,11 +603,17 @@ public sealed class AutoPlayer
                 _sidestep = (_stuck % 2 == 0 ? side : -side) - Vector3.Normalize(to) * 0.3f;
                 _sidestepUntil = now + 0.6;
                 _path.Clear();
+                _pathing = true;
             }
         }
         if (now < _sidestepUntil)
         {
             SteerWorld(_sidestep);
+            return true;
+        }
+        if (!_pathing)
+        {
+            SteerWorld(to);
             return true;
         }
         if (_path.Count == 0 || AutoPlayView.Flat(_pathGoal - target).LengthSquared() > 0.25f)

@@ -9,28 +9,33 @@ namespace Zentavo.Halvestra.Autoplay;
 /// </summary>
 public static class HeadlessSimulation
 {
-    /// <summary>The frame the simulation steps with: the game's own 60 frames a second.</summary>
-    public const float FrameSeconds = 1f / 60f;
+    /// <summary>
+    /// The frame the simulation steps with by default: 30 frames a second. Physics keeps its own
+    /// fixed 50 Hz steps either way; everything else in the game follows the frame's delta time.
+    /// </summary>
+    public const float FrameSeconds = 1f / 30f;
 
     /// <summary>
-    /// Steps <paramref name="host"/> through <paramref name="minutes"/> of game time (stopping early
-    /// when <paramref name="stop"/> says so) and returns what happened.
+    /// Steps <paramref name="host"/> through <paramref name="minutes"/> of game time in frames of
+    /// <paramref name="frameSeconds"/> (stopping early when <paramref name="stop"/> says so) and
+    /// returns what happened.
     /// </summary>
-    public static SimulationResult Run(GameHost host, double minutes, Func<bool>? stop = null)
+    public static SimulationResult Run(GameHost host, double minutes, Func<bool>? stop = null, float frameSeconds = FrameSeconds)
     {
-        var frames = (long)Math.Ceiling(minutes * 60.0 / FrameSeconds);
+        if (!(frameSeconds > 0f)) throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "Frames need a positive length.");
+        var frames = (long)Math.Ceiling(minutes * 60.0 / frameSeconds);
         var depositsBefore = WorldTally.Count(host).DepositCount;
         var clock = Stopwatch.StartNew();
         long done = 0;
         for (; done < frames; done++)
         {
             if (stop != null && stop()) break;
-            host.Frame(FrameSeconds);
+            host.Frame(frameSeconds);
         }
         clock.Stop();
         host.Prefs.Save();
         var tally = WorldTally.Count(host);
-        return new SimulationResult(done * (double)FrameSeconds, clock.Elapsed.TotalSeconds, tally, tally.DepositCount - depositsBefore);
+        return new SimulationResult(done * (double)frameSeconds, clock.Elapsed.TotalSeconds, tally, tally.DepositCount - depositsBefore);
     }
 }
 

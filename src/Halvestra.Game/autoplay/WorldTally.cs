@@ -42,6 +42,7 @@ public sealed record WorldTally
         var areas = scene.FindObjectsOfType<Area>(includeInactive: true);
         var unlockers = scene.FindObjectsOfType<AreaUnlocker>(includeInactive: true);
         var stations = scene.FindObjectsOfType<AreaStation>(includeInactive: true);
+        var workers = scene.FindObjectsOfType<BaseWorker>(includeInactive: true);
         var spots = scene.FindObjectsOfType<StackableResourceNode>(includeInactive: true);
         var inventory = GameManager.Instance?.PlayerRef?.GetInventory() ?? scene.FindObjectOfType<Inventory>(includeInactive: true);
         var resources = new List<KeyValuePair<ResourceType, int>>();
@@ -54,10 +55,10 @@ public sealed record WorldTally
             AreasUnlocked = areas.Count(a => a.IsUnlocked()),
             Unlockers = unlockers.Count,
             UnlockersUnlocked = unlockers.Count(u => u.unlockable?.IsUnlocked == true),
-            Stations = stations.Count(s => s is not WorkerStation),
-            StationsUnlocked = stations.Count(s => s is not WorkerStation && s.IsUnlocked),
-            Workers = stations.Count(s => s is WorkerStation),
-            WorkersUnlocked = stations.Count(s => s is WorkerStation && s.IsUnlocked),
+            Stations = stations.Count,
+            StationsUnlocked = stations.Count(s => s.IsUnlocked),
+            Workers = workers.Count,
+            WorkersUnlocked = workers.Count(w => w.IsUnlocked),
             Spots = spots.Count,
             SpotsUnlocked = spots.Count(s => s.IsUnlocked),
             DepositCount = areas.Sum(a => a.DevoteeCount),

@@ -30,7 +30,11 @@ public static class MachineBuilder
         var body = root.CreateChild("Body");
         body.Layer = GameLayers.ResourceProducer;
         Visual.Attach(body, ShapeKind.Machine, new Rgba(170, 90, 60), BodySize);
-        var solid = body.AddComponent<BoxCollider>();
+        // The body pulses while the machine works; its solid sits beside it, unscaled, so the
+        // walkable map is not baked again on every frame of the pulse.
+        var solidObject = root.CreateChild("Solid");
+        solidObject.Layer = GameLayers.ResourceProducer;
+        var solid = solidObject.AddComponent<BoxCollider>();
         solid.Size = BodySize;
         solid.Center = new Vector3(0f, BodySize.Y * 0.5f, 0f);
 

@@ -30,8 +30,11 @@ public static class PlayerBuilder
     /// <summary>Reach of the near volume (upgrade buttons, the shop counter, machines).</summary>
     public const float ProximityRadius = 2.5f;
 
-    /// <summary>Reach of the gathering volume (thrown items, nodes).</summary>
-    public const float GatherRadius = 1.2f;
+    /// <summary>
+    /// Reach of the gathering volume (thrown items, nodes). Logs land up to 2 units from the tree, so a
+    /// player who stands and chops picks up most of them without a step; the rest are a short walk.
+    /// </summary>
+    public const float GatherRadius = 2.0f;
 
     /// <summary>Turning sharpness: about 95% of a turn done in a fifth of a second.</summary>
     public const float TurnSharpness = 15f;
