@@ -221,13 +221,13 @@ public class Devotee : NPC
         switch (devoteeState)
         {
             case DevoteeState.WaitingInQueue:
-                if (reachedQueue || !IsAtTargetPosition()) break;
+                if (reachedQueue || !HasArrived()) break;
                 reachedQueue = true;
                 var start = currentArea?.queueManager is { } queue ? queue.QueueStart ?? queue.Transform : null;
                 if (start != null && canTurn) FaceDirection(-start.Forward);
                 break;
             case DevoteeState.MovingToStation:
-                if (IsAtTargetPosition()) stateMachine.SetState(DevoteeState.StartUsingStation);
+                if (HasArrived()) stateMachine.SetState(DevoteeState.StartUsingStation);
                 break;
             case DevoteeState.StartUsingStation:
                 stateMachine.SetState(DevoteeState.UsingStation);
@@ -235,17 +235,30 @@ public class Devotee : NPC
                 useRoutine = StartRoutine(UseStation());
                 break;
             case DevoteeState.MovingToNextArea:
-                if (!IsAtTargetPosition()) break;
+                if (!HasArrived()) break;
                 reachedQueue = false;
                 stateMachine.SetState(DevoteeState.WaitingInQueue);
                 currentArea?.OnDevoteeReachedArea(this);
                 break;
             case DevoteeState.Exit:
                 var target = exitPoint != null && !exitPoint.SceneObject.IsDestroyed ? exitPoint.Position : currentTargetDestination;
-                if (Vector3.DistanceSquared(Transform.Position, target) <= ExitReachSqrDistance) ReturnToPool();
+                if (Vector3.DistanceSquared(Transform.Position, target) <= ExitReachSqrDistance || StuckShortOfTarget()) ReturnToPool();
                 break;
         }
         devoteeState = stateMachine.CurrentState;
+    }
+
+    /// <summary>At the target, or as near to it as the walkable map allows.</summary>
+    public bool HasArrived() => IsAtTargetPosition() || StuckShortOfTarget();
+
+    // A target the agent cannot reach (inside an obstacle, off the map) would hold the devotee, and
+    // the queue or station waiting on it, for ever: the end of the reachable part of the path
+    // counts as arrived.
+    private bool StuckShortOfTarget()
+    {
+        var agent = navMeshAgent;
+        return agent != null && canMove && agent.IsActiveAndEnabled && !agent.PathPending && agent.PathStatus == NavPathStatus.Partial
+            && agent.RemainingDistance <= 0.05f && agent.Velocity.LengthSquared() < 1e-4f;
     }
 
     private IEnumerator UseStation()
@@ -286,7 +299,9 @@ public class Devotee : NPC
 
     private void ReturnToPool()
     {
-        var pool = GameManager.Instance?.ObjectPoolHandler;
+        var gm = GameManager.Instance;
+        gm?.DevoteeManager?.OnDevoteeLeft(this);
+        var pool = gm?.ObjectPoolHandler;
         if (pool != null)
         {
             pool.ReturnToPool(this);

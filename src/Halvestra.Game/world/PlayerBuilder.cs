@@ -30,8 +30,11 @@ public static class PlayerBuilder
     /// <summary>Reach of the near volume (upgrade buttons, the shop counter, machines).</summary>
     public const float ProximityRadius = 2.5f;
 
-    /// <summary>Reach of the gathering volume (thrown items, nodes).</summary>
-    public const float GatherRadius = 1.2f;
+    /// <summary>
+    /// Reach of the gathering volume (thrown items, nodes). Logs land up to 2 units from the tree, so a
+    /// player who stands and chops picks up most of them without a step; the rest are a short walk.
+    /// </summary>
+    public const float GatherRadius = 2.0f;
 
     /// <summary>Turning sharpness: about 95% of a turn done in a fifth of a second.</summary>
     public const float TurnSharpness = 15f;
@@ -111,23 +114,11 @@ public static class PlayerBuilder
         player.unlockableAreaLayer = GameLayers.UnlockableMask;
         player.resourceProducerLayer = GameLayers.ResourceProducerMask;
 
-        var near = obj.CreateChild("Proximity");
-        near.Layer = GameLayers.Player;
-        near.AddComponent<PhysicsBody>();
-        var nearVolume = near.AddComponent<SphereCollider>();
-        nearVolume.IsTrigger = true;
-        nearVolume.Radius = ProximityRadius;
-        nearVolume.Center = new Vector3(0f, 0.9f, 0f);
+        var near = SensorVolume.Create(obj, "Proximity", GameLayers.Player, ProximityRadius, 0.9f);
         near.AddComponent<PlayerProximityDetector>().player = player;
 
         // Picks up landed items and works nodes; a body of its own for the same reason as the near volume.
-        var gather = obj.CreateChild("Gatherer");
-        gather.Layer = GameLayers.Player;
-        gather.AddComponent<PhysicsBody>();
-        var gatherVolume = gather.AddComponent<SphereCollider>();
-        gatherVolume.IsTrigger = true;
-        gatherVolume.Radius = GatherRadius;
-        gatherVolume.Center = new Vector3(0f, 0.6f, 0f);
+        var gather = SensorVolume.Create(obj, "Gatherer", GameLayers.Player, GatherRadius, 0.6f);
         var gatherer = gather.AddComponent<PlayerCollectibleGatherer>();
         gatherer.inventory = inventory;
         gatherer.flightTarget = obj.Transform;

@@ -250,4 +250,22 @@ public class DevoteeTests
         Assert.Single(devotee.stackManager.GetAllStackableResourceItems());
         Assert.All(handed.Skip(1), item => Assert.False(item.SceneObject.ActiveSelf));
     }
+
+    [Fact]
+    public void A_station_whose_spot_is_walled_in_is_used_from_the_nearest_reachable_point_and_the_queue_moves_on()
+    {
+        using var w = new DevoteeWorld();
+        // A solid block over the tap's spot: nobody can stand there.
+        var wall = w.W.Scene.Create("Wall");
+        wall.Transform.Position = w.StandTap.GetInteractionPoint()!.Position;
+        var box = wall.AddComponent<BoxCollider>();
+        box.Size = new Vector3(3f, 2f, 3f);
+        box.Center = new Vector3(0f, 1f, 0f);
+        w.OpenAll();
+        Assert.True(w.RunUntil(() => w.OnMap().Count > 0, 3f));
+        var devotee = w.OnMap()[0];
+        Assert.True(w.RunUntil(() => devotee.currentStation == w.StandTap, 30f));
+        Assert.True(w.RunUntil(() => w.Stand.DevoteeCount >= 2, 60f), $"the stand served {w.Stand.DevoteeCount}");
+        Assert.True(w.W.Host.System<NavigationWorld>().IsClear(devotee.Transform.Position));
+    }
 }

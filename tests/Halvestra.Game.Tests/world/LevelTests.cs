@@ -28,6 +28,26 @@ public class LevelTests
     }
 
     [Fact]
+    public void A_player_who_stands_and_chops_a_tree_empty_picks_up_most_of_its_logs_without_a_step()
+    {
+        // The throws are random: over a handful of runs, at least four logs in five reach the player.
+        var picked = 0;
+        var thrown = 0;
+        for (var seed = 1; seed <= 8; seed++)
+        {
+            using var w = new LevelWorld(seed: seed);
+            var tree = w.Nearest(ResourceType.Wood);
+            thrown += tree.currentAmount;
+            w.WalkIntoReach(tree, timeout: 10f);
+            var end = w.Now + 15f;
+            while (w.Now < end && tree.CanGather()) w.T.Frame();
+            w.T.Run(2.5f);
+            picked += w.Inventory.GetResourceAmount(ResourceType.Wood);
+        }
+        Assert.True(picked * 5 >= thrown * 4, $"only {picked} of {thrown} logs reached a player standing by the tree");
+    }
+
+    [Fact]
     public void Walking_past_a_tree_does_not_start_the_chopping_pose_and_stopping_beside_it_does()
     {
         using var w = new LevelWorld();

@@ -16,9 +16,9 @@ public sealed class LevelWorld : IDisposable
     /// <summary>How close (to its centre) the bot walks onto a pad or an item before letting go of the stick.</summary>
     public const float ArriveDistance = 0.25f;
 
-    public LevelWorld(string? dataDirectory = null)
+    public LevelWorld(string? dataDirectory = null, int seed = 1)
     {
-        T = new TempDataHost(dataDirectory);
+        T = new TempDataHost(dataDirectory, seed);
         Host.SceneBuilder = WorldBuilder.Build;
         Host.LoadScene();
         T.Frame();
