@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IPhysicsHooks
     private readonly List<Collider> _candidates = new();
     private readonly List<TriggerContact> _enters = new();
     private readonly List<TriggerContact> _exits = new();
+    private readonly Stack<TriggerContact> _spareContacts = new();
     private readonly int[] _layerCollisions = new int[32];
     private readonly List<Collider> _rayCell = new();
     private readonly List<Collider> _overlapScratch = new();
@@ -244,9 +245,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, IPhysicsHooks
                 var bodyO = BodyOf(o);
                 if (bodyC != null && bodyC == bodyO) continue;
                 // The trigger's side hears first, so callbacks read the same whichever side moved.
-                var k = c.IsTrigger || !o.IsTrigger
-                    ? new TriggerContact(c, o, bodyC == c.SceneObject ? null : bodyC, bodyO == o.SceneObject ? null : bodyO)
-                    : new TriggerContact(o, c, bodyO == o.SceneObject ? null : bodyO, bodyC == c.SceneObject ? null : bodyC);
+                var k = _spareContacts.Count > 0 ? _spareContacts.Pop() : new TriggerContact();
+                if (c.IsTrigger || !o.IsTrigger) k.Init(c, o, bodyC == c.SceneObject ? null : bodyC, bodyO == o.SceneObject ? null : bodyO);
+                else k.Init(o, c, bodyO == o.SceneObject ? null : bodyO, bodyC == c.SceneObject ? null : bodyC);
                 _contacts.Add(k);
                 c.Contacts.Add(k);
                 o.Contacts.Add(k);
@@ -274,7 +275,16 @@ public sealed partial class PhysicsWorld : IEngineSystem, IPhysicsHooks
             var k = _contacts[i];
             if (!k.Dead && k.EnterDelivered) Deliver(k, TriggerPhase.Stay);
         }
-        _contacts.RemoveAll(static k => k.Dead);
+        // Ended contacts are off every list by now (exits and enters were cleared above, colliders
+        // dropped theirs when they ended), so they can be reused: walking past things allocates nothing.
+        var write = 0;
+        for (var i = 0; i < _contacts.Count; i++)
+        {
+            var k = _contacts[i];
+            if (k.Dead) _spareContacts.Push(k);
+            else _contacts[write++] = k;
+        }
+        _contacts.RemoveRange(write, _contacts.Count - write);
     }
 
     private void Kill(TriggerContact k)

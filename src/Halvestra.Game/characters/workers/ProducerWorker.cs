@@ -59,12 +59,6 @@ public class ProducerWorker : BaseWorker
 
     protected override WorkerConfig? Config => producerWorkerConfig;
 
-    public override void InitializeCharacter()
-    {
-        if (producerWorkerConfig == null) return;
-        InitializeWorker(producerWorkerConfig);
-    }
-
     protected override void PrepareLoop()
     {
         if (stateMachine != null) stateMachine.OnStateChanged -= OnStateChanged;
@@ -87,11 +81,7 @@ public class ProducerWorker : BaseWorker
     protected override IUpgradableAttribute? CreateCarryAttribute(WorkerConfig workerConfig)
     {
         if (producerWorkerConfig?.maxProducedCarryAmountUpgradeConfig is not { } config) return null;
-        var carry = new MaxProducerCarryAmountAttribute(config);
-        if (workerSaveData.MaxCarryAttributeUpgradeLevel > 0) carry.SetLevel(workerSaveData.MaxCarryAttributeUpgradeLevel);
-        carry.OnUpgrade += OnCarryUpgraded;
-        maxCarryAttribute = carry;
-        return carry;
+        return maxCarryAttribute = AdoptCarryAttribute(new MaxProducerCarryAmountAttribute(config), size => ResourceProduceManager?.UpdateManager(size));
     }
 
     public override void OnUnlocked()
@@ -185,13 +175,6 @@ public class ProducerWorker : BaseWorker
         foreach (var node in currentproduceArea.collectibleResourceNodes)
             if (node != null && !node.IsDestroyed && node.isActive()) return true;
         return false;
-    }
-
-    private void OnCarryUpgraded()
-    {
-        if (maxCarryAttribute == null) return;
-        ResourceProduceManager?.UpdateManager(maxCarryAttribute.GetCurrentValue());
-        SaveCarryLevel(maxCarryAttribute.Level);
     }
 
     // Nothing sets Idle once the loop runs, but an idle worker with nowhere to go stands at its post.
