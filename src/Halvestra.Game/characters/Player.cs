@@ -316,7 +316,8 @@ public class Player : CharacterBase
             StopRoutine(runningPayment);
             runningPayment = null;
         }
-        if (onUnlock) currentUnlockable = null;
+        // Neighbouring pads' volumes may overlap: leaving one must not forget the one still stood on.
+        if (onUnlock && (currentUnlockable == null || ReferenceEquals(other.GetComponentInParent<IUnlockable>(), currentUnlockable))) currentUnlockable = null;
     }
 
     /// <summary>Starts feeding a production machine that the proximity volume reached, when the player holds its input.</summary>
