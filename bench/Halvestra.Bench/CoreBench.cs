@@ -65,10 +65,8 @@ internal static class CoreBench
     {
         var frames = args.Length > 0 ? int.Parse(args[0]) : 5000;
         var dir = BenchFolder.NewPath();
-        using (var host = new GameHost(new HostOptions { DataDirectory = dir }))
+        using (var host = BenchWorld.Load(dir))
         {
-            host.SceneBuilder = WorldBuilder.Build;
-            host.LoadScene();
             var poolObject = host.Scene.Create("ObjectPoolHandler");
             poolObject.SetActive(false);
             var pools = poolObject.AddComponent<ObjectPoolHandler>();

@@ -21,10 +21,8 @@ public static class GatheringBench
     {
         var frames = args.Length > 0 ? int.Parse(args[0]) : 6000;
         var dir = BenchFolder.NewPath();
-        using (var host = new GameHost(new HostOptions { DataDirectory = dir }))
+        using (var host = BenchWorld.Load(dir))
         {
-            host.SceneBuilder = WorldBuilder.Build;
-            host.LoadScene();
             var player = GameManager.Instance!.PlayerRef!;
             var tree = Nearest(host, player.Transform.Position);
             var config = tree.collectibleResourceNodeConfig!;

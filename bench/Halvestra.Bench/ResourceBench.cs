@@ -22,10 +22,8 @@ public static class ResourceBench
         var frames = args.Length > 0 ? int.Parse(args[0]) : 5000;
         var carried = args.Length > 1 ? int.Parse(args[1]) : 12;
         var dir = BenchFolder.NewPath();
-        using (var host = new GameHost(new HostOptions { DataDirectory = dir }))
+        using (var host = BenchWorld.Load(dir))
         {
-            host.SceneBuilder = WorldBuilder.Build;
-            host.LoadScene();
             var content = GameContent.Current;
             var diya = content.Get<StackableResourceConfig>("Diya");
             var plate = content.Get<StackableResourceConfig>("SweetsPlate");

@@ -161,7 +161,7 @@ public class ProducerWorker : BaseWorker
         activeNodes.Clear();
         if (currentproduceArea != null)
             foreach (var node in currentproduceArea.collectibleResourceNodes)
-                if (node != null && !node.IsDestroyed && node.isActive()) activeNodes.Add(node);
+                if (IsWorkable(node)) activeNodes.Add(node);
         if (activeNodes.Count == 0) return null;
         var chosen = activeNodes[Rng.Range(0, activeNodes.Count)];
         Targetpos = chosen.Transform.Position;
@@ -169,11 +169,14 @@ public class ProducerWorker : BaseWorker
         return chosen;
     }
 
+    // A node still in the scene and active: one the worker may be sent to.
+    private static bool IsWorkable(CollectibleResourceNode? node) => node != null && !node.IsDestroyed && node.isActive();
+
     private bool HasActiveNode()
     {
         if (currentproduceArea == null) return false;
         foreach (var node in currentproduceArea.collectibleResourceNodes)
-            if (node != null && !node.IsDestroyed && node.isActive()) return true;
+            if (IsWorkable(node)) return true;
         return false;
     }
 
