@@ -79,15 +79,17 @@ public class LabelLayoutTests
     }
 
     [Fact]
-    public void A_card_under_a_hud_panel_is_hidden_but_one_grazing_its_rim_stays()
+    public void A_card_under_a_hud_panel_moves_out_from_under_it_or_is_hidden_when_it_cannot()
     {
-        RectangleF[] bar = [new RectangleF(500, 0, 280, 60)];
-        var boxes = Solve(RectangleF.Empty, bar, Card(640, 80), Card(640, 300), Card(900, 103));
-        Assert.Equal(0f, boxes[0].Alpha);
-        Assert.Equal(1f, boxes[1].Alpha);
+        RectangleF[] panels = [new RectangleF(500, 0, 280, 60), new RectangleF(900, 200, 300, 300)];
+        var boxes = Solve(RectangleF.Empty, panels, Card(640, 80), Card(1050, 350), Card(300, 300));
+        var underBar = boxes[0];
+        Assert.False(underBar.Placed.IntersectsWith(panels[0]), $"{underBar.Placed} still under the bar");
+        Assert.InRange(underBar.Shift.Y, 1, 40);
+        Assert.Equal(1f, underBar.Alpha);
+        Assert.Equal(0f, boxes[1].Alpha); // deep inside a window: no small nudge clears it
+        Assert.Equal(Vector2.Zero, boxes[2].Shift);
         Assert.Equal(1f, boxes[2].Alpha);
-        var grazing = Solve(RectangleF.Empty, bar, Card(640, 96))[0];
-        Assert.InRange(grazing.Alpha, 0.6f, 0.99f);
     }
 
     [Fact]

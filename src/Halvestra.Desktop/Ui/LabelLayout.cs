@@ -6,7 +6,8 @@ namespace Halvestra.Desktop.Ui;
 /// <summary>
 /// Keeps world labels readable, once per frame and without allocating: every label is held fully
 /// inside the window (and fades out as its object leaves the screen), labels that would overlap a
-/// nearer one are nudged up or down a little, labels under a screen-UI panel fade away, and labels
+/// nearer one or a screen-UI panel are nudged up or down a little, labels still under a panel fade
+/// away, and labels
 /// covering the followed character go see-through so the player stays visible.
 /// </summary>
 public sealed class LabelLayout
@@ -45,13 +46,15 @@ public sealed class LabelLayout
         SortByDepth(boxes, order);
 
         // Nearest first: each label keeps its place if it can, else takes the smallest nudge that
-        // clears the labels already placed (all nearer). Where nothing clears, it stays put.
+        // clears the HUD's panels and the labels already placed (all nearer). Where nothing clears,
+        // it takes the nudge that leaves the least covered.
         for (var o = 0; o < n; o++)
         {
             ref var b = ref boxes[order[o]];
             if (b.Alpha <= 0) continue;
             var placed = order[..o];
-            if (Overlap(boxes, placed, b.Placed) <= 0) continue;
+            var current = Overlap(boxes, placed, panels, b.Placed);
+            if (current <= 0) continue;
             var step = b.Rect.Height * 0.25f + Gap;
             var best = b.Shift;
             var bestOverlap = float.MaxValue;
@@ -59,10 +62,10 @@ public sealed class LabelLayout
             {
                 var dy = (s + 1) / 2 * step * (s % 2 == 1 ? 1 : -1);
                 var shift = Clamp(b.Rect, new Vector2(b.Shift.X, b.Shift.Y + dy), screen);
-                var overlap = Overlap(boxes, placed, Offset(b.Rect, shift));
+                var overlap = Overlap(boxes, placed, panels, Offset(b.Rect, shift));
                 if (overlap < bestOverlap) { bestOverlap = overlap; best = shift; }
             }
-            if (bestOverlap < Overlap(boxes, placed, b.Placed)) b.Shift = best;
+            if (bestOverlap < current) b.Shift = best;
         }
 
         for (var i = 0; i < n; i++)
@@ -73,7 +76,7 @@ public sealed class LabelLayout
             var area = MathF.Max(1, r.Width * r.Height);
             var covered = 0f;
             foreach (var p in panels) covered = MathF.Max(covered, Area(RectangleF.Intersect(r, p)) / area);
-            // A label only grazing a panel's rim stays; one a third under it is gone.
+            // What could not be nudged clear: a label only grazing a panel's rim stays, one a third under it is gone.
             b.Alpha *= 1 - Math.Clamp(covered / 0.33f, 0, 1);
             if (!b.OnFocus && focus.Width > 0 && focus.Height > 0)
             {
@@ -101,10 +104,11 @@ public sealed class LabelLayout
         return Math.Clamp(start, Margin, extent - Margin - size);
     }
 
-    private float Overlap(Span<LabelBox> boxes, ReadOnlySpan<int> placed, RectangleF r)
+    private float Overlap(Span<LabelBox> boxes, ReadOnlySpan<int> placed, ReadOnlySpan<RectangleF> panels, RectangleF r)
     {
         var grown = RectangleF.Inflate(r, Gap, Gap);
         var total = 0f;
+        foreach (var p in panels) total += Area(RectangleF.Intersect(grown, p));
         foreach (var j in placed)
         {
             ref var other = ref boxes[j];
