@@ -20,7 +20,7 @@ internal static class CoreBench
     {
         var records = args.Length > 0 ? int.Parse(args[0]) : 60;
         var saves = args.Length > 1 ? int.Parse(args[1]) : 2000;
-        var dir = NewDir();
+        var dir = BenchFolder.NewPath();
         using (var host = new GameHost(new HostOptions { DataDirectory = dir }))
         {
             SaveAndLoadModule.LoadAllData();
@@ -57,18 +57,16 @@ internal static class CoreBench
             var writeMs = sw.Elapsed.TotalMilliseconds / saves;
             Console.WriteLine($"  of which: building the file's text {textMs:F3} ms, the crash-safe write {writeMs:F3} ms");
         }
-        TryDelete(dir);
+        BenchFolder.TryDelete(dir);
         return 0;
     }
 
     public static int RunIdle(string[] args)
     {
         var frames = args.Length > 0 ? int.Parse(args[0]) : 5000;
-        var dir = NewDir();
-        using (var host = new GameHost(new HostOptions { DataDirectory = dir }))
+        var dir = BenchFolder.NewPath();
+        using (var host = BenchWorld.Load(dir))
         {
-            host.SceneBuilder = WorldBuilder.Build;
-            host.LoadScene();
             var poolObject = host.Scene.Create("ObjectPoolHandler");
             poolObject.SetActive(false);
             var pools = poolObject.AddComponent<ObjectPoolHandler>();
@@ -89,7 +87,7 @@ internal static class CoreBench
             Console.WriteLine($"idle: {frames} frames, {Scheduler.Instance.ScheduleCount} waiting schedules, {pools.IdleCount(host.Templates.Find("Wood")!.InstanceId)} pooled objects");
             Console.WriteLine($"  {bytes} bytes allocated in all ({bytes / (double)frames:F2} bytes/frame), {sw.Elapsed.TotalMilliseconds * 1000 / frames:F1} us/frame");
         }
-        TryDelete(dir);
+        BenchFolder.TryDelete(dir);
         return 0;
     }
 
@@ -99,19 +97,6 @@ internal static class CoreBench
         record.remaining[0].requiredAmount = (record.remaining[0].requiredAmount + 1) % 500;
         record.isHalfPaid = true;
         SaveAndLoadModule.SaveSingle(key, record);
-    }
-
-    private static string NewDir() => Path.Combine(Path.GetTempPath(), "halvestra-bench-" + Guid.NewGuid().ToString("N"));
-
-    private static void TryDelete(string dir)
-    {
-        try
-        {
-            Directory.Delete(dir, true);
-        }
-        catch (IOException)
-        {
-        }
     }
 
     /// <summary>A record of the size of an area's: flags, an id and a price of a few lines.</summary>

@@ -20,11 +20,9 @@ public static class GatheringBench
     public static int RunGather(string[] args)
     {
         var frames = args.Length > 0 ? int.Parse(args[0]) : 6000;
-        var dir = Path.Combine(Path.GetTempPath(), "halvestra-bench-" + Guid.NewGuid().ToString("N"));
-        using (var host = new GameHost(new HostOptions { DataDirectory = dir }))
+        var dir = BenchFolder.NewPath();
+        using (var host = BenchWorld.Load(dir))
         {
-            host.SceneBuilder = WorldBuilder.Build;
-            host.LoadScene();
             var player = GameManager.Instance!.PlayerRef!;
             var tree = Nearest(host, player.Transform.Position);
             var config = tree.collectibleResourceNodeConfig!;
@@ -92,13 +90,7 @@ public static class GatheringBench
             Console.WriteLine($"  event frames: {eventFrames}, {eventBytes} bytes ({eventBytes / (double)Math.Max(1, eventFrames):F0} bytes/frame: throw tweens, sound, pick-up, inventory save)");
             Console.WriteLine($"  all frames  : {total / (double)frames:F1} bytes/frame, {sw.Elapsed.TotalMilliseconds * 1000 / frames:F1} us/frame");
         }
-        try
-        {
-            Directory.Delete(dir, true);
-        }
-        catch (IOException)
-        {
-        }
+        BenchFolder.TryDelete(dir);
         return 0;
     }
 

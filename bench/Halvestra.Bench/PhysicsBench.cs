@@ -17,7 +17,7 @@ internal static class PhysicsBench
     public static int RunPhysics(string[] args)
     {
         var steps = args.Length > 0 ? int.Parse(args[0]) : 2000;
-        var dir = NewDir();
+        var dir = BenchFolder.NewPath();
         using var host = new GameHost(new HostOptions { DataDirectory = dir });
         var world = host.System<PhysicsWorld>();
         var rng = new Random(7);
@@ -68,14 +68,14 @@ internal static class PhysicsBench
         Console.WriteLine($"physics: one step, 300 moving triggers among 1,500 static colliders, {steps} steps, {world.ContactCount} live contacts at the end, {ContactCounter.Calls} trigger callbacks");
         Console.WriteLine($"  median {times[steps / 2]:F4} ms, p90 {times[steps * 9 / 10]:F4} ms, max {times[^1]:F4} ms, mean {times.Average():F4} ms (target below 0.5 ms)");
         Console.WriteLine($"  {allocated / steps} bytes allocated per step, {gcs} gen-0 collections");
-        TryDelete(dir);
+        BenchFolder.TryDelete(dir);
         return 0;
     }
 
     public static int RunPaths(string[] args)
     {
         var queries = args.Length > 0 ? int.Parse(args[0]) : 2000;
-        var dir = NewDir();
+        var dir = BenchFolder.NewPath();
         using var host = new GameHost(new HostOptions { DataDirectory = dir });
         var rng = new Random(11);
         var obstacles = args.Length > 1 ? int.Parse(args[1]) : 600;
@@ -129,7 +129,7 @@ internal static class PhysicsBench
         Array.Sort(times);
         Console.WriteLine($"paths: {queries} queries across a 90 x 90 map with obstacles (rebake {bakeMs:F2} ms, first bake {coldBakeMs:F1} ms), {partial} not complete, {cornerCount / (double)queries:F1} corners on average");
         Console.WriteLine($"  median {times[queries / 2]:F4} ms, p90 {times[queries * 9 / 10]:F4} ms, max {times[^1]:F4} ms (target: median below 0.2 ms)");
-        TryDelete(dir);
+        BenchFolder.TryDelete(dir);
         return 0;
     }
 
@@ -153,19 +153,6 @@ internal static class PhysicsBench
     }
 
     private static Vector3 RandomPoint(Random rng) => new(-45 + (float)rng.NextDouble() * 90, 0, -45 + (float)rng.NextDouble() * 90);
-
-    private static string NewDir() => Path.Combine(Path.GetTempPath(), "halvestra-bench-" + Guid.NewGuid().ToString("N"));
-
-    private static void TryDelete(string dir)
-    {
-        try
-        {
-            Directory.Delete(dir, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
 
     private sealed class ContactCounter : Component
     {

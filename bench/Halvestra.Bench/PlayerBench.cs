@@ -21,11 +21,9 @@ public static class PlayerBench
     public static int RunWalk(string[] args)
     {
         var frames = args.Length > 0 ? int.Parse(args[0]) : 6000;
-        var dir = Path.Combine(Path.GetTempPath(), "halvestra-bench-" + Guid.NewGuid().ToString("N"));
-        using (var host = new GameHost(new HostOptions { DataDirectory = dir }))
+        var dir = BenchFolder.NewPath();
+        using (var host = BenchWorld.Load(dir))
         {
-            host.SceneBuilder = WorldBuilder.Build;
-            host.LoadScene();
             var player = GameManager.Instance!.PlayerRef!;
             var start = s_start = player.Transform.Position;
             AddObstacles(host, start);
@@ -54,13 +52,7 @@ public static class PlayerBench
             Console.WriteLine($"  stick: {stick.Bytes} bytes ({stick.Bytes / (double)frames:F2} bytes/frame), {stick.Micros / frames:F1} us/frame");
             Console.WriteLine($"  open:  {open.Bytes} bytes ({open.Bytes / (double)frames:F2} bytes/frame), {open.Micros / frames:F1} us/frame");
         }
-        try
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        BenchFolder.TryDelete(dir);
         return 0;
     }
 

@@ -21,11 +21,9 @@ public static class ResourceBench
     {
         var frames = args.Length > 0 ? int.Parse(args[0]) : 5000;
         var carried = args.Length > 1 ? int.Parse(args[1]) : 12;
-        var dir = Path.Combine(Path.GetTempPath(), "halvestra-bench-" + Guid.NewGuid().ToString("N"));
-        using (var host = new GameHost(new HostOptions { DataDirectory = dir }))
+        var dir = BenchFolder.NewPath();
+        using (var host = BenchWorld.Load(dir))
         {
-            host.SceneBuilder = WorldBuilder.Build;
-            host.LoadScene();
             var content = GameContent.Current;
             var diya = content.Get<StackableResourceConfig>("Diya");
             var plate = content.Get<StackableResourceConfig>("SweetsPlate");
@@ -65,13 +63,7 @@ public static class ResourceBench
             for (var i = 0; i < 60; i++) host.Frame(dt);
             Measure("standing in a producer pile of growing items", frames, () => host.Frame(dt), player);
         }
-        try
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        BenchFolder.TryDelete(dir);
         return 0;
     }
 

@@ -15,7 +15,7 @@ internal static class TweenBench
     {
         var objects = args.Length > 0 ? int.Parse(args[0]) : 1000;
         var frames = args.Length > 1 ? int.Parse(args[1]) : 3000;
-        var dir = Path.Combine(Path.GetTempPath(), "halvestra-bench-" + Guid.NewGuid().ToString("N"));
+        var dir = BenchFolder.NewPath();
         using var host = new GameHost(new HostOptions { DataDirectory = dir });
         var engine = host.System<TweenEngine>();
         for (var i = 0; i < objects; i++)
@@ -63,13 +63,7 @@ internal static class TweenBench
         Console.WriteLine($"tweens: {objects} objects, {engine.ActiveCount} live top-level tweens, {frames} frames");
         Console.WriteLine($"  host frame : {frameUs,8:F1} us/frame, {frameBytes / (double)frames,8:F1} bytes/frame allocated");
         Console.WriteLine($"  tween step : {tickUs,8:F1} us/frame, {tickBytes / (double)frames,8:F1} bytes/frame allocated");
-        try
-        {
-            Directory.Delete(dir, true);
-        }
-        catch (IOException)
-        {
-        }
+        BenchFolder.TryDelete(dir);
         return 0;
     }
 }

@@ -24,7 +24,7 @@ internal static class UiBench
         var panels = args.Length > 0 ? int.Parse(args[0]) : 20;
         var items = args.Length > 1 ? int.Parse(args[1]) : 30;
         var frames = args.Length > 2 ? int.Parse(args[2]) : 3000;
-        var dir = Path.Combine(Path.GetTempPath(), "halvestra-bench-" + Guid.NewGuid().ToString("N"));
+        var dir = BenchFolder.NewPath();
         using var host = new GameHost(new HostOptions { DataDirectory = dir });
         var ui = host.System<UiSystem>();
         var events = host.System<UiEventSystem>();
@@ -86,13 +86,7 @@ internal static class UiBench
         Console.WriteLine($"  draw walk              : {Us(walk, frames),8:F1} us/frame");
         Console.WriteLine($"  pointer hit test       : {Us(hit, frames),8:F1} us/frame");
         Console.WriteLine($"  allocated              : {bytes / (double)frames,8:F1} bytes/frame");
-        try
-        {
-            Directory.Delete(dir, true);
-        }
-        catch (IOException)
-        {
-        }
+        BenchFolder.TryDelete(dir);
         return 0;
     }
 }

@@ -17,7 +17,7 @@ internal static class WorldBench
         var characters = args.Length > 0 ? int.Parse(args[0]) : 200;
         var emitters = args.Length > 1 ? int.Parse(args[1]) : 50;
         var frames = args.Length > 2 ? int.Parse(args[2]) : 3000;
-        var dir = Path.Combine(Path.GetTempPath(), "halvestra-bench-" + Guid.NewGuid().ToString("N"));
+        var dir = BenchFolder.NewPath();
         using var host = new GameHost(new HostOptions { DataDirectory = dir });
 
         var controller = new AnimatorController("Worker").Float("WoodSpeed", 1f);
@@ -91,13 +91,7 @@ internal static class WorldBench
         Console.WriteLine($"world: {characters} animated characters, {emitters} particle emitters, follow camera, input, one sound; {frames} frames");
         Console.WriteLine($"  host frame : {frameUs,8:F1} us/frame, {frameBytes / (double)frames,8:F1} bytes/frame allocated");
         Console.WriteLine($"  hit events : {hits} in all, {moves} movement updates");
-        try
-        {
-            Directory.Delete(dir, true);
-        }
-        catch (IOException)
-        {
-        }
+        BenchFolder.TryDelete(dir);
         return 0;
     }
 }

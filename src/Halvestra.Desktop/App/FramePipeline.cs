@@ -70,6 +70,7 @@ public sealed class FramePipeline : IDisposable
         var uiSystem = _host.System<UiSystem>();
         uiSystem.ScreenSize = new System.Numerics.Vector2(w, h);
         Input.Feed(_host, Overlays.Blocking || _host.System<ServiceScreens>().Covering);
+        AfterInput?.Invoke();
         Audio?.Update();
         _host.Frame(dt);
         var view = ViewCamera(dt, w, h);

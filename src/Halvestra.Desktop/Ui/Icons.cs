@@ -14,11 +14,20 @@ public static class Icons
     /// <summary>The resource names in kind order (1 ... 10), as the game and the sound table spell them.</summary>
     public static readonly string[] ResourceNames = ["Wood", "Stone", "Soil", "RedBrick", "Diya", "SweetsPlate", "Coconut", "Flower", "FlowerBucket", "SeaShell"];
 
-    /// <summary>The resource kind of an icon name (1 ... 10), 0 when it is not a resource.</summary>
+    private const string DemandSuffix = "Demand";
+
+    /// <summary>
+    /// The resource kind of an icon name (1 ... 10), 0 when it is not a resource. A devotee's order
+    /// bubble names its icon after the resource with "Demand" after it ("diyaDemand"): the same icon.
+    /// </summary>
     public static int KindOf(string name)
     {
-        var i = Array.FindIndex(ResourceNames, n => string.Equals(n, name, StringComparison.OrdinalIgnoreCase));
-        return i < 0 ? 0 : i + 1;
+        var key = name.AsSpan();
+        if (key.Length > DemandSuffix.Length && key.EndsWith(DemandSuffix, StringComparison.OrdinalIgnoreCase))
+            key = key[..^DemandSuffix.Length];
+        for (var i = 0; i < ResourceNames.Length; i++)
+            if (key.Equals(ResourceNames[i], StringComparison.OrdinalIgnoreCase)) return i + 1;
+        return 0;
     }
 
     private static Color C(Rgba c, float a = 1) => Colours.ToRaylib(c, a);

@@ -218,7 +218,7 @@ public sealed class WorldUiRenderer
             case WorldLabelStyle.Timer: top = -24 * k; bottom = 24 * k; half = 85 * k; break;
             default:
             {
-                var (w, h) = CardSize(ui, it.L?.Text ?? it.V?.Label ?? "", it.L?.Icon, it.L?.Progress ?? -1, k);
+                var (_, _, _, w, h) = MeasureCard(ui, it.L?.Text ?? it.V?.Label ?? "", it.L?.Icon, it.L?.Progress ?? -1, k);
                 top = -h; bottom = 8 * k; half = w / 2;
                 break;
             }
@@ -229,7 +229,8 @@ public sealed class WorldUiRenderer
         it.Right = it.At.X + half;
     }
 
-    private static (float W, float H) CardSize(UiPainter ui, string text, string? icon, float progress, float k)
+    // The card's text layout, icon size, padding and outer size; placement and drawing share it.
+    private static (TextLayout Lay, float IconSize, float Pad, float W, float H) MeasureCard(UiPainter ui, string text, string? icon, float progress, float k)
     {
         var px = 24 * k;
         var lay = ui.Text.Engine.Layout(text, px, bold: true);
@@ -237,7 +238,7 @@ public sealed class WorldUiRenderer
         var pad = 10 * k;
         var w = lay.Width + pad * 2 + (icon != null ? iconSize + pad * 0.6f : 0);
         var h = MathF.Max(lay.Height, iconSize) + pad * 1.2f + (progress >= 0 ? 10 * k : 0);
-        return (w, h);
+        return (lay, iconSize, pad, w, h);
     }
 
     private static void DrawLabel(UiPainter ui, WorldLabel l, Vector2 at, float k, float alpha)
@@ -277,12 +278,7 @@ public sealed class WorldUiRenderer
 
     private static void Card(UiPainter ui, string text, string? icon, float progress, Vector2 at, float k, Rgba colour, Rgba bg, float alpha)
     {
-        var px = 24 * k;
-        var lay = ui.Text.Engine.Layout(text, px, bold: true);
-        var iconSize = icon != null ? px * 1.3f : 0;
-        var pad = 10 * k;
-        var w = lay.Width + pad * 2 + (icon != null ? iconSize + pad * 0.6f : 0);
-        var h = MathF.Max(lay.Height, iconSize) + pad * 1.2f + (progress >= 0 ? 10 * k : 0);
+        var (lay, iconSize, pad, w, h) = MeasureCard(ui, text, icon, progress, k);
         var r = new Rectangle(at.X - w / 2, at.Y - h, w, h);
         ui.Panel(r, bg, 0.4f, alpha);
         // A small pointer under the card ties it to its object.

@@ -293,7 +293,8 @@ public sealed class NavigationWorld : IEngineSystem
         var maxRadius = 0f;
         foreach (var a in _agents) maxRadius = MathF.Max(maxRadius, a.Radius);
         _bucketMaxRadius = maxRadius;
-        _bucketSize = MathF.Max(2f * maxRadius, 0.5f);
+        // Coarse cells keep the per-frame sort cheap; the distance test sorts out the rest.
+        _bucketSize = MathF.Max(2f * maxRadius, 2f);
         _bucketColumns = Math.Max(1, (int)MathF.Ceiling((_max.X - _min.X) / _bucketSize));
         _bucketRows = Math.Max(1, (int)MathF.Ceiling((_max.Y - _min.Y) / _bucketSize));
         var cells = _bucketColumns * _bucketRows;

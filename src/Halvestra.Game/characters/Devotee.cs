@@ -299,7 +299,9 @@ public class Devotee : NPC
 
     private void ReturnToPool()
     {
-        var pool = GameManager.Instance?.ObjectPoolHandler;
+        var gm = GameManager.Instance;
+        gm?.DevoteeManager?.OnDevoteeLeft(this);
+        var pool = gm?.ObjectPoolHandler;
         if (pool != null)
         {
             pool.ReturnToPool(this);

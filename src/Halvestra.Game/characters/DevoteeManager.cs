@@ -58,6 +58,9 @@ public class DevoteeManager : Component
     /// <summary>The devotee the tutorial follows, or null.</summary>
     public Devotee? FirstDevotee;
 
+    /// <summary>Devotees that have walked out of the map this run (for summaries; not saved).</summary>
+    public int VisitsCompleted { get; private set; }
+
     public Transform? DevoteeExitPoint => devoteeExitPoint;
 
     public bool CanSpawnDevotees => canSpawnDevotees;
@@ -154,6 +157,9 @@ public class DevoteeManager : Component
         }
         return devotee;
     }
+
+    /// <summary>A devotee reached the exit and goes back to the pool.</summary>
+    public void OnDevoteeLeft(Devotee devotee) => VisitsCompleted++;
 
     private void OnAllAreasInitialized()
     {

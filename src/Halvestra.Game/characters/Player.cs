@@ -69,6 +69,9 @@ public class Player : CharacterBase
     private DigSpeedAttribute? maxDigAttribute;
 
     private IUnlockable? currentUnlockable;
+
+    // The pad whose payment this player started last, until the player steps off it.
+    private IUnlockable? payingUnlockable;
     private float unlockTimer;
     private Routine? runningPayment;
     private bool isCameraMoving;
@@ -288,6 +291,7 @@ public class Player : CharacterBase
         if (characterController != null && characterController.IsMoving()) return;
         if (unlockTimer > 0f) return;
         var unlockable = currentUnlockable;
+        payingUnlockable = unlockable;
         unlockable.PayToUnlock();
         currentUnlockable = null;
         unlockTimer = playerConfig?.unlockDelay ?? 1f;
@@ -310,13 +314,22 @@ public class Player : CharacterBase
     {
         var onUnlock = LayerMask.Contains(unlockableAreaLayer, other.Layer);
         var onProducer = LayerMask.Contains(resourceProducerLayer, other.Layer);
+        // Pads can stand close together: stepping off one while already standing on the next must
+        // not cancel the next one (it would never be paid until the player stepped off and on again).
+        if (onUnlock && other.GetComponentInParent<IUnlockable>() is { } left
+            && !ReferenceEquals(left, currentUnlockable) && !ReferenceEquals(left, payingUnlockable) && (currentUnlockable != null || payingUnlockable != null))
+            return;
         if (isPayingResources && (onUnlock || onProducer)) isPayingResources = false;
         if (onUnlock || onProducer)
         {
             StopRoutine(runningPayment);
             runningPayment = null;
         }
-        if (onUnlock) currentUnlockable = null;
+        if (onUnlock)
+        {
+            currentUnlockable = null;
+            payingUnlockable = null;
+        }
     }
 
     /// <summary>Starts feeding a production machine that the proximity volume reached, when the player holds its input.</summary>

@@ -65,7 +65,8 @@ public static class DevoteeSetup
         animator.Controller = Controller;
         var animation = obj.AddComponent<AnimationController>();
         animation.animator = animator;
-        animation.visualSpeedPerUnit = config.MovementSpeed;
+        // "Speed" is the agent's speed in world units, which the figure takes as it is.
+        animation.visualSpeedPerUnit = 1f;
 
         var stack = obj.AddComponent<CharacterResourceStackManager>();
         stack.stackOriginPoint = obj.CreateChild("StackAnchor", new Vector3(0f, 1.0f, 0.3f)).Transform;

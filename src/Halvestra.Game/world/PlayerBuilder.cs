@@ -114,23 +114,11 @@ public static class PlayerBuilder
         player.unlockableAreaLayer = GameLayers.UnlockableMask;
         player.resourceProducerLayer = GameLayers.ResourceProducerMask;
 
-        var near = obj.CreateChild("Proximity");
-        near.Layer = GameLayers.Player;
-        near.AddComponent<PhysicsBody>();
-        var nearVolume = near.AddComponent<SphereCollider>();
-        nearVolume.IsTrigger = true;
-        nearVolume.Radius = ProximityRadius;
-        nearVolume.Center = new Vector3(0f, 0.9f, 0f);
+        var near = SensorVolume.Create(obj, "Proximity", GameLayers.Player, ProximityRadius, 0.9f);
         near.AddComponent<PlayerProximityDetector>().player = player;
 
         // Picks up landed items and works nodes; a body of its own for the same reason as the near volume.
-        var gather = obj.CreateChild("Gatherer");
-        gather.Layer = GameLayers.Player;
-        gather.AddComponent<PhysicsBody>();
-        var gatherVolume = gather.AddComponent<SphereCollider>();
-        gatherVolume.IsTrigger = true;
-        gatherVolume.Radius = GatherRadius;
-        gatherVolume.Center = new Vector3(0f, 0.6f, 0f);
+        var gather = SensorVolume.Create(obj, "Gatherer", GameLayers.Player, GatherRadius, 0.6f);
         var gatherer = gather.AddComponent<PlayerCollectibleGatherer>();
         gatherer.inventory = inventory;
         gatherer.flightTarget = obj.Transform;

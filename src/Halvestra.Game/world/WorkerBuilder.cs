@@ -96,13 +96,7 @@ public static class WorkerBuilder
         worker.ResourceProduceManager = root.AddComponent<CharacterResourceProduceManager>();
 
         // The gathering volume is a body of its own so its contacts are told to the gatherer.
-        var gather = root.CreateChild("Gatherer");
-        gather.Layer = GameLayers.Worker;
-        gather.AddComponent<PhysicsBody>();
-        var volume = gather.AddComponent<SphereCollider>();
-        volume.IsTrigger = true;
-        volume.Radius = GatherReach;
-        volume.Center = new Vector3(0f, 0.6f, 0f);
+        var gather = SensorVolume.Create(root, "Gatherer", GameLayers.Worker, GatherReach, 0.6f);
         var gatherer = gather.AddComponent<WorkerCollectibleGatherer>();
         gatherer.producerWorker = worker;
         gatherer.resourceLayer = LayerMask.Everything;

@@ -1,16 +1,17 @@
 using System.Numerics;
 using Halvestra.Engine;
+using Halvestra.Engine.Tests.Support;
 
 namespace Halvestra.Engine.Tests.PhysicsTests;
 
 /// <summary>A headless host in a temporary folder with helpers to place colliders.</summary>
 public sealed class PhysicsFixture : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "halvestra-physics-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDir _dir = TempDir.Create();
 
     public PhysicsFixture()
     {
-        Host = new GameHost(new HostOptions { DataDirectory = _dir });
+        Host = new GameHost(new HostOptions { DataDirectory = _dir.Path });
         World = Host.System<PhysicsWorld>();
     }
 
@@ -49,13 +50,7 @@ public sealed class PhysicsFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        try
-        {
-            Directory.Delete(_dir, true);
-        }
-        catch (IOException)
-        {
-        }
+        _dir.Dispose();
     }
 }
 

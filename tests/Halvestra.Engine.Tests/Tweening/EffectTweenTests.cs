@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halvestra.Engine.Tests.Support;
 
 namespace Halvestra.Engine.Tests.Tweening;
 
@@ -124,8 +125,8 @@ public class EffectTweenTests
     {
         static Vector3 ShakeOnce(int seed)
         {
-            var dir = Path.Combine(Path.GetTempPath(), "halvestra-tween-" + Guid.NewGuid().ToString("N"));
-            using var host = new GameHost(new HostOptions { DataDirectory = dir, Seed = seed });
+            using var dir = TempDir.Create();
+            using var host = new GameHost(new HostOptions { DataDirectory = dir.Path, Seed = seed });
             var t = host.Scene.Create("x").Transform;
             t.ShakeRotation(1f, 20f, 10, 90f, true, ShakeRandomness.Harmonic);
             host.Run(0.3f);

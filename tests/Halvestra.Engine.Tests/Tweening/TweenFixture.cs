@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halvestra.Engine.Tests.Support;
 
 namespace Halvestra.Engine.Tests.Tweening;
 
@@ -7,11 +8,11 @@ internal sealed class TweenFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "halvestra-tween-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDir _dir = TempDir.Create();
 
     public TweenFixture()
     {
-        Host = new GameHost(new HostOptions { DataDirectory = _dir });
+        Host = new GameHost(new HostOptions { DataDirectory = _dir.Path });
         Engine = Host.System<TweenEngine>();
     }
 
@@ -41,12 +42,6 @@ internal sealed class TweenFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        try
-        {
-            if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
-        }
-        catch (IOException)
-        {
-        }
+        _dir.Dispose();
     }
 }

@@ -48,5 +48,6 @@ public class DevoteeMapTests
         Assert.True(stand.DevoteeCount >= 20, $"the stand served {stand.DevoteeCount}");
         Assert.True(temple.DevoteeCount >= 10, $"the temple served {temple.DevoteeCount}");
         Assert.True(left >= 10, $"{left} walked out");
+        Assert.True(w.Host.Scene.FindObjectOfType<DevoteeManager>()!.VisitsCompleted >= left);
     }
 }

@@ -22,4 +22,22 @@ public class MapPacingTests(ITestOutputHelper output)
         Assert.True(manager.CanSpawnDevotees, $"the temple was not open by {w.Now:F0} s");
         Assert.NotEmpty(w.Host.Scene.FindObjectsOfType<Devotee>());
     }
+
+    [Theory]
+    [InlineData("SweetsShop")]
+    [InlineData("FlowerShop")]
+    public void Walking_over_a_workers_pad_onto_the_counters_pad_pays_for_the_counter(string shopName)
+    {
+        using var w = new LevelWorld();
+        var shop = (ShopArea)w.Area(shopName);
+        shop.unlockable!.ForTesting_DirectUnlockArea();
+        w.T.Run(3f);
+        w.Inventory.AddResource(Zentavo.Halvestra.ResourceSystem.ResourceType.Wood, 100);
+        var pad = shop.shopCounterStation!.unlockable!;
+
+        // From the start in the south the way runs over the seller's pad, just south of the counter's.
+        var end = w.Now + 25f;
+        while (w.Now < end && !pad.IsUnlocked) w.StepTowards(pad.Transform.Position);
+        Assert.True(pad.IsUnlocked, $"standing on the counter's pad at {w.Position} paid nothing");
+    }
 }

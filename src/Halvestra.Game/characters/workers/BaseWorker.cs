@@ -64,6 +64,12 @@ public abstract class BaseWorker : NPC
     /// <summary>The configuration of the concrete worker.</summary>
     protected abstract WorkerConfig? Config { get; }
 
+    /// <summary>Sets the worker up from its configuration; without one it stays as it is.</summary>
+    public override void InitializeCharacter()
+    {
+        if (Config is { } config) InitializeWorker(config);
+    }
+
     protected override void Start()
     {
         if (initialized) return;
@@ -192,11 +198,20 @@ public abstract class BaseWorker : NPC
     /// <summary>The concrete worker's own set-up (state machine, carrier size), before its pad is set up.</summary>
     protected abstract void PrepareLoop();
 
-    /// <summary>Writes a carry attribute's new level into the record.</summary>
-    protected void SaveCarryLevel(int level)
+    /// <summary>
+    /// Restores <paramref name="carry"/> to the saved carry level and, on each upgrade, hands its new
+    /// value to <paramref name="resize"/> (the carrier's size) and writes the level into the record.
+    /// </summary>
+    protected T AdoptCarryAttribute<T>(T carry, Action<int> resize) where T : LinearIntAttribute
     {
-        workerSaveData.MaxCarryAttributeUpgradeLevel = level;
-        Save();
+        if (workerSaveData.MaxCarryAttributeUpgradeLevel > 0) carry.SetLevel(workerSaveData.MaxCarryAttributeUpgradeLevel);
+        carry.OnUpgrade += () =>
+        {
+            resize(carry.GetCurrentValue());
+            workerSaveData.MaxCarryAttributeUpgradeLevel = carry.Level;
+            Save();
+        };
+        return carry;
     }
 
     protected void Save() => SaveAndLoadModule.SaveSingle(workerSaveKey, workerSaveData);

@@ -46,12 +46,6 @@ public class CounterWorker : BaseWorker
     /// <summary>The counter this worker serves at; the shop sets it at its set-up.</summary>
     public void SetCounter(ShopCounterStation counter) => currentCounter = counter;
 
-    public override void InitializeCharacter()
-    {
-        if (counterWorkerConfig == null) return;
-        InitializeWorker(counterWorkerConfig);
-    }
-
     protected override void PrepareLoop()
     {
         afterPickUp ??= OnPickUpFinished;
@@ -66,11 +60,7 @@ public class CounterWorker : BaseWorker
     protected override IUpgradableAttribute? CreateCarryAttribute(WorkerConfig workerConfig)
     {
         if (counterWorkerConfig?.maxStackCarryAmountAttribute is not { } config) return null;
-        var carry = new MaxStackCarryAmountAttribute(config);
-        if (workerSaveData.MaxCarryAttributeUpgradeLevel > 0) carry.SetLevel(workerSaveData.MaxCarryAttributeUpgradeLevel);
-        carry.OnUpgrade += OnCarryUpgraded;
-        maxCarryAttribute = carry;
-        return carry;
+        return maxCarryAttribute = AdoptCarryAttribute(new MaxStackCarryAmountAttribute(config), size => stackManager?.UpdateManager(size));
     }
 
     public override void OnUnlocked()
@@ -168,13 +158,6 @@ public class CounterWorker : BaseWorker
     {
         if (currentCounter == null) return;
         SetTargetPosition(currentCounter.GetDeliveryPoint()?.Position ?? currentCounter.Transform.Position);
-    }
-
-    private void OnCarryUpgraded()
-    {
-        if (maxCarryAttribute == null) return;
-        stackManager?.UpdateManager(maxCarryAttribute.GetCurrentValue());
-        SaveCarryLevel(maxCarryAttribute.Level);
     }
 
     private void OnStateChanged(CounterWorkerState state)

@@ -59,12 +59,6 @@ public class ProducerWorker : BaseWorker
 
     protected override WorkerConfig? Config => producerWorkerConfig;
 
-    public override void InitializeCharacter()
-    {
-        if (producerWorkerConfig == null) return;
-        InitializeWorker(producerWorkerConfig);
-    }
-
     protected override void PrepareLoop()
     {
         if (stateMachine != null) stateMachine.OnStateChanged -= OnStateChanged;
@@ -87,11 +81,7 @@ public class ProducerWorker : BaseWorker
     protected override IUpgradableAttribute? CreateCarryAttribute(WorkerConfig workerConfig)
     {
         if (producerWorkerConfig?.maxProducedCarryAmountUpgradeConfig is not { } config) return null;
-        var carry = new MaxProducerCarryAmountAttribute(config);
-        if (workerSaveData.MaxCarryAttributeUpgradeLevel > 0) carry.SetLevel(workerSaveData.MaxCarryAttributeUpgradeLevel);
-        carry.OnUpgrade += OnCarryUpgraded;
-        maxCarryAttribute = carry;
-        return carry;
+        return maxCarryAttribute = AdoptCarryAttribute(new MaxProducerCarryAmountAttribute(config), size => ResourceProduceManager?.UpdateManager(size));
     }
 
     public override void OnUnlocked()
@@ -171,7 +161,7 @@ public class ProducerWorker : BaseWorker
         activeNodes.Clear();
         if (currentproduceArea != null)
             foreach (var node in currentproduceArea.collectibleResourceNodes)
-                if (node != null && !node.IsDestroyed && node.isActive()) activeNodes.Add(node);
+                if (IsWorkable(node)) activeNodes.Add(node);
         if (activeNodes.Count == 0) return null;
         var chosen = activeNodes[Rng.Range(0, activeNodes.Count)];
         Targetpos = chosen.Transform.Position;
@@ -179,19 +169,15 @@ public class ProducerWorker : BaseWorker
         return chosen;
     }
 
+    // A node still in the scene and active: one the worker may be sent to.
+    private static bool IsWorkable(CollectibleResourceNode? node) => node != null && !node.IsDestroyed && node.isActive();
+
     private bool HasActiveNode()
     {
         if (currentproduceArea == null) return false;
         foreach (var node in currentproduceArea.collectibleResourceNodes)
-            if (node != null && !node.IsDestroyed && node.isActive()) return true;
+            if (IsWorkable(node)) return true;
         return false;
-    }
-
-    private void OnCarryUpgraded()
-    {
-        if (maxCarryAttribute == null) return;
-        ResourceProduceManager?.UpdateManager(maxCarryAttribute.GetCurrentValue());
-        SaveCarryLevel(maxCarryAttribute.Level);
     }
 
     // Nothing sets Idle once the loop runs, but an idle worker with nowhere to go stands at its post.

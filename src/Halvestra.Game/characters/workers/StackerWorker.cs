@@ -43,12 +43,6 @@ public class StackerWorker : BaseWorker
 
     protected override WorkerConfig? Config => stackerWorkerConfig;
 
-    public override void InitializeCharacter()
-    {
-        if (stackerWorkerConfig == null) return;
-        InitializeWorker(stackerWorkerConfig);
-    }
-
     protected override void PrepareLoop()
     {
         onPlayerTook ??= OnPlayerRemovedItem;
@@ -65,11 +59,7 @@ public class StackerWorker : BaseWorker
     protected override IUpgradableAttribute? CreateCarryAttribute(WorkerConfig workerConfig)
     {
         if (stackerWorkerConfig?.maxStackCarryAmountAttribute is not { } config) return null;
-        var carry = new MaxStackCarryAmountAttribute(config);
-        if (workerSaveData.MaxCarryAttributeUpgradeLevel > 0) carry.SetLevel(workerSaveData.MaxCarryAttributeUpgradeLevel);
-        carry.OnUpgrade += OnCarryUpgraded;
-        maxCarryAttribute = carry;
-        return carry;
+        return maxCarryAttribute = AdoptCarryAttribute(new MaxStackCarryAmountAttribute(config), size => stackManager?.UpdateManager(size));
     }
 
     public override void OnUnlocked()
@@ -198,13 +188,6 @@ public class StackerWorker : BaseWorker
     {
         if (watchedPile != null) watchedPile.OnPlayerRemovedItemEvent -= onPlayerTook;
         watchedPile = null;
-    }
-
-    private void OnCarryUpgraded()
-    {
-        if (maxCarryAttribute == null) return;
-        stackManager?.UpdateManager(maxCarryAttribute.GetCurrentValue());
-        SaveCarryLevel(maxCarryAttribute.Level);
     }
 
     private void OnStateChanged(StackerWorkerState state)

@@ -58,9 +58,10 @@ public class PlayerCollectibleGatherer : Component, IGatherer
     /// <summary>Nodes in reach, in the order they came into reach.</summary>
     public List<CollectibleResourceNode> nearbyResources = new();
 
-    private readonly List<Flight> flights = new();
+    private readonly CollectFlights flights = new();
     private readonly Dictionary<(ResourceType, int), string> gainTexts = new();
     private Action? onCut;
+    private Action<CollectibleResourceItem>? onArrived;
 
     /// <summary>Items on their way to the player.</summary>
     public int FlyingCount => flights.Count;
@@ -81,12 +82,10 @@ public class PlayerCollectibleGatherer : Component, IGatherer
     /// <summary>Flies <paramref name="item"/> to the player and adds its units to the inventory when it arrives.</summary>
     public void CollectResource(CollectibleResourceItem item)
     {
-        item.OnCollect();
-        item.Transform.KillTweens();
+        flights.Launch(item);
         var type = item.ResourceType;
         if (type is not (ResourceType.Flower or ResourceType.RedBrick or ResourceType.SeaShell))
             GameManager.Instance?.AudioManager?.PlaySound(CollectSound);
-        flights.Add(new Flight(item, item.Transform.Position));
     }
 
     /// <summary>The hit frame of the gathering pose: takes one unit from the first listed node that has any.</summary>
@@ -129,20 +128,7 @@ public class PlayerCollectibleGatherer : Component, IGatherer
     protected override void Update()
     {
         if (flights.Count == 0) return;
-        var target = PlayerTransform.Position;
-        var dt = Time.DeltaTime;
-        for (var i = 0; i < flights.Count; i++)
-        {
-            var f = flights[i];
-            f.Elapsed += dt;
-            var t = collectItemMoveDuration > 0f ? MathF.Min(1f, f.Elapsed / collectItemMoveDuration) : 1f;
-            f.Item.Transform.Position = Vector3.Lerp(f.Start, target, t);
-            flights[i] = f;
-            if (t < 1f) continue;
-            flights.RemoveAt(i);
-            i--;
-            Arrive(f.Item);
-        }
+        flights.Step(PlayerTransform.Position, Time.DeltaTime, collectItemMoveDuration, onArrived ??= Arrive);
     }
 
     /// <summary>True when <paramref name="node"/> is close enough to gather from, given its resource.</summary>
@@ -156,8 +142,7 @@ public class PlayerCollectibleGatherer : Component, IGatherer
 
     private void TryCollect(Collider other)
     {
-        if (!LayerMask.Contains(resourceLayer, other.Layer)) return;
-        if (other.GetComponent<CollectibleResourceItem>() is { isCollectible: true } item) CollectResource(item);
+        if (CollectFlights.CollectibleIn(other, resourceLayer) is { } item) CollectResource(item);
     }
 
     private void CheckNode(Collider other)
@@ -202,12 +187,5 @@ public class PlayerCollectibleGatherer : Component, IGatherer
         if (!gainTexts.TryGetValue((type, amount), out var text))
             gainTexts[(type, amount)] = text = "+" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture) + " <sprite name=" + ResourceNames.Of(type) + ">";
         return text;
-    }
-
-    private struct Flight(CollectibleResourceItem item, Vector3 start)
-    {
-        public readonly CollectibleResourceItem Item = item;
-        public readonly Vector3 Start = start;
-        public float Elapsed;
     }
 }

@@ -29,14 +29,8 @@ public class WorkerCollectibleGatherer : Component, IGatherer
     public float gatherTimer;
     public List<CollectibleResourceNode> nearbyResources = new();
 
-    private readonly List<Flight> flights = new();
-
-    private struct Flight(CollectibleResourceItem item, Vector3 start)
-    {
-        public CollectibleResourceItem Item = item;
-        public Vector3 Start = start;
-        public float Elapsed;
-    }
+    private readonly CollectFlights flights = new();
+    private Action<CollectibleResourceItem>? onArrived;
 
     /// <summary>Items on their way to the worker.</summary>
     public int FlyingCount => flights.Count;
@@ -51,9 +45,7 @@ public class WorkerCollectibleGatherer : Component, IGatherer
     /// <summary>Flies <paramref name="item"/> to the worker; its units are booked when it arrives.</summary>
     public void CollectResource(CollectibleResourceItem item)
     {
-        item.OnCollect();
-        item.Transform.KillTweens();
-        flights.Add(new Flight(item, item.Transform.Position));
+        flights.Launch(item);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -97,28 +89,21 @@ public class WorkerCollectibleGatherer : Component, IGatherer
 
     private void TryCollect(Collider other)
     {
-        if (!LayerMask.Contains(resourceLayer, other.Layer)) return;
-        if (other.GetComponent<CollectibleResourceItem>() is { isCollectible: true } item) CollectResource(item);
+        if (CollectFlights.CollectibleIn(other, resourceLayer) is { } item) CollectResource(item);
     }
 
     private void Fly()
     {
         if (flights.Count == 0) return;
         var target = (producerWorker != null ? producerWorker.Transform : Transform).Position;
-        var dt = Time.DeltaTime;
-        for (var i = 0; i < flights.Count; i++)
-        {
-            var f = flights[i];
-            f.Elapsed += dt;
-            var t = collectItemMoveDuration > 0f ? MathF.Min(1f, f.Elapsed / collectItemMoveDuration) : 1f;
-            f.Item.Transform.Position = Vector3.Lerp(f.Start, target, t);
-            flights[i] = f;
-            if (t < 1f) continue;
-            flights.RemoveAt(i);
-            i--;
-            if (f.Item.GetResourceConfig() is { } config) inventory?.AddResource(config.ResourceType, config.ResourceAmount);
-            f.Item.Transform.SetParent(null);
-            f.Item.ReturnToPool();
-        }
+        flights.Step(target, Time.DeltaTime, collectItemMoveDuration, onArrived ??= Arrive);
+    }
+
+    // Booked into the shared inventory; the item goes back to its pool.
+    private void Arrive(CollectibleResourceItem item)
+    {
+        if (item.GetResourceConfig() is { } config) inventory?.AddResource(config.ResourceType, config.ResourceAmount);
+        item.Transform.SetParent(null);
+        item.ReturnToPool();
     }
 }

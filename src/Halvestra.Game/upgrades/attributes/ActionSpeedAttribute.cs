@@ -2,26 +2,13 @@ using Zentavo.Halvestra.UpgradeSystem;
 
 namespace Zentavo.Halvestra.Character;
 
-/// <summary>A worker's wait per pick-up or hand-over, in seconds; it falls as the level rises.</summary>
-public class ActionSpeedAttribute : UpgradableAttributeBase
+/// <summary>A worker's wait per pick-up or hand-over, in seconds; it falls by AmountPerLevel as the level rises.</summary>
+public class ActionSpeedAttribute : LinearFloatAttribute
 {
     public readonly ActionSpeedUpgradeConfig data;
-    private readonly float baseAmount;
-    private readonly float amountPerLevel;
 
-    public ActionSpeedAttribute(ActionSpeedUpgradeConfig data) : base(data)
+    public ActionSpeedAttribute(ActionSpeedUpgradeConfig data) : base(data, data.BaseAmount, -data.AmountPerLevel)
     {
         this.data = data;
-        baseAmount = data.BaseAmount;
-        amountPerLevel = data.AmountPerLevel;
     }
-
-    /// <summary>The value at the current level.</summary>
-    public float GetCurrentValue() => ValueAt(Level);
-
-    public override string GetCurrentValueString() => FormatValue(GetCurrentValue());
-
-    public override string GetNextLevelValueString() => FormatValue(ValueAt(Level + 1));
-
-    private float ValueAt(int level) => baseAmount - amountPerLevel * (level - 1);
 }

@@ -3,28 +3,15 @@ using Zentavo.Halvestra.UpgradeSystem;
 namespace Zentavo.Halvestra.Character;
 
 /// <summary>The speed of the stone-breaking animation.</summary>
-public class HammerSpeedAttribute : UpgradableAttributeBase
+public class HammerSpeedAttribute : LinearFloatAttribute
 {
     public readonly HammerSpeedUpgradeConfig data;
-    private readonly float baseAmount;
-    private readonly float amountPerLevel;
 
-    public HammerSpeedAttribute(HammerSpeedUpgradeConfig data) : base(data)
+    public HammerSpeedAttribute(HammerSpeedUpgradeConfig data) : base(data, data.BaseAmount, data.AmountPerLevel)
     {
         this.data = data;
-        baseAmount = data.BaseAmount;
-        amountPerLevel = data.AmountPerLevel;
     }
-
-    /// <summary>The value at the current level.</summary>
-    public float GetCurrentValue() => ValueAt(Level);
 
     /// <summary>The value at the top level (what the tool power-up sets while it runs).</summary>
     public float GetMaxValue() => ValueAt(MaxLevel);
-
-    public override string GetCurrentValueString() => FormatValue(GetCurrentValue());
-
-    public override string GetNextLevelValueString() => FormatValue(ValueAt(Level + 1));
-
-    private float ValueAt(int level) => baseAmount + amountPerLevel * (level - 1);
 }

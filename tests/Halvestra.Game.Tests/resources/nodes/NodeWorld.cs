@@ -27,7 +27,7 @@ public sealed class NodeWorld : IDisposable
     }
 
     public ResourceWorld W { get; }
-    public RecordingOutput Sounds { get; } = new();
+    public RecordingAudioOutput Sounds { get; } = new();
     public List<(ResourceType Type, bool Active)> Announced { get; } = new();
     public List<(string Text, Vector3 At)> Texts { get; } = new();
 
@@ -61,27 +61,4 @@ public sealed class NodeWorld : IDisposable
     public void Hit() => GameEvents.cutEffect?.Invoke();
 
     public void Dispose() => W.Dispose();
-
-    public sealed class RecordingOutput : IAudioOutput
-    {
-        public List<string> Played { get; } = new();
-
-        public void Play(AudioSource source) => Played.Add(source.Clip?.Name ?? "");
-
-        public void Pause(AudioSource source)
-        {
-        }
-
-        public void Resume(AudioSource source)
-        {
-        }
-
-        public void Stop(AudioSource source)
-        {
-        }
-
-        public void Changed(AudioSource source)
-        {
-        }
-    }
 }

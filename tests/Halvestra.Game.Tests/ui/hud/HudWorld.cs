@@ -17,7 +17,7 @@ public sealed class HudWorld : IDisposable
     {
         T = new TempDataHost(dataDirectory);
         Ui.ScreenSize = screen ?? new Vector2(1280, 720);
-        Sounds = new SoundLog();
+        Sounds = new RecordingAudioOutput();
         T.Host.System<AudioSystem>().Output = Sounds;
         T.Host.SceneBuilder = WorldBuilder.Build;
         T.Host.LoadScene();
@@ -25,7 +25,7 @@ public sealed class HudWorld : IDisposable
     }
 
     public TempDataHost T { get; }
-    public SoundLog Sounds { get; }
+    public RecordingAudioOutput Sounds { get; }
     public UiSystem Ui => T.Host.System<UiSystem>();
     public GameplayScreen Screen => GameplayScreen.Instance;
     public Inventory Inventory => T.Scene.FindObjectOfType<Inventory>()!;
@@ -41,28 +41,4 @@ public sealed class HudWorld : IDisposable
     public bool ShopShown => UIController.Instance.FindScreen(ScreenType.ShopScreen)!.canvas is { Alpha: 1f, BlocksInput: true };
 
     public void Dispose() => T.Dispose();
-
-    /// <summary>Records which clips start playing.</summary>
-    public sealed class SoundLog : IAudioOutput
-    {
-        public List<string> Played { get; } = new();
-
-        public void Play(AudioSource source) => Played.Add(source.Clip?.Name ?? "");
-
-        public void Pause(AudioSource source)
-        {
-        }
-
-        public void Resume(AudioSource source)
-        {
-        }
-
-        public void Stop(AudioSource source)
-        {
-        }
-
-        public void Changed(AudioSource source)
-        {
-        }
-    }
 }
