@@ -310,8 +310,7 @@ public sealed class KinematicCharacterMotor : Component, IBodyComponent
         contact = default;
         depth = 0f;
         var up = CharacterUp;
-        var a = pos + up * Radius;
-        var b = pos + up * MathF.Max(Height - Radius, Radius);
+        var (a, b) = CapsuleSegment(pos, up);
         if (world.GroundPlaneEnabled && LayerMask.Contains(CollidableLayers, world.GroundLayer))
         {
             var lowest = MathF.Min(a.Y, b.Y);
@@ -364,10 +363,8 @@ public sealed class KinematicCharacterMotor : Component, IBodyComponent
 
     private bool Overlapping(PhysicsWorld world, Vector3 pos)
     {
-        GatherNearby(CapsuleBounds(pos).Expanded(0.05f));
-        var up = CharacterUp;
-        var a = pos + up * Radius;
-        var b = pos + up * MathF.Max(Height - Radius, Radius);
+        var (a, b) = CapsuleSegment(pos, CharacterUp);
+        GatherNearby(CapsuleBounds(a, b).Expanded(0.05f));
         foreach (var c in _nearby)
             if (Geometry.CapsuleContact(a, b, Radius, c.Shape, 0f, out _, out _, out var gap) && gap < -0.01f) return true;
         return false;
@@ -375,10 +372,8 @@ public sealed class KinematicCharacterMotor : Component, IBodyComponent
 
     private void ReportOverlaps(Vector3 pos, ICharacterController controller)
     {
-        GatherNearby(CapsuleBounds(pos).Expanded(0.02f));
-        var up = CharacterUp;
-        var a = pos + up * Radius;
-        var b = pos + up * MathF.Max(Height - Radius, Radius);
+        var (a, b) = CapsuleSegment(pos, CharacterUp);
+        GatherNearby(CapsuleBounds(a, b).Expanded(0.02f));
         // Collected first: the callback may move things or query the world.
         _overlaps.Clear();
         foreach (var c in _nearby)
@@ -386,11 +381,18 @@ public sealed class KinematicCharacterMotor : Component, IBodyComponent
         foreach (var c in _overlaps) controller.OnOverlapContact(c);
     }
 
+    // The ends of the capsule's core segment for a character standing at pos with the given up.
+    private (Vector3 A, Vector3 B) CapsuleSegment(Vector3 pos, Vector3 up) =>
+        (pos + up * Radius, pos + up * MathF.Max(Height - Radius, Radius));
+
     private Aabb CapsuleBounds(Vector3 pos)
     {
-        var up = CharacterUp;
-        var a = pos + up * Radius;
-        var b = pos + up * MathF.Max(Height - Radius, Radius);
+        var (a, b) = CapsuleSegment(pos, CharacterUp);
+        return CapsuleBounds(a, b);
+    }
+
+    private Aabb CapsuleBounds(Vector3 a, Vector3 b)
+    {
         var r = new Vector3(Radius);
         return new Aabb(Vector3.Min(a, b) - r, Vector3.Max(a, b) + r);
     }
