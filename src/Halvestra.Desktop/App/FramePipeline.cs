@@ -93,6 +93,10 @@ public sealed class FramePipeline : IDisposable
             Raylib.EndMode3D();
         }
         Ui.BeginFrame(w, h);
+        WorldUi.Focus = Followed();
+        // Last frame's HUD panels: the HUD draws after the labels, and it moves rarely.
+        WorldUi.Panels.Clear();
+        WorldUi.Panels.AddRange(EngineUi.Panels);
         Guard("world panels", () => WorldUi.Draw(_host.Scene, view, Ui));
         Guard("UI", () => EngineUi.Draw(_host, Ui));
         if (_entry.Overlay is { } overlay) Guard("overlay", () => overlay(Ui, _host));
@@ -125,6 +129,13 @@ public sealed class FramePipeline : IDisposable
         Camera.Update(_host.Scene, dt, w, h);
         _lastView = Camera.Camera;
         return _lastView;
+    }
+
+    /// <summary>What the camera follows: the live engine camera's target, else the object tagged "Player".</summary>
+    private SceneObject? Followed()
+    {
+        var follow = _host.FindSystem<CameraBrain>()?.ActiveCamera?.Follow;
+        return follow != null ? follow.SceneObject : _host.Scene.FindWithTag(Camera.FollowTag);
     }
 
     /// <summary>

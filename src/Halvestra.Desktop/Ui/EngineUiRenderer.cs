@@ -1,3 +1,4 @@
+using RectangleF = System.Drawing.RectangleF;
 using System.Numerics;
 using Halvestra.Engine;
 using Halvestra.Engine.UI;
@@ -10,7 +11,8 @@ namespace Halvestra.Desktop.Ui;
 /// Images draw by sprite key: a resource name or icon name ("Wood", "lock", "timer", "ad", "arrow",
 /// "upgrade") draws that icon, "rounded" a rounded panel, "circle" a disc, anything else a plain
 /// rectangle in the image's colour. Fills (bars, radial timers) and rotated elements draw as polygons;
-/// masks clip with the scissor.
+/// masks clip with the scissor. The screen rectangles of the panels it drew are kept in
+/// <see cref="Panels"/> so world labels can keep out from under the HUD.
 /// </summary>
 public sealed class EngineUiRenderer : IUiVisitor
 {
@@ -20,8 +22,12 @@ public sealed class EngineUiRenderer : IUiVisitor
 
     public int Drawn { get; private set; }
 
+    /// <summary>Screen rectangles of the solid-looking panels drawn by the last <see cref="Draw"/>: HUD bars and windows, not icons, text or full-screen shades.</summary>
+    public List<RectangleF> Panels { get; } = new();
+
     public void Draw(GameHost host, UiPainter ui)
     {
+        Panels.Clear();
         var system = host.FindSystem<UiSystem>();
         if (system == null) return;
         _ui = ui;
@@ -67,6 +73,7 @@ public sealed class EngineUiRenderer : IUiVisitor
         var rect = new Rectangle(b.X, b.Y, b.Width, b.Height);
         var key = image.SpriteKey ?? "";
         var rotated = MathF.Abs(item.ScreenRotationDegrees) > 0.01f;
+        NotePanel(image, item, b, key);
         if (key == "circle" && image.FillMethod == UiFillMethod.Radial360 && !rotated)
         {
             // A round timer: a pie sweep from the fill origin (bottom, right, top, left).
@@ -99,6 +106,21 @@ public sealed class EngineUiRenderer : IUiVisitor
             case "circle": Raylib.DrawEllipse((int)(rect.X + rect.Width / 2), (int)(rect.Y + rect.Height / 2), rect.Width / 2, rect.Height / 2, colour); break;
             default: Raylib.DrawRectangleRec(rect, colour); break;
         }
+    }
+
+    private void NotePanel(UiImage image, in UiDrawItem item, UiRectangle b, string key)
+    {
+        // Faint tints and screen-wide shades (dimmers, fades) do not hide what is under them the way a bar does.
+        if (item.Color.A < 0.3f || item.Canvas.Mode != UiCanvasMode.ScreenSpace || image.FillMethod != UiFillMethod.None) return;
+        if (b.Width * b.Height > 0.35f * _ui.Width * _ui.Height || b.Width < 2 || b.Height < 2) return;
+        if (Icons.KindOf(key) > 0 || key is "lock" or "timer" or "ad" or "arrow" or "upgrade") return;
+        if (item.Clip is { } c)
+        {
+            var clipped = RectangleF.Intersect(new RectangleF(b.X, b.Y, b.Width, b.Height), new RectangleF(c.X, c.Y, c.Width, c.Height));
+            if (clipped.Width > 0 && clipped.Height > 0) Panels.Add(clipped);
+            return;
+        }
+        Panels.Add(new RectangleF(b.X, b.Y, b.Width, b.Height));
     }
 
     private void Polygon(in UiDrawItem item, Color colour)

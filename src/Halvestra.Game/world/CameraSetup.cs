@@ -18,30 +18,32 @@ public static class CameraSetup
         var rig = scene.Root("Cameras");
         rig.CreateChild("Main Camera").AddComponent<MainCamera>();
 
-        var followObj = rig.CreateChild("PlayerFollowCam");
-        followObj.Transform.Rotation = MathUtil.FromEuler(new Vector3(45f, 0f, 0f));
-        var follow = followObj.AddComponent<VirtualCamera>();
-        follow.Priority = FollowPriority;
-        followObj.AddComponent<FramingFollow>().CameraDistance = StartDistance;
-        followObj.AddComponent<TallWindowFraming>();
+        var follow = FollowCamera(rig, "PlayerFollowCam", FollowPriority);
 
         var display = rig.CreateChild("DisplayCam");
         var displayCam = display.AddComponent<VirtualCamera>();
         displayCam.Priority = ShowPriority;
         display.SetActive(false);
 
-        var devoteeObj = rig.CreateChild("DevoteeFlowCam");
-        devoteeObj.Transform.Rotation = MathUtil.FromEuler(new Vector3(45f, 0f, 0f));
-        var devotee = devoteeObj.AddComponent<VirtualCamera>();
-        devotee.Priority = ShowPriority;
-        devoteeObj.AddComponent<FramingFollow>().CameraDistance = StartDistance;
-        devoteeObj.AddComponent<TallWindowFraming>();
-        devoteeObj.SetActive(false);
+        var devotee = FollowCamera(rig, "DevoteeFlowCam", ShowPriority);
+        devotee.SceneObject.SetActive(false);
 
         var controller = rig.AddComponent<CameraContoller>();
         controller.virtualCamera = follow;
         controller.DisplayCam = display;
         controller.DevoteeFlowCam = devotee;
         return controller;
+    }
+
+    // A camera that follows its target from above at 45 degrees, kept in frame on tall windows.
+    private static VirtualCamera FollowCamera(SceneObject rig, string name, int priority)
+    {
+        var obj = rig.CreateChild(name);
+        obj.Transform.Rotation = MathUtil.FromEuler(new Vector3(45f, 0f, 0f));
+        var camera = obj.AddComponent<VirtualCamera>();
+        camera.Priority = priority;
+        obj.AddComponent<FramingFollow>().CameraDistance = StartDistance;
+        obj.AddComponent<TallWindowFraming>();
+        return camera;
     }
 }
