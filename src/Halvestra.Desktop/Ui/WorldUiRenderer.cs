@@ -50,8 +50,11 @@ public sealed class WorldUiRenderer
         var eye = camera.Position;
         // Panels are their normal size at the follow camera's usual distance and scale with depth.
         const float refDist = 20f;
-        foreach (var obj in scene.Objects)
+        // Indexed, not foreach: the scene's list is an interface and its enumerator would be boxed every frame.
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var obj = objects[i];
             if (!obj.ActiveInHierarchy || obj.IsDestroyed) continue;
             var label = obj.GetComponent<WorldLabel>();
             var visual = obj.Visual as Visual;
