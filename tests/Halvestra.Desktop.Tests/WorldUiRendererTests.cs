@@ -8,6 +8,7 @@ using Raylib_cs;
 namespace Halvestra.Desktop.Tests;
 
 /// <summary>World labels drawn through a real window: ones whose object left the screen drop out, and a steady frame allocates nothing.</summary>
+[Collection(InProcessWindowCollection.Name)]
 public class WorldUiRendererTests
 {
     [WindowFact]
