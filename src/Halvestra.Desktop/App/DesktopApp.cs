@@ -39,6 +39,8 @@ public sealed class DesktopApp
             Headless = _o.Headless,
         });
         host.Prefs.AutoSave = true;
+        // Every change is saved, but the file is written at most twice a second; exit writes the rest.
+        host.Prefs.MinSaveInterval = TimeSpan.FromSeconds(0.5);
         _entry = SceneCatalog.Find(_o.Scene) ?? throw new StartupException($"Unknown scene '{_o.Scene}'; known scenes: {string.Join(", ", SceneCatalog.Names)}");
         host.SceneBuilder = _entry.Build;
         Audio.GameSounds.Register(host.System<AudioSystem>());

@@ -168,6 +168,7 @@ public sealed class GameHost : IDisposable
         Scene.RunLateUpdate();
         Routines.RunEndOfFramePhase();
         RunAll(_endOfFramePhase);
+        _prefs?.FlushIfDue();
         Scene.FlushDestroyed();
         if (_reloadRequested)
         {
@@ -202,7 +203,7 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
-        _prefs?.Save();
+        _prefs?.Flush();
         _fileSink?.Dispose();
         _fileSink = null;
         if (_current == this) _current = null;

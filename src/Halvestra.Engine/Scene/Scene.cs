@@ -17,6 +17,7 @@ public sealed class Scene
     private readonly DispatchList _fixedUpdate = new(CallbackMask.FixedUpdate);
     private readonly DispatchList _lateUpdate = new(CallbackMask.LateUpdate);
     private int _nextId;
+    private bool _objectsDestroyed;
 
     internal Scene(GameHost host) => Host = host;
 
@@ -57,7 +58,7 @@ public sealed class Scene
             Host.Log.Error($"Building '{template.Name}' failed: {e.Message}");
             // A half-built copy would linger inactive in the scene and be found by searches.
             DestroyNow(obj);
-            _objects.RemoveAll(static o => o.Destroyed);
+            DropDestroyedObjects();
             throw;
         }
         if (template.StartActive) obj.SetActive(true);
@@ -208,7 +209,9 @@ public sealed class Scene
             c.Started = true;
             Invoke(c, static x => x.Start(), "Start");
         }
-        _pendingStart.RemoveAll(static c => c.Started || c.Destroyed);
+        // Components switched off before their first frame leave too; enabling them again re-queues
+        // them. Otherwise pooled objects parked before they ever started would be rescanned every frame.
+        if (_pendingStart.Count > 0) _pendingStart.RemoveAll(static c => c.Started || c.Destroyed || !c.ActiveAndEnabledState);
     }
 
     internal void RunUpdate() => _update.Run(this, static c => c.Update(), "Update");
@@ -246,6 +249,14 @@ public sealed class Scene
                 foreach (var o in objs) DestroyNow(o);
             }
         }
+        DropDestroyedObjects();
+    }
+
+    /// <summary>Removes destroyed objects from the object list, only when something was destroyed.</summary>
+    private void DropDestroyedObjects()
+    {
+        if (!_objectsDestroyed) return;
+        _objectsDestroyed = false;
         _objects.RemoveAll(static o => o.Destroyed);
     }
 
@@ -279,6 +290,7 @@ public sealed class Scene
     private void DestroySubtree(SceneObject obj)
     {
         obj.Destroyed = true;
+        _objectsDestroyed = true;
         foreach (var child in obj.Transform.Children.ToArray()) DestroySubtree(child.SceneObject);
         foreach (var c in obj.Components.ToArray())
         {
@@ -294,7 +306,7 @@ public sealed class Scene
     {
         foreach (var root in Roots.ToArray())
             if (!root.SurvivesReload) DestroyNow(root);
-        _objects.RemoveAll(static o => o.Destroyed);
+        DropDestroyedObjects();
         _pendingStart.RemoveAll(static c => c.Destroyed);
     }
 

@@ -26,6 +26,7 @@ public sealed class PreferenceStore
     private readonly Logger _log;
     private readonly IClock _clock;
     private bool _dirty;
+    private long _lastWriteTicks;
 
     public PreferenceStore(string path, Logger log, IClock clock)
     {
@@ -69,10 +70,46 @@ public sealed class PreferenceStore
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
-    /// <summary>Writes the file if anything changed since the last save. A failed write is logged; the old file stays.</summary>
+    /// <summary>
+    /// Shortest real time between two writes of the file; zero writes on every save. Game code saves
+    /// after each small change (a deposit counter, say), many times a second in a busy scene: a save
+    /// that comes too soon after the last write is held back and written by <see cref="FlushIfDue"/>
+    /// at the end of the frame once the interval has passed, and by <see cref="Flush"/> at exit.
+    /// </summary>
+    public TimeSpan MinSaveInterval { get; set; }
+
+    /// <summary>True while a save is held back, waiting for its write.</summary>
+    public bool SavePending { get; private set; }
+
+    /// <summary>
+    /// Writes the file if anything changed since the last save, or holds the write back (see
+    /// <see cref="MinSaveInterval"/>). A failed write is logged; the old file stays.
+    /// </summary>
     public bool Save()
     {
         if (!_dirty) return true;
+        if (MinSaveInterval > TimeSpan.Zero && _lastWriteTicks != 0 &&
+            Environment.TickCount64 - _lastWriteTicks < MinSaveInterval.TotalMilliseconds)
+        {
+            SavePending = true;
+            return true;
+        }
+        return Write();
+    }
+
+    /// <summary>Writes a held-back save once its interval has passed (the host calls this every frame).</summary>
+    public void FlushIfDue()
+    {
+        if (SavePending && Environment.TickCount64 - _lastWriteTicks >= MinSaveInterval.TotalMilliseconds) Write();
+    }
+
+    /// <summary>Writes now whatever has changed, held back or not (at exit).</summary>
+    public bool Flush() => !_dirty || Write();
+
+    private bool Write()
+    {
+        SavePending = false;
+        _lastWriteTicks = Math.Max(1, Environment.TickCount64);
         try
         {
             AtomicFile.WriteAllText(FilePath, Serialize());

@@ -79,6 +79,24 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void An_object_parked_before_its_first_frame_starts_once_when_it_comes_back()
+    {
+        using var f = new HostFixture();
+        var obj = f.Scene.Create("Log (pooled)");
+        obj.AddComponent(new Probe(_log, "p"));
+        obj.SetActive(false); // parked in the same frame it was made, as a pool does
+        f.Frames(3);
+        Assert.Equal(["p.Awake", "p.OnEnable", "p.OnDisable"], _log);
+
+        _log.Clear();
+        obj.SetActive(true);
+        obj.SetActive(false);
+        obj.SetActive(true);
+        f.Host.Frame(HostFixture.Dt);
+        Assert.Equal(["p.OnEnable", "p.OnDisable", "p.OnEnable", "p.Start", "p.FixedUpdate", "p.Update", "p.LateUpdate"], _log);
+    }
+
+    [Fact]
     public void Objects_made_during_a_frame_start_before_any_of_their_frame_callbacks()
     {
         using var f = new HostFixture();

@@ -160,6 +160,42 @@ public class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Saves_too_close_together_are_held_back_and_written_later_never_dropped()
+    {
+        var store = Open();
+        store.AutoSave = true;
+        store.MinSaveInterval = TimeSpan.FromHours(1);
+        store.SetInt("Area_3_0", 1); // the first save writes at once
+        store.SetInt("Area_3_0", 2); // the next one waits for the interval
+        Assert.True(store.SavePending);
+        Assert.Equal(1, Open().GetInt("Area_3_0"));
+        store.FlushIfDue();
+        Assert.Equal(1, Open().GetInt("Area_3_0"));
+
+        store.MinSaveInterval = TimeSpan.FromMilliseconds(1);
+        Thread.Sleep(20);
+        store.FlushIfDue();
+        Assert.False(store.SavePending);
+        Assert.Equal(2, Open().GetInt("Area_3_0"));
+    }
+
+    [Fact]
+    public void A_held_back_save_is_written_when_the_host_closes()
+    {
+        using (var host = new GameHost(new HostOptions { DataDirectory = _dir.Path, Clock = _clock }))
+        {
+            host.Prefs.MinSaveInterval = TimeSpan.FromHours(1);
+            host.Prefs.SetInt("TutProgress", 3);
+            host.Prefs.Save();
+            host.Prefs.SetInt("TutProgress", 4);
+            host.Prefs.Save();
+            host.Frame(0.02f);
+            Assert.Equal(3, Open().GetInt("TutProgress"));
+        }
+        Assert.Equal(4, Open().GetInt("TutProgress"));
+    }
+
+    [Fact]
     public void The_static_facade_reads_the_current_host_and_the_host_saves_on_dispose()
     {
         using (var host = new GameHost(new HostOptions { DataDirectory = _dir.Path, Clock = _clock }))

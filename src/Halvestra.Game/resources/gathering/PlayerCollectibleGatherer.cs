@@ -10,16 +10,19 @@ namespace Zentavo.Halvestra.ResourceSystem;
 /// <summary>
 /// The player's gatherer. Its trigger volume notices collectible nodes and thrown items: nodes in
 /// reach are listed in the order they came into reach, and once the player stands still the
-/// gathering pose starts (<see cref="GameEvents.OnProduceResourceNodeEvent"/>). Every hit frame of
-/// that pose (<see cref="GameEvents.cutEffect"/>) takes one unit from the first listed node that
-/// has any. Landed items it touches fly to the player and are credited to the inventory.
+/// gathering pose starts (<see cref="GameEvents.OnProduceResourceNodeEvent"/>) for the first listed
+/// node that has units and is shown. Every hit frame of that pose (<see cref="GameEvents.cutEffect"/>)
+/// takes one unit from that node. Landed items it touches fly to the player and are credited to the
+/// inventory.
 /// </summary>
 /// <remarks>
 /// Things to be aware of:
 /// - "In reach" is the squared distance from the player to the nearest point of the node's
 ///   collider, at most 0.2 for soil (the dig pose needs the player on the patch) and 0.8 else.
-/// - Leaving any collider clears the started flag, so the pose is re-announced on the next step;
-///   that is how an emptied node stops the pose once its last item has been picked up.
+/// - The worked node is looked for again on every physics step, not only when something enters
+///   the volume or the player stops: an emptied node ends the pose at once, and the next node in
+///   reach (or the same one grown back) starts it again without the player having to step.
+/// - Leaving any collider clears the started flag, so the pose is re-announced on the next step.
 /// </remarks>
 public class PlayerCollectibleGatherer : Component, IGatherer
 {
@@ -53,6 +56,8 @@ public class PlayerCollectibleGatherer : Component, IGatherer
     public Transform? flightTarget;
 
     public float gatherTimer;
+
+    /// <summary>True once the pose has been announced for <see cref="WorkedNode"/>.</summary>
     public bool isEnter;
 
     /// <summary>Nodes in reach, in the order they came into reach.</summary>
@@ -65,6 +70,9 @@ public class PlayerCollectibleGatherer : Component, IGatherer
 
     /// <summary>Items on their way to the player.</summary>
     public int FlyingCount => flights.Count;
+
+    /// <summary>The node the gathering pose was last started for; null while the pose is off.</summary>
+    public CollectibleResourceNode? WorkedNode { get; private set; }
 
     private Transform PlayerTransform => flightTarget ?? Transform;
 
@@ -111,12 +119,7 @@ public class PlayerCollectibleGatherer : Component, IGatherer
     {
         TryCollect(other);
         CheckNode(other);
-        if (nearbyResources.Count > 0 && !IsPlayerMoving() && !isEnter)
-        {
-            var first = nearbyResources[0];
-            GameEvents.OnProduceResourceNodeEvent?.Invoke(first.ResourceType, first.Transform, first.isActive());
-            isEnter = true;
-        }
+        UpdatePose();
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -159,9 +162,43 @@ public class PlayerCollectibleGatherer : Component, IGatherer
         {
             nearbyResources.Remove(node);
             isEnter = false;
+            if (node == WorkedNode) WorkedNode = null;
             GameEvents.OnProduceResourceNodeEvent?.Invoke(node.ResourceType, node.Transform, false);
         }
     }
+
+    // Runs on every physics step with something in the volume, so a node that empties, grows back
+    // or is next in line is noticed while the player stands still, not only after a step.
+    private void UpdatePose()
+    {
+        var next = WorkableNode();
+        if (next == WorkedNode && (isEnter || next == null)) return;
+        // The old node's pose ends at once, moving or not; a new one starts only while standing still.
+        if (WorkedNode is { } old && old != next)
+        {
+            WorkedNode = null;
+            isEnter = false;
+            Announce(old, false);
+        }
+        if (next == null || IsPlayerMoving()) return;
+        WorkedNode = next;
+        isEnter = true;
+        Announce(next, true);
+    }
+
+    // The first listed node that can be worked now: it has units and is shown.
+    private CollectibleResourceNode? WorkableNode()
+    {
+        for (var i = 0; i < nearbyResources.Count; i++)
+        {
+            var node = nearbyResources[i];
+            if (!node.IsDestroyed && node.CanGather() && node.isActive()) return node;
+        }
+        return null;
+    }
+
+    private static void Announce(CollectibleResourceNode node, bool active) =>
+        GameEvents.OnProduceResourceNodeEvent?.Invoke(node.ResourceType, node.Transform, active);
 
     private bool IsPlayerMoving() => characterController != null && characterController.IsMoving();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Halvestra.Engine;
+using Zentavo.Halvestra;
 using Zentavo.Halvestra.ResourceSystem;
 
 namespace Halvestra.Game.Tests.resources.nodes;
@@ -98,6 +99,52 @@ public class GatheringTests
         Assert.Equal((0, 1), (first.currentAmount, second.currentAmount));
         // The pose was announced once, for the first node, when the player stood still in reach.
         Assert.Equal((ResourceType.Wood, true), n.Announced[0]);
+    }
+
+    [Fact]
+    public void A_tree_that_grows_back_is_chopped_again_while_the_player_stands_still()
+    {
+        using var n = new NodeWorld();
+        n.PlayPoses();
+        var tree = n.Node("Tree", NextToPlayer, maxAmount: 2, replenish: 3f);
+        // Logs land by the trunk, inside the gatherer's volume, and are picked up as in a run.
+        tree.resourceObjectThrowRadius = 0.3f;
+        var stand = n.W.Player.Transform.Position;
+
+        n.W.T.Run(2.5f);
+        Assert.Equal(0, tree.currentAmount);
+        n.W.T.Run(1.5f);
+        // Away and empty: the swing has stopped, the logs have been credited.
+        Assert.False(n.Posing(GameConstants.IS_CHOPPING_ANIMATION_KEY));
+        Assert.Equal(2, n.W.Inventory.GetResourceAmount(ResourceType.Wood));
+
+        n.W.T.Run(2f);
+        Assert.True(tree.isActive());
+        Assert.True(n.Posing(GameConstants.IS_CHOPPING_ANIMATION_KEY));
+        Assert.Equal(1, tree.currentAmount);
+        Assert.Equal(stand, n.W.Player.Transform.Position);
+    }
+
+    [Fact]
+    public void Next_to_an_emptied_bush_and_a_full_one_the_player_goes_on_picking_the_full_one()
+    {
+        using var n = new NodeWorld();
+        n.PlayPoses();
+        var first = n.Node("FlowerBush", new Vector3(0.85f, 0f, 0f), maxAmount: 2, replenish: 100f);
+        var second = n.Node("FlowerBush", new Vector3(-0.85f, 0f, 0f));
+        first.resourceObjectThrowRadius = second.resourceObjectThrowRadius = 0.3f;
+        Assert.Equal(new[] { first, second }, n.W.Gatherer.nearbyResources);
+
+        n.W.T.Run(2.5f);
+        Assert.Equal((0, 3), (first.currentAmount, second.currentAmount));
+
+        n.W.T.Run(4f);
+        Assert.Equal((0, 0), (first.currentAmount, second.currentAmount));
+        // Both bushes are empty now: the picking pose ends and nothing is announced as worked.
+        Assert.False(n.Posing(GameConstants.IS_INTERACTIONS_ANIMATION_KEY));
+        Assert.Equal((ResourceType.Flower, false), n.Announced[^1]);
+        n.W.T.Run(1.5f);
+        Assert.Equal(5, n.W.Inventory.GetResourceAmount(ResourceType.Flower));
     }
 
     [Theory]

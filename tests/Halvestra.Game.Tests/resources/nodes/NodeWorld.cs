@@ -57,6 +57,19 @@ public sealed class NodeWorld : IDisposable
     public int ItemsOut(ResourceType type) =>
         W.Scene.FindObjectsOfType<CollectibleResourceItem>().Count(i => i.ResourceType == type);
 
+    /// <summary>
+    /// Gives the player the game's own animator states and hit-frame relay, so the announced pose
+    /// plays and its hit frames gather by themselves, as in a run.
+    /// </summary>
+    public void PlayPoses()
+    {
+        W.Animator.Controller = PlayerAnimatorSetup.Controller;
+        W.Player.SceneObject.AddComponent<ResourcesCutEffect>();
+    }
+
+    /// <summary>True while the player's animator holds the flag <paramref name="pose"/>.</summary>
+    public bool Posing(string pose) => W.Animator.GetBool(pose);
+
     /// <summary>One hit frame of the gathering pose.</summary>
     public void Hit() => GameEvents.cutEffect?.Invoke();
 
