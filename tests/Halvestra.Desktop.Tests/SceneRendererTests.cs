@@ -6,7 +6,6 @@ using Raylib_cs;
 namespace Halvestra.Desktop.Tests;
 
 /// <summary>The renderer's merged static chunks follow the scene: gone, moved or changed visuals are rebuilt.</summary>
-[Collection(InProcessWindowCollection.Name)]
 public class SceneRendererTests
 {
     [WindowFact]

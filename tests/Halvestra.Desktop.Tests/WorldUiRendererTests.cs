@@ -7,8 +7,12 @@ using Raylib_cs;
 
 namespace Halvestra.Desktop.Tests;
 
+// Raylib has one window per process: this runs alone, never beside another test opening its own.
+[CollectionDefinition(nameof(WorldUiRendererTests), DisableParallelization = true)]
+public sealed class WorldUiRendererCollection;
+
 /// <summary>World labels drawn through a real window: ones whose object left the screen drop out, and a steady frame allocates nothing.</summary>
-[Collection(InProcessWindowCollection.Name)]
+[Collection(nameof(WorldUiRendererTests))]
 public class WorldUiRendererTests
 {
     [WindowFact]
