@@ -22,6 +22,9 @@ public static class AreaBuilder
     public const string StoredShoesTemplate = "StoredShoes";
     public static readonly Vector3 PileTriggerSize = new(2.4f, 1.5f, 2.4f);
 
+    /// <summary>The size of the look of a rack, shelf or counter.</summary>
+    public static readonly Vector3 RackSize = new(1.8f, 1.2f, 0.8f);
+
     /// <summary>Builds <paramref name="layout"/> into the scene being assembled.</summary>
     public static AreaManager Build(SceneAssembly assembly, AreaLayoutConfig layout)
     {
@@ -152,7 +155,7 @@ public static class AreaBuilder
                 var rack = obj.AddComponent<ServiceStorageStation>();
                 rack.storageStationConfig = (StorageStationConfig)placement.Config;
                 rack.storageObjectTemplate = shoes;
-                Places(rack, placement.Places);
+                RackPlaces(rack, placement.Places);
                 station = rack;
                 break;
             case StationKind.Shelf:
@@ -197,7 +200,10 @@ public static class AreaBuilder
             StationKind.Counter => ShapeKind.Stall,
             StationKind.Rack => ShapeKind.Shelf,
             _ => ShapeKind.Cylinder,
-        }, Rgba.White, placement.Kind == StationKind.Service ? new Vector3(0.8f, 0.3f, 0.8f) : new Vector3(1.8f, 1.2f, 0.8f));
+        }, Rgba.White, placement.Kind == StationKind.Service ? new Vector3(0.8f, 0.3f, 0.8f) : RackSize);
+        // A rack's open side faces the devotees who use it (south, where the camera looks from), so the
+        // shoes on its boards are seen; its back panel stands on the far side.
+        if (placement.Kind == StationKind.Rack) look.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         station.stationObject = look;
         var use = obj.CreateChild("Use", new Vector3(0f, 0f, -1f));
         use.Transform.EulerAngles = new Vector3(0f, placement.Yaw, 0f);
@@ -217,6 +223,19 @@ public static class AreaBuilder
         for (var i = 0; i < count; i++)
         {
             var point = station.SceneObject.CreateChild("Place " + i, new Vector3(-0.7f + 0.35f * (i % 5), 0.5f + 0.4f * (i / 5), 0f));
+            point.SetActive(false);
+            station.storageDataList.Add(new StorageItemData { itemIndex = i, storagePoint = point.Transform });
+        }
+    }
+
+    // Pairs of shoes stand on the rack's lower two boards, five to a board; the boards of a rack of
+    // RackSize are at 0.05 and 0.05 + height / 2.2 (their tops 0.04 higher).
+    private static void RackPlaces(StorageStationBase station, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var board = i / 5 % 2;
+            var point = station.SceneObject.CreateChild("Place " + i, new Vector3(-0.7f + 0.35f * (i % 5), 0.09f + board * RackSize.Y / 2.2f, 0.05f * (i / 10)));
             point.SetActive(false);
             station.storageDataList.Add(new StorageItemData { itemIndex = i, storagePoint = point.Transform });
         }
