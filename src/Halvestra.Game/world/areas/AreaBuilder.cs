@@ -74,6 +74,7 @@ public static class AreaBuilder
         padObject.Transform.Position = origin + LevelVectors.V3(placement.Pad);
         var pad = PadBuilder.Build(padObject, Math.Max(1, config.requiredResourcesToUnlock.Count));
         pad.isBreckLockFromStart = placement.PayableFromStart;
+        pad.UnlockEventName = config.unlockEventName;
         pad.ObjOffOnUnlock.AddRange(barriers);
         area.unlockable = pad;
 
