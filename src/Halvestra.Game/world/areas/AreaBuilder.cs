@@ -131,7 +131,8 @@ public static class AreaBuilder
         trigger.Size = PileTriggerSize;
         trigger.Center = new Vector3(0f, PileTriggerSize.Y / 2f, 0f);
         var pile = obj.AddComponent<CollectibleResourceStackManager>();
-        for (var c = 0; c < 3; c++) pile.stackPoints.Add(obj.CreateChild("Column " + c, new Vector3(-0.6f + 0.6f * c, 0f, 0f)).Transform);
+        // Three rows of three columns: what devotees leave spreads out rather than rising into a tower.
+        for (var c = 0; c < 9; c++) pile.stackPoints.Add(obj.CreateChild("Column " + c, new Vector3(-0.6f + 0.6f * (c % 3), 0f, 0.45f * (c / 3 - 1))).Transform);
         var text = obj.CreateChild("Waiting");
         var label = text.AddComponent<WorldLabel>();
         label.Style = WorldLabelStyle.Card;
