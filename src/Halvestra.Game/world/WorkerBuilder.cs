@@ -75,6 +75,7 @@ public static class WorkerBuilder
         worker.workerBody = body;
         worker.actionProgressBar = ring;
         worker.unlockable = pad;
+        worker.SetIdlePosition(position);
         return worker;
     }
 

@@ -40,8 +40,17 @@ public abstract class BaseWorker : NPC
 
     public ActionSpeedAttribute? actionSpeedAttribute;
 
-    /// <summary>Where the worker stands when idle: where it was set up.</summary>
+    /// <summary>Where the worker stands when idle: the place its builder gave it, else where it was set up.</summary>
     public System.Numerics.Vector3 idlePosition;
+
+    private bool hasIdlePosition;
+
+    /// <summary>Sets where the worker waits between jobs; set-up keeps it rather than reading the worker's position.</summary>
+    public void SetIdlePosition(System.Numerics.Vector3 position)
+    {
+        idlePosition = position;
+        hasIdlePosition = true;
+    }
 
     public WorkerSaveData workerSaveData = new();
 
@@ -122,7 +131,9 @@ public abstract class BaseWorker : NPC
         }
         if (navMeshAgent != null) navMeshAgent.Enabled = false;
         canMove = false;
-        idlePosition = Transform.Position;
+        // An area that opens pops its contents in from a scale of nothing, so the position read here
+        // can be the area's centre (often inside its counter) rather than the worker's place.
+        if (!hasIdlePosition) idlePosition = Transform.Position;
         InitializeUpgradableAttributes(workerConfig);
         PrepareLoop();
 
