@@ -119,7 +119,7 @@ public sealed class GameHost : IDisposable
     ///   3. Start of components enabled since the last frame, then Update;
     ///   4. delayed calls and routines waiting for a frame, a time or a condition;
     ///   5. the game's scheduler; 6. tweens; 7. LateUpdate; 8. routines waiting for the end of the frame;
-    ///   9. deferred destruction, then a requested scene reload.
+    ///   9. held-back preference saves that are due, deferred destruction, then a requested scene reload.
     /// A slow frame therefore slows game time instead of running ever more catch-up steps.
     /// </summary>
     public void Frame(float deltaSeconds)

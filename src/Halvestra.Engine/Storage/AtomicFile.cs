@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 
 namespace Halvestra.Engine;
@@ -11,8 +12,23 @@ public static class AtomicFile
 {
     private static readonly UTF8Encoding Utf8NoBom = new(false);
 
-    public static void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8NoBom.GetBytes(text));
+    /// <summary>Replaces <paramref name="path"/> with <paramref name="text"/> in UTF-8 without a byte order mark, all or nothing.</summary>
+    public static void WriteAllText(string path, string text)
+    {
+        // Encode into a rented buffer: a save is written often, and the text is the only copy needed.
+        var buffer = ArrayPool<byte>.Shared.Rent(Utf8NoBom.GetMaxByteCount(text.Length));
+        try
+        {
+            var length = Utf8NoBom.GetBytes(text, buffer);
+            WriteAllBytes(path, buffer.AsSpan(0, length));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
 
+    /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/>, flushed to disk before the rename, all or nothing.</summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
@@ -20,10 +36,14 @@ public static class AtomicFile
         var temp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp");
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A bare handle rather than a FileStream: the bytes go down in one positioned write, with no
+            // stream object or stream buffer per save. FlushToDisk is the same fsync (FlushFileBuffers
+            // on Windows) a FileStream's Flush(true) does, and it comes before the rename, so the
+            // rename never puts a file whose data is still in the cache in place of the old one.
+            using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(handle, bytes, 0);
+                RandomAccess.FlushToDisk(handle);
             }
             File.Move(temp, path, overwrite: true);
         }

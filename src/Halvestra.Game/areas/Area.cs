@@ -26,7 +26,8 @@ namespace Zentavo.Halvestra.AreaManagementSystem;
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "The fields are the scene data, the properties the read access; both names are fixed.")]
 public class Area : Component
 {
-    public const int PileStackHeight = 15;
+    // Low enough that a full pile stays below its waiting-amount card; the rest waits in the counter.
+    public const int PileStackHeight = 6;
     public const float PileItemSpacing = 0.1f;
 
     public QueueManager? queueManager;

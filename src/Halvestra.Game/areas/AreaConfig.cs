@@ -45,6 +45,9 @@ public class AreaConfig : ContentAsset
     /// <summary>For entries after the first: deposit only on every n-th devotee (0 never, 1 or -1 always).</summary>
     public List<int> devoteesToResourceConversion = new();
 
+    /// <summary>Analytics name of the first unlock (sent as "hv_v2_" + this); empty sends nothing.</summary>
+    public string unlockEventName = "";
+
     /// <summary>Icon and title picture of the pad.</summary>
     public string areaIcon = "";
     public string areaTitle = "";

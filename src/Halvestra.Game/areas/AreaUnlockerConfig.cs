@@ -19,6 +19,9 @@ public class AreaUnlockerConfig : ContentAsset
     public string areaIcon = "";
     public string areaTitle = "";
 
+    /// <summary>Analytics name of the first unlock (sent as "hv_v2_" + this); empty sends nothing.</summary>
+    public string unlockEventName = "";
+
     /// <summary>The full price.</summary>
     public List<RequiredResourcesData> requiredResourcesToUnlock = new();
 

@@ -20,6 +20,9 @@ public sealed class PlatformServices : IEngineSystem
 
     public void Attach(GameHost host) => _host = host;
 
+    /// <summary>Set once the analytics and attribution SDKs have been started for this run.</summary>
+    public bool SdksStarted { get; set; }
+
     /// <summary>True on Apple devices, where analytics first ask for tracking authorisation.</summary>
     public bool IsAppleDevice { get; set; } = OperatingSystem.IsIOS();
 

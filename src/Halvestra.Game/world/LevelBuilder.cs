@@ -82,6 +82,7 @@ public static class LevelBuilder
         padObject.Transform.Position = LevelVectors.V3(placement.Pad);
         var pad = PadBuilder.Build(padObject, Math.Max(1, config.requiredResourcesToUnlock.Count));
         pad.isBreckLockFromStart = placement.PayableFromStart;
+        pad.UnlockEventName = config.unlockEventName;
         var unlocker = root.AddComponent<AreaUnlocker>();
         unlocker.AreaUnlockerConfig = config;
         unlocker.unlockable = pad;

@@ -3,6 +3,7 @@ using Halvestra.Engine;
 using Zentavo.Core;
 using Zentavo.Core.ObjectPooling;
 using Zentavo.Halvestra.Content;
+using Zentavo.Halvestra.Platform;
 using Zentavo.Halvestra.ResourceSystem;
 
 namespace Zentavo.Halvestra.World;
@@ -71,7 +72,17 @@ public static class WorldBuilder
     {
         var analytics = scene.Root("Analytics");
         analytics.AddComponent<EventManager>();
-        analytics.AddComponent<StatsManager>();
-        analytics.AddComponent<AttributionManager>();
+        var stats = analytics.AddComponent<StatsManager>();
+        var attribution = analytics.AddComponent<AttributionManager>();
+        // The ad manager starts both SDKs, attribution first, once its own SDK is up. Until adverts
+        // exist the world starts them, once per run: a scene reload must not start them again.
+        var services = PlatformServices.Current;
+        if (services.SdksStarted) return;
+        services.SdksStarted = true;
+        scene.AfterActivate(() =>
+        {
+            attribution.InitSDK();
+            stats.InitSDK();
+        });
     }
 }

@@ -91,9 +91,9 @@ public class AreaTests
         Assert.Equal(6, first.Host.Prefs.GetInt("Area_6202_0"));
         Assert.Equal(1, first.Host.Prefs.GetInt("Area_6202_1"));
 
-        // Pile 0 holds 15; five more deposits owe 16 flowers, shown 15, none lost.
+        // Pile 0 (one column) holds a column's height; five more deposits owe 16 flowers, the pile shows what fits, none lost.
         for (var i = 0; i < 5; i++) ghat.DepositResource();
-        Assert.Equal(15, ghat.collectibleResourceStackManager[0].GetTotalItemsCount());
+        Assert.Equal(Area.PileStackHeight, ghat.collectibleResourceStackManager[0].GetTotalItemsCount());
         Assert.Equal(16, first.Host.Prefs.GetInt("Area_6202_0"));
         Assert.Equal(2, first.Host.Prefs.GetInt("Area_6202_1"));
         first.Host.Dispose();
@@ -103,7 +103,7 @@ public class AreaTests
         var ghatAgain = again.Area<Area>(Ghat(again), new Vector3(0f, 0f, 20f));
         again.Start();
         Assert.Equal(18, ghatAgain.DevoteeCount);
-        Assert.Equal(15, ghatAgain.collectibleResourceStackManager[0].GetTotalItemsCount());
+        Assert.Equal(Area.PileStackHeight, ghatAgain.collectibleResourceStackManager[0].GetTotalItemsCount());
         Assert.Equal(2, ghatAgain.collectibleResourceStackManager[1].GetTotalItemsCount());
 
         second.MovePlayer(ghatAgain.collectibleResourceStackManager[0].Transform.Position, frames: 90);

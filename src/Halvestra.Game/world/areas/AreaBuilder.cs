@@ -22,6 +22,9 @@ public static class AreaBuilder
     public const string StoredShoesTemplate = "StoredShoes";
     public static readonly Vector3 PileTriggerSize = new(2.4f, 1.5f, 2.4f);
 
+    /// <summary>The size of the look of a rack, shelf or counter.</summary>
+    public static readonly Vector3 RackSize = new(1.8f, 1.2f, 0.8f);
+
     /// <summary>Builds <paramref name="layout"/> into the scene being assembled.</summary>
     public static AreaManager Build(SceneAssembly assembly, AreaLayoutConfig layout)
     {
@@ -71,6 +74,7 @@ public static class AreaBuilder
         padObject.Transform.Position = origin + LevelVectors.V3(placement.Pad);
         var pad = PadBuilder.Build(padObject, Math.Max(1, config.requiredResourcesToUnlock.Count));
         pad.isBreckLockFromStart = placement.PayableFromStart;
+        pad.UnlockEventName = config.unlockEventName;
         pad.ObjOffOnUnlock.AddRange(barriers);
         area.unlockable = pad;
 
@@ -127,7 +131,8 @@ public static class AreaBuilder
         trigger.Size = PileTriggerSize;
         trigger.Center = new Vector3(0f, PileTriggerSize.Y / 2f, 0f);
         var pile = obj.AddComponent<CollectibleResourceStackManager>();
-        for (var c = 0; c < 3; c++) pile.stackPoints.Add(obj.CreateChild("Column " + c, new Vector3(-0.6f + 0.6f * c, 0f, 0f)).Transform);
+        // Three rows of three columns: what devotees leave spreads out rather than rising into a tower.
+        for (var c = 0; c < 9; c++) pile.stackPoints.Add(obj.CreateChild("Column " + c, new Vector3(-0.6f + 0.6f * (c % 3), 0f, 0.45f * (c / 3 - 1))).Transform);
         var text = obj.CreateChild("Waiting");
         var label = text.AddComponent<WorldLabel>();
         label.Style = WorldLabelStyle.Card;
@@ -152,7 +157,7 @@ public static class AreaBuilder
                 var rack = obj.AddComponent<ServiceStorageStation>();
                 rack.storageStationConfig = (StorageStationConfig)placement.Config;
                 rack.storageObjectTemplate = shoes;
-                Places(rack, placement.Places);
+                RackPlaces(rack, placement.Places);
                 station = rack;
                 break;
             case StationKind.Shelf:
@@ -197,7 +202,10 @@ public static class AreaBuilder
             StationKind.Counter => ShapeKind.Stall,
             StationKind.Rack => ShapeKind.Shelf,
             _ => ShapeKind.Cylinder,
-        }, Rgba.White, placement.Kind == StationKind.Service ? new Vector3(0.8f, 0.3f, 0.8f) : new Vector3(1.8f, 1.2f, 0.8f));
+        }, Rgba.White, placement.Kind == StationKind.Service ? new Vector3(0.8f, 0.3f, 0.8f) : RackSize);
+        // A rack's open side faces the devotees who use it (south, where the camera looks from), so the
+        // shoes on its boards are seen; its back panel stands on the far side.
+        if (placement.Kind == StationKind.Rack) look.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         station.stationObject = look;
         var use = obj.CreateChild("Use", new Vector3(0f, 0f, -1f));
         use.Transform.EulerAngles = new Vector3(0f, placement.Yaw, 0f);
@@ -217,6 +225,19 @@ public static class AreaBuilder
         for (var i = 0; i < count; i++)
         {
             var point = station.SceneObject.CreateChild("Place " + i, new Vector3(-0.7f + 0.35f * (i % 5), 0.5f + 0.4f * (i / 5), 0f));
+            point.SetActive(false);
+            station.storageDataList.Add(new StorageItemData { itemIndex = i, storagePoint = point.Transform });
+        }
+    }
+
+    // Pairs of shoes stand on the rack's lower two boards, five to a board; the boards of a rack of
+    // RackSize are at 0.05 and 0.05 + height / 2.2 (their tops 0.04 higher).
+    private static void RackPlaces(StorageStationBase station, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var board = i / 5 % 2;
+            var point = station.SceneObject.CreateChild("Place " + i, new Vector3(-0.7f + 0.35f * (i % 5), 0.09f + board * RackSize.Y / 2.2f, 0.05f * (i / 10)));
             point.SetActive(false);
             station.storageDataList.Add(new StorageItemData { itemIndex = i, storagePoint = point.Transform });
         }
