@@ -335,12 +335,19 @@ public sealed partial class PhysicsWorld : IEngineSystem, IPhysicsHooks
     /// <summary>Calls every live component of <paramref name="obj"/> that listens to triggers.</summary>
     private void DeliverTo(SceneObject obj, Collider other, TriggerPhase phase)
     {
+        var wanted = phase switch
+        {
+            TriggerPhase.Enter => CallbackMask.TriggerEnter,
+            TriggerPhase.Stay => CallbackMask.TriggerStay,
+            _ => CallbackMask.TriggerExit,
+        };
+        if ((obj.ComponentCallbacks & wanted) == 0) return;
         var comps = obj.Components;
         var count = comps.Count;
         for (var i = 0; i < count && i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.Destroyed || (c.Callbacks & CallbackMask.Trigger) == 0) continue;
+            if (c.Destroyed || (c.Callbacks & wanted) == 0) continue;
             try
             {
                 switch (phase)

@@ -17,8 +17,11 @@ internal static class CallbackTable
         if (Overrides(type, "FixedUpdate", Type.EmptyTypes)) mask |= CallbackMask.FixedUpdate;
         if (Overrides(type, "LateUpdate", Type.EmptyTypes)) mask |= CallbackMask.LateUpdate;
         Type[] trigger = [typeof(Collider)];
-        if (Overrides(type, "OnTriggerEnter", trigger) || Overrides(type, "OnTriggerStay", trigger) || Overrides(type, "OnTriggerExit", trigger))
-            mask |= CallbackMask.Trigger;
+        // Each trigger phase on its own: most listeners hear only one, and a contact's every-step
+        // stay delivery then skips objects that have nothing to hear it.
+        if (Overrides(type, "OnTriggerEnter", trigger)) mask |= CallbackMask.TriggerEnter;
+        if (Overrides(type, "OnTriggerStay", trigger)) mask |= CallbackMask.TriggerStay;
+        if (Overrides(type, "OnTriggerExit", trigger)) mask |= CallbackMask.TriggerExit;
         return mask;
     }
 

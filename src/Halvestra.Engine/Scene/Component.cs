@@ -108,5 +108,8 @@ internal enum CallbackMask
     Update = 1,
     FixedUpdate = 2,
     LateUpdate = 4,
-    Trigger = 8,
+    TriggerEnter = 8,
+    TriggerStay = 16,
+    TriggerExit = 32,
+    Trigger = TriggerEnter | TriggerStay | TriggerExit,
 }

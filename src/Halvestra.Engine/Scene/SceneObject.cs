@@ -95,11 +95,21 @@ public sealed class SceneObject
         component.InstanceId = Scene.NextId();
         component.Callbacks = CallbackTable.For(component.GetType());
         _components.Add(component);
+        ComponentCallbacks |= component.Callbacks;
         Scene.RefreshComponent(component);
         return component;
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        if (!_components.Remove(c)) return;
+        var mask = CallbackMask.None;
+        foreach (var other in _components) mask |= other.Callbacks;
+        ComponentCallbacks = mask;
+    }
+
+    /// <summary>Every callback some component here overrides (may include ones of destroyed components).</summary>
+    internal CallbackMask ComponentCallbacks { get; private set; }
 
     public T? GetComponent<T>() where T : class
     {

@@ -13,6 +13,12 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // World values computed from the local ones up the parent chain, each kept until Version moves.
+    private WorldCache _cached;
+    private Matrix4x4 _worldMatrix;
+    private Matrix4x4 _worldInverse;
+    private Quaternion _worldRotation;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -34,9 +40,28 @@ public sealed class Transform
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
-    public Matrix4x4 LocalToWorld => Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            // Version moves whenever this transform or an ancestor changes, so it keys the cache.
+            if (_cached.Has(WorldCache.Matrix, Version)) return _worldMatrix;
+            _worldMatrix = Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+            _cached.Set(WorldCache.Matrix, Version);
+            return _worldMatrix;
+        }
+    }
 
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            if (_cached.Has(WorldCache.Inverse, Version)) return _worldInverse;
+            _worldInverse = Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
+            _cached.Set(WorldCache.Inverse, Version);
+            return _worldInverse;
+        }
+    }
 
     public Vector3 Position
     {
@@ -46,7 +71,14 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (Parent == null) return _localRotation;
+            if (_cached.Has(WorldCache.Rotation, Version)) return _worldRotation;
+            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            _cached.Set(WorldCache.Rotation, Version);
+            return _worldRotation;
+        }
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -146,4 +178,25 @@ public sealed class Transform
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
+
+    /// <summary>Which world values are cached, and for which <see cref="Version"/>.</summary>
+    private struct WorldCache
+    {
+        public const int Matrix = 1, Inverse = 2, Rotation = 4;
+
+        private int _version;
+        private int _valid;
+
+        public readonly bool Has(int what, int version) => (_valid & what) != 0 && _version == version;
+
+        public void Set(int what, int version)
+        {
+            if (_version != version)
+            {
+                _version = version;
+                _valid = 0;
+            }
+            _valid |= what;
+        }
+    }
 }

@@ -11,7 +11,9 @@ public sealed class ToastService : IEngineSystem
     public const float DefaultDuration = 2.5f;
 
     private readonly object _lock = new();
-    private string? _text;
+    // Written only under the lock; read without it first so the usual "nothing on screen" answer,
+    // asked every frame, costs no lock.
+    private volatile string? _text;
     private float _duration;
     private float _elapsed;
     private bool _fresh;
@@ -35,6 +37,7 @@ public sealed class ToastService : IEngineSystem
     {
         get
         {
+            if (_text == null) return null;
             lock (_lock)
                 return _text == null ? null : new ToastMessage(_text, _duration, _elapsed);
         }
@@ -45,7 +48,7 @@ public sealed class ToastService : IEngineSystem
     {
         get
         {
-            lock (_lock) return _text;
+            return _text;
         }
     }
 
@@ -57,6 +60,7 @@ public sealed class ToastService : IEngineSystem
     /// <summary>Ages the toast by <paramref name="dt"/> seconds and drops it once its time is up.</summary>
     public void Tick(float dt)
     {
+        if (_text == null) return;
         lock (_lock)
         {
             if (_text == null || !(dt > 0f)) return;
