@@ -22,6 +22,9 @@ public static class AreaBuilder
     public const string StoredShoesTemplate = "StoredShoes";
     public static readonly Vector3 PileTriggerSize = new(2.4f, 1.5f, 2.4f);
 
+    /// <summary>The size of the low stand of a tap or prayer spot.</summary>
+    public static readonly Vector3 ServiceStandSize = new(0.8f, 0.3f, 0.8f);
+
     /// <summary>The size of the look of a rack, shelf or counter.</summary>
     public static readonly Vector3 RackSize = new(1.8f, 1.2f, 0.8f);
 
@@ -202,7 +205,7 @@ public static class AreaBuilder
             StationKind.Counter => ShapeKind.Stall,
             StationKind.Rack => ShapeKind.Shelf,
             _ => ShapeKind.Cylinder,
-        }, Rgba.White, placement.Kind == StationKind.Service ? new Vector3(0.8f, 0.3f, 0.8f) : RackSize);
+        }, Rgba.White, placement.Kind == StationKind.Service ? ServiceStandSize : RackSize);
         // A rack's open side faces the devotees who use it (south, where the camera looks from), so the
         // shoes on its boards are seen; its back panel stands on the far side.
         if (placement.Kind == StationKind.Rack) look.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
@@ -210,7 +213,9 @@ public static class AreaBuilder
         var use = obj.CreateChild("Use", new Vector3(0f, 0f, -1f));
         use.Transform.EulerAngles = new Vector3(0f, placement.Yaw, 0f);
         station.interactionPoint = use.Transform;
-        var ring = obj.CreateChild("CoolDown", new Vector3(0f, 2.2f, 0f));
+        // A tap's or prayer spot's cool-down fills on the top of its low stand; a flat disc high in the
+        // air above it read as something left floating.
+        var ring = obj.CreateChild("CoolDown", new Vector3(0f, placement.Kind == StationKind.Service ? ServiceStandSize.Y + 0.01f : 2.2f, 0f));
         var fill = Visual.Attach(ring, ShapeKind.PayPad, Rgba.White, new Vector3(0.6f, 0.05f, 0.6f));
         fill.Hidden = true;
         station.coolDownProgressImage = fill;
