@@ -25,6 +25,7 @@ public sealed class FramePipeline : IDisposable
     private readonly RigWorldToScreen _rigView = new();
     private Camera3D _lastView;
     private readonly HashSet<string> _reported = new();
+    private bool _borderless;
 
     public FramePipeline(GameHost host, SceneEntry entry, bool withAudio = true)
     {
@@ -63,8 +64,7 @@ public sealed class FramePipeline : IDisposable
     /// <summary>Runs one frame of <paramref name="dt"/> seconds and presents it; writes a screenshot first when asked.</summary>
     public void Frame(float dt, string? screenshotPath = null)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
-            Raylib.ToggleBorderlessWindowed();
+        FollowWindowMode();
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
         var uiSystem = _host.System<UiSystem>();
@@ -104,6 +104,17 @@ public sealed class FramePipeline : IDisposable
         Guard("service screens", () => Overlays.Draw(_host, Ui, (float)_host.Time.UnscaledTimeSinceStart, _entry.DrawToasts));
         if (screenshotPath != null) Screenshot(screenshotPath);
         Raylib.EndDrawing();
+    }
+
+    // The settings' window mode, which the shortcut flips too, so the setting remembers either way.
+    private void FollowWindowMode()
+    {
+        var mode = _host.System<WindowMode>();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+            mode.Fullscreen = !mode.Fullscreen;
+        if (mode.Fullscreen == _borderless) return;
+        Raylib.ToggleBorderlessWindowed();
+        _borderless = mode.Fullscreen;
     }
 
     /// <summary>

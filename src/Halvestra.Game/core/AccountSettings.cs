@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Halvestra.Engine;
 using Zentavo.Halvestra.Content;
+using Zentavo.Halvestra.Platform;
 
 namespace Zentavo.Halvestra;
 
@@ -36,6 +37,28 @@ public sealed partial class AccountSettings
     public string youTubeUrl = "";
     /// <summary>Host name fetched by the connectivity check.</summary>
     public string connectivityHost = "";
+    /// <summary>The social network's sign-in addresses (authorisation page, token, profile); the client id is <see cref="socialAppId"/>.</summary>
+    public string facebookAuthorizeUrl = "";
+    public string facebookTokenUrl = "";
+    public string facebookProfileUrl = "";
+    /// <summary>The account service's sign-in addresses; the client id is <see cref="googleWebClientId"/>.</summary>
+    public string googleAuthorizeUrl = "";
+    public string googleTokenUrl = "";
+    public string googleProfileUrl = "";
+    /// <summary>How long a sign-in waits for the browser's answer.</summary>
+    public int signInTimeoutSeconds = 180;
+    /// <summary>The release description read by the update check: JSON with "version" and "page".</summary>
+    public string updateCheckUrl = "";
+    /// <summary>The page the review prompt opens.</summary>
+    public string reviewUrl = "";
+
+    /// <summary>The social network's sign-in as the desktop runs it.</summary>
+    public SignInProvider Facebook => new("Facebook", facebookAuthorizeUrl, facebookTokenUrl, facebookProfileUrl, socialAppId, "public_profile email", SignInTimeout);
+
+    /// <summary>The account service's sign-in as the desktop runs it.</summary>
+    public SignInProvider Google => new("Google", googleAuthorizeUrl, googleTokenUrl, googleProfileUrl, googleWebClientId, "openid profile email", SignInTimeout);
+
+    private TimeSpan SignInTimeout => TimeSpan.FromSeconds(Math.Clamp(signInTimeoutSeconds, 5, 900));
 
     private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
@@ -92,6 +115,14 @@ public sealed partial class AccountSettings
         CheckUrl(problems, nameof(whatsAppUrl), whatsAppUrl);
         CheckUrl(problems, nameof(instagramUrl), instagramUrl);
         CheckUrl(problems, nameof(youTubeUrl), youTubeUrl);
+        CheckUrl(problems, nameof(updateCheckUrl), updateCheckUrl);
+        CheckUrl(problems, nameof(reviewUrl), reviewUrl);
+        foreach (var (name, value) in new[]
+                 {
+                     (nameof(facebookAuthorizeUrl), facebookAuthorizeUrl), (nameof(facebookTokenUrl), facebookTokenUrl), (nameof(facebookProfileUrl), facebookProfileUrl),
+                     (nameof(googleAuthorizeUrl), googleAuthorizeUrl), (nameof(googleTokenUrl), googleTokenUrl), (nameof(googleProfileUrl), googleProfileUrl),
+                 })
+            CheckSignInUrl(problems, name, value);
         if (connectivityHost.Length != 0 && Uri.CheckHostName(connectivityHost) == UriHostNameType.Unknown)
             problems.Add($"{nameof(connectivityHost)} '{connectivityHost}' is not a host name.");
         return problems;
@@ -113,6 +144,22 @@ public sealed partial class AccountSettings
         instagramUrl ??= "";
         youTubeUrl ??= "";
         connectivityHost ??= "";
+        facebookAuthorizeUrl ??= "";
+        facebookTokenUrl ??= "";
+        facebookProfileUrl ??= "";
+        googleAuthorizeUrl ??= "";
+        googleTokenUrl ??= "";
+        googleProfileUrl ??= "";
+        updateCheckUrl ??= "";
+        reviewUrl ??= "";
+    }
+
+    // Codes and tokens travel to these addresses: plain http is accepted only on this machine.
+    private static void CheckSignInUrl(List<string> problems, string name, string value)
+    {
+        if (value.Length == 0) return;
+        if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || !(uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback)))
+            problems.Add($"{name} '{value}' is not an https address (plain http only on 127.0.0.1).");
     }
 
     private static void Check(List<string> problems, string name, string value, Regex shape, string expected)

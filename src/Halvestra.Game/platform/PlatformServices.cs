@@ -14,6 +14,8 @@ public sealed class PlatformServices : IEngineSystem
     private IAttributionService? _attribution;
     private IBackendAnalytics? _backendAnalytics;
     private ISocialAppEvents? _socialAppEvents;
+    private IAccountSignIn? _facebookSignIn;
+    private IAccountSignIn? _googleSignIn;
 
     /// <summary>The services of the current host.</summary>
     public static PlatformServices Current => GameHost.Current.System<PlatformServices>();
@@ -48,6 +50,20 @@ public sealed class PlatformServices : IEngineSystem
     {
         get => _socialAppEvents ??= Local;
         set => _socialAppEvents = value;
+    }
+
+    /// <summary>The social network's sign-in: the browser flow over the account settings' addresses.</summary>
+    public IAccountSignIn FacebookSignIn
+    {
+        get => _facebookSignIn ??= LoopbackSignIn.From(AccountSettings.Current.Facebook, _host!);
+        set => _facebookSignIn = value;
+    }
+
+    /// <summary>The account service's sign-in: the browser flow over the account settings' addresses.</summary>
+    public IAccountSignIn GoogleSignIn
+    {
+        get => _googleSignIn ??= LoopbackSignIn.From(AccountSettings.Current.Google, _host!);
+        set => _googleSignIn = value;
     }
 
     /// <summary>Points every analytics service at one implementation (a test recorder, say).</summary>

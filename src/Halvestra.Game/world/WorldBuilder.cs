@@ -26,7 +26,11 @@ public static class WorldBuilder
         BuildServices(scene);
         AudioSetup.Build(scene, pool);
         var ui = InterfaceSetup.Build(scene);
-        if (ui != null) HudSetup.Build(ui);
+        if (ui != null)
+        {
+            HudSetup.Build(ui);
+            MenuSetup.Build(scene, ui);
+        }
         var cameras = CameraSetup.Build(scene);
         var level = GameContent.Current.Single<LevelConfig>();
         LevelBuilder.Build(scene, level);
@@ -74,6 +78,10 @@ public static class WorldBuilder
         analytics.AddComponent<EventManager>();
         var stats = analytics.AddComponent<StatsManager>();
         var attribution = analytics.AddComponent<AttributionManager>();
+        var accounts = scene.Root("Accounts");
+        accounts.AddComponent<BackendManager>();
+        accounts.AddComponent<SocialLoginManager>();
+        accounts.AddComponent<LoginManager>();
         // The ad manager starts both SDKs, attribution first, once its own SDK is up. Until adverts
         // exist the world starts them, once per run: a scene reload must not start them again.
         var services = PlatformServices.Current;
