@@ -55,6 +55,7 @@ public sealed class AutoPlayer
     private readonly List<Vector3> _path = new();
     private readonly Dictionary<object, double> _blacklist = new(ReferenceEqualityComparer.Instance);
     private Player? _player;
+    private UI.MenuNavigator? _menus;
     private Vector2 _stick;
     private int _corner;
     private Vector3 _pathGoal;
@@ -119,6 +120,11 @@ public sealed class AutoPlayer
     public void Tick()
     {
         if (!Enabled) return;
+        if (AnswerMenu())
+        {
+            Steer(Vector2.Zero);
+            return;
+        }
         var player = FindPlayer();
         if (player == null)
         {
@@ -135,6 +141,17 @@ public sealed class AutoPlayer
         }
         if (Goal == AutoPlayGoal.None || Expired()) Plan(player);
         Carry(player);
+    }
+
+    // A menu holds the character: answer it as a new player would (the language shown, a guest, play).
+    private bool AnswerMenu()
+    {
+        if (_menus == null || _menus.IsDestroyed) _menus = _host.Scene.FindObjectOfType<UI.MenuNavigator>();
+        var panel = _menus?.ActivePanel;
+        if (panel == null) return false;
+        if (panel.Cancel != null) panel.Cancel();
+        else panel.Focused?.Activate();
+        return true;
     }
 
     // ----- choosing -----

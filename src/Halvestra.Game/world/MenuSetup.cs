@@ -114,6 +114,8 @@ public static class MenuSetup
         facebook.SceneOnClick.AddListener(screen.FacebookBtn);
         google.SceneOnClick.AddListener(screen.GmailBtn);
         guest.SceneOnClick.AddListener(screen.PlayAsGuestBtn);
+        // Backing out of the sign-in is playing as a guest; progress stays on this computer either way.
+        parts.Menu.Cancel = screen.PlayAsGuestBtn;
         return screen;
     }
 

@@ -19,6 +19,7 @@ public sealed class LevelWorld : IDisposable
     public LevelWorld(string? dataDirectory = null, int seed = 1)
     {
         T = new TempDataHost(dataDirectory, seed);
+        ReturningPlayer.Seed(Host);
         Host.SceneBuilder = WorldBuilder.Build;
         Host.LoadScene();
         T.Frame();

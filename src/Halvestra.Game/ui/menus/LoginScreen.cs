@@ -25,7 +25,7 @@ public sealed class LoginScreen : Component
     public void LoginCallbackCheck(LoginType type)
     {
         if (type is not (LoginType.facebook or LoginType.google)) return;
-        if (UIController.Instance.FindScreen(ScreenType.LoginScreen)?.canvas is not { Alpha: > 0f }) return;
+        if (UIController.Instance.FindScreen(ScreenType.LoginScreen) is not { IsShown: true }) return;
         UIController.Instance.HideThisScreen(ScreenType.LoginScreen);
         MenuRouting.AfterSignIn(Host);
     }

@@ -99,7 +99,7 @@ public sealed class MenuNavigator : Component
         var controller = UIController.Instance;
         foreach (var entry in controller._allScreens)
         {
-            if (entry._screen.canvas is not { Alpha: > 0f, BlocksInput: true }) continue;
+            if (!entry._screen.IsShown) continue;
             if (entry._type == ScreenType.SplashScreen) return;
             if (Closers.TryGetValue(entry._type, out var close)) close();
             else controller.HideThisScreen(entry._type);

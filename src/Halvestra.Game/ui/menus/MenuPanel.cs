@@ -5,7 +5,7 @@ namespace Zentavo.Halvestra.UI;
 
 /// <summary>
 /// The keyboard and gamepad side of one full-screen menu: its reachable items in reading order and
-/// what Escape (or the gamepad's east button) does there. Open while its fader shows and takes input.
+/// what Escape (or the gamepad's east button) does there. Open from its screen's open until its close begins.
 /// </summary>
 public sealed class MenuPanel : Component
 {
@@ -20,7 +20,7 @@ public sealed class MenuPanel : Component
     /// <summary>The item with the focus, or -1.</summary>
     public int Focus { get; private set; } = -1;
 
-    public bool IsOpen => GetComponent<UiFaderGroup>() is { Alpha: > 0f, BlocksInput: true } && SceneObject.ActiveInHierarchy;
+    public bool IsOpen => GetComponent<UIScreen>() is { IsShown: true } && SceneObject.ActiveInHierarchy;
 
     public MenuItem? Focused => Focus >= 0 && Focus < Items.Count ? Items[Focus] : null;
 

@@ -101,7 +101,8 @@ public sealed class SettingsScreen : Component
         YtAppBtn?.SetOnClick(YtAppOpen);
         VolumeDownBtn?.SetOnClick(() => StepVolume(-1));
         VolumeUpBtn?.SetOnClick(() => StepVolume(1));
-        OnLanguageChanged(LanguageSelectionScreen.PF_Language);
+        // Shown, not applied: at launch the language screen decides (a choice never confirmed is not taken).
+        OnLanguageChangedEnble(LanguageSelectionScreen.PF_Language);
     }
 
     protected override void OnDestroy()

@@ -17,7 +17,7 @@ public sealed class SpleshScreen : ComponentSingleton<SpleshScreen>
     public const string JingleName = "Tosvenar";
 
     public UiImage? progressBar;
-    public float loadingtime = 1.5f;
+    public float loadingtime = 1f;
     public UiText? loading;
     public float timer;
 
