@@ -66,6 +66,20 @@ public class LabelLayoutTests
     }
 
     [Fact]
+    public void Cards_that_cannot_be_nudged_apart_never_overlap_the_farther_ones_are_hidden()
+    {
+        // Five names at one spot on screen, as neighbouring areas far up the map project.
+        var boxes = Solve(RectangleF.Empty, null, Card(640, 300, 50), Card(650, 302, 40), Card(630, 298, 30), Card(645, 301, 20), Card(640, 300, 10));
+        Assert.Equal(1f, boxes[4].Alpha);
+        for (var i = 0; i < boxes.Length; i++)
+            for (var j = i + 1; j < boxes.Length; j++)
+                if (boxes[i].Alpha > 0 && boxes[j].Alpha > 0)
+                    Assert.False(boxes[i].Placed.IntersectsWith(boxes[j].Placed), $"cards {i} and {j} overlap: {boxes[i].Placed} and {boxes[j].Placed}");
+        Assert.Contains(boxes, b => b.Alpha == 0);
+        Assert.Equal(0f, boxes[0].Alpha);
+    }
+
+    [Fact]
     public void Cards_nudged_apart_at_the_edge_stay_inside_the_window()
     {
         // At the top edge the upward nudge is clamped away; the card must go down instead.

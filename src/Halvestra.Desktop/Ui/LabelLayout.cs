@@ -6,9 +6,9 @@ namespace Halvestra.Desktop.Ui;
 /// <summary>
 /// Keeps world labels readable, once per frame and without allocating: every label is held fully
 /// inside the window (and fades out as its object leaves the screen), labels that would overlap a
-/// nearer one or a screen-UI panel are nudged up or down a little, labels still under a panel fade
-/// away, and labels
-/// covering the followed character go see-through so the player stays visible.
+/// nearer one or a screen-UI panel are nudged up or down a little, a label still overlapping a nearer
+/// one is hidden, labels still under a panel fade away, and labels covering the followed character
+/// go see-through so the player stays visible.
 /// </summary>
 public sealed class LabelLayout
 {
@@ -66,6 +66,8 @@ public sealed class LabelLayout
                 if (overlap < bestOverlap) { bestOverlap = overlap; best = shift; }
             }
             if (bestOverlap < current) b.Shift = best;
+            // Names that cannot be moved apart are not drawn over each other: the farther one goes.
+            if (OverlapsPlaced(boxes, placed, b.Placed)) b.Alpha = 0;
         }
 
         for (var i = 0; i < n; i++)
@@ -116,6 +118,13 @@ public sealed class LabelLayout
             total += Area(RectangleF.Intersect(grown, other.Placed));
         }
         return total;
+    }
+
+    private static bool OverlapsPlaced(Span<LabelBox> boxes, ReadOnlySpan<int> placed, RectangleF r)
+    {
+        foreach (var j in placed)
+            if (boxes[j].Alpha > 0 && Area(RectangleF.Intersect(r, boxes[j].Placed)) > 0) return true;
+        return false;
     }
 
     private static RectangleF Offset(RectangleF r, Vector2 shift) => new(r.X + shift.X, r.Y + shift.Y, r.Width, r.Height);
