@@ -107,7 +107,7 @@ public class LabelLayoutTests
     }
 
     [Fact]
-    public void A_card_covering_the_followed_character_goes_see_through_except_the_characters_own()
+    public void A_card_over_the_followed_character_is_lifted_clear_of_it_except_the_characters_own()
     {
         var player = new RectangleF(630, 260, 30, 70);
         var covering = Card(645, 320);
@@ -115,12 +115,23 @@ public class LabelLayoutTests
         own.OnFocus = true;
         var beside = Card(900, 320);
         var boxes = Solve(player, null, covering, own, beside);
-        Assert.Equal(0.35f, boxes[0].Alpha, 2);
+        Assert.False(boxes[0].Placed.IntersectsWith(player), $"still over the player: {boxes[0].Placed}");
+        Assert.True(boxes[0].Placed.Bottom <= player.Top);
+        Assert.Equal(1f, boxes[0].Alpha);
         Assert.Equal(1f, boxes[1].Alpha);
+        Assert.Equal(Vector2.Zero, boxes[2].Shift);
         Assert.Equal(1f, boxes[2].Alpha);
-        // Only just touching the character fades it only a little, so walking under a card does not pop.
-        var edge = Solve(player, null, Card(645, 260 + 3))[0];
-        Assert.InRange(edge.Alpha, 0.8f, 0.99f);
+        // Half across the character's width: lifted half the way, so walking in under a card does not pop.
+        var half = Solve(player, null, Card(630 - 60 + 15, 320))[0];
+        Assert.InRange(half.Shift.Y, -40f, -20f);
+    }
+
+    [Fact]
+    public void A_card_over_the_followed_character_at_the_top_of_the_window_goes_see_through()
+    {
+        var player = new RectangleF(630, 4, 30, 70);
+        var covering = Solve(player, null, Card(645, 60))[0];
+        Assert.Equal(0.35f, covering.Alpha, 2);
     }
 
     [Fact]

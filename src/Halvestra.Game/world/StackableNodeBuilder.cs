@@ -17,18 +17,8 @@ public static class StackableNodeBuilder
     // pad switches that volume on once the spot is bought.
     private static ResourceNodeUpgradeObject UpgradeButton(SceneObject root, StackableResourceNode node, Zentavo.Halvestra.AreaManagementSystem.Unlockable pad)
     {
-        var obj = root.CreateChild("Upgrade", new Vector3(1.8f, 0f, 0f));
-        var volume = obj.AddComponent<BoxCollider>();
-        volume.Size = new Vector3(1.4f, 1.5f, 1.4f);
-        volume.Center = new Vector3(0f, 0.75f, 0f);
-        volume.IsTrigger = true;
-        volume.Enabled = false;
+        var (obj, volume, panel) = UpgradeButtonBuilder.Build(root, new Vector3(1.8f, 0f, 0f), volumeEnabled: false);
         pad.UpgradeCollider = volume;
-        var panel = obj.CreateChild("Panel");
-        var label = panel.AddComponent<WorldLabel>();
-        label.Style = WorldLabelStyle.Button;
-        label.Icon = "upgrade";
-        label.Offset = new Vector3(0f, 2f, 0f);
         var upgrade = obj.AddComponent<ResourceNodeUpgradeObject>();
         upgrade.stackableResourceNode = node;
         upgrade.upgradeUI = panel;
