@@ -194,7 +194,7 @@ public abstract class BaseWorker : NPC
     /// Restores <paramref name="carry"/> to the saved carry level and, on each upgrade, hands its new
     /// value to <paramref name="resize"/> (the carrier's size) and writes the level into the record.
     /// </summary>
-    protected T AdoptCarryAttribute<T>(T carry, Action<int> resize) where T : LinearIntAttribute
+    protected T AdoptCarryAttribute<T>(T carry, Action<int> resize) where T : LinearAttribute<int>
     {
         if (workerSaveData.MaxCarryAttributeUpgradeLevel > 0) carry.SetLevel(workerSaveData.MaxCarryAttributeUpgradeLevel);
         carry.OnUpgrade += () =>
