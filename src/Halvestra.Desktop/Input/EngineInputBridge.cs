@@ -29,6 +29,8 @@ public sealed class EngineInputBridge
         (Key.Digit8, KeyboardKey.Eight), (Key.Digit9, KeyboardKey.Nine),
     ];
 
+    private Func<Vector2, bool>? _isOverUi;
+    private UiSystem? _ui;
     private bool _wasDown;
     private PressLatch _left;
     private readonly HashSet<KeyboardKey> _pressedSincePoll = new();
@@ -65,7 +67,7 @@ public sealed class EngineInputBridge
             input.Gamepad.Reset();
             input.Pointer.LeftButton = false;
             input.Pointer.Scroll = Vector2.Zero;
-            stick.EndDrag();
+            stick.ReleasePointer();
             if (events.IsPressed) events.CancelPress();
             _wasDown = false;
             _left.Reset();
@@ -101,6 +103,7 @@ public sealed class EngineInputBridge
         // A click released before this read still shows as a press, or as a release of a button that read as up.
         var clicked = Raylib.IsMouseButtonPressed(MouseButton.Left) || (Raylib.IsMouseButtonReleased(MouseButton.Left) && !_wasDown);
         var down = _left.Next(!overlayBlocking && (Raylib.IsMouseButtonDown(MouseButton.Left) || touching), !overlayBlocking && clicked);
+        _wasDown = down;
         input.Pointer.Position = position;
         input.Pointer.LeftButton = down;
         input.Pointer.RightButton = !overlayBlocking && Raylib.IsMouseButtonDown(MouseButton.Right);
@@ -111,9 +114,11 @@ public sealed class EngineInputBridge
         if (input.Pointer.Scroll != Vector2.Zero) events.Scroll(input.Pointer.Scroll);
 
         stick.MovementRange = Math.Max(50, Math.Min(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) * 0.12f);
-        if (down && !_wasDown && !ui.IsOverUi(position)) stick.BeginDrag(position);
-        else if (down && stick.IsDragging) stick.Drag(position);
-        else if (!down && stick.IsDragging) stick.EndDrag();
-        _wasDown = down;
+        if (!ReferenceEquals(_ui, ui))
+        {
+            _ui = ui;
+            _isOverUi = ui.IsOverUi;
+        }
+        stick.FeedPointer(position, down, _isOverUi!);
     }
 }

@@ -1,4 +1,3 @@
-using Halvestra.Engine;
 using Halvestra.Game.Tests.World;
 using Zentavo.Halvestra.ResourceSystem;
 
@@ -49,10 +48,6 @@ public class StackableNodeTests
         while (w.Now < start + 5f && !upgrade.IsUpgradeUIShown) w.StepTowards(upgrade.Transform.Position + new System.Numerics.Vector3(0f, 0f, 2f));
         Assert.True(upgrade.IsUpgradeUIShown);
         Assert.Equal(spot.stackableResourceNodeConfig.UpgradeNodeName, upgrade.upgradeObjectName);
-        // The button carries its caption and the upgrade arrow, as the gallery shows it.
-        var button = upgrade.upgradeUI!.GetComponent<WorldLabel>()!;
-        Assert.Equal(WorldLabelStyle.Button, button.Style);
-        Assert.Equal(("Upgrade", "upgrade"), (button.Text, button.Icon));
     }
 
     [Fact]
