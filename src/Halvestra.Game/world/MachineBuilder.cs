@@ -17,6 +17,13 @@ public static class MachineBuilder
     /// <summary>Where the output pile stands, from the machine's centre.</summary>
     public static readonly Vector3 PileOffset = new(2.2f, 0f, -0.6f);
 
+    /// <summary>
+    /// How far round the body the machine's reach volume extends. The player's near volume feeds the
+    /// machine when it touches the body, and that happens only with the player's own body inside the
+    /// reach volume; the body leaving it ends the feeding, which frees the player's paying routine.
+    /// </summary>
+    public const float ReachMargin = PlayerBuilder.ProximityRadius - PlayerBuilder.BodyRadius + 0.1f;
+
     /// <summary>Where the floating upgrade button stands, from the machine's centre (the side away from the pile).</summary>
     public static readonly Vector3 UpgradeOffset = new(-2.4f, 0f, 0.6f);
 
@@ -41,6 +48,12 @@ public static class MachineBuilder
         var solid = solidObject.AddComponent<BoxCollider>();
         solid.Size = BodySize;
         solid.Center = new Vector3(0f, BodySize.Y * 0.5f, 0f);
+        var reachObject = root.CreateChild("Reach");
+        reachObject.Layer = GameLayers.ResourceProducer;
+        var reach = reachObject.AddComponent<BoxCollider>();
+        reach.IsTrigger = true;
+        reach.Size = BodySize + new Vector3(2f * ReachMargin, 0f, 2f * ReachMargin);
+        reach.Center = solid.Center;
 
         var dustObject = body.CreateChild("Dust", new Vector3(0f, BodySize.Y, 0f));
         var dust = dustObject.AddComponent<ParticleEmitter>();
@@ -63,10 +76,10 @@ public static class MachineBuilder
         var columns = Math.Max(1, (config.MaxOutputCapacity + height - 1) / height);
         for (var i = 0; i < columns; i++)
             pile.stackPoints.Add(pileObject.CreateChild("Column " + i, new Vector3(-0.3f + 0.6f * (i % 2), 0f, -0.6f * (i / 2))).Transform);
-        var reach = pileObject.AddComponent<BoxCollider>();
-        reach.IsTrigger = true;
-        reach.Size = new Vector3(1.8f, 1.5f, 1.8f);
-        reach.Center = new Vector3(0f, 0.75f, 0f);
+        var pileTrigger = pileObject.AddComponent<BoxCollider>();
+        pileTrigger.IsTrigger = true;
+        pileTrigger.Size = new Vector3(1.8f, 1.5f, 1.8f);
+        pileTrigger.Center = new Vector3(0f, 0.75f, 0f);
 
         root.CreateChild("DropPoint", DropOffset);
 
@@ -83,6 +96,9 @@ public static class MachineBuilder
         AddSpeedLooks(machine, body, config);
         return machine;
     }
+
+    /// <summary>The reach volume of a built machine (see <see cref="ReachMargin"/>).</summary>
+    public static Collider? Reach(ResourceProducingMachine machine) => machine.SceneObject.Transform.Find("Reach")?.SceneObject.GetComponent<Collider>();
 
     // One look per speed level: as many glowing ember bars across the firebox as the level, so a
     // faster kiln can be told at a glance (the machine shows the look of its level).
