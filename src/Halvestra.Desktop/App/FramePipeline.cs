@@ -64,6 +64,7 @@ public sealed class FramePipeline : IDisposable
     /// <summary>Runs one frame of <paramref name="dt"/> seconds and presents it; writes a screenshot first when asked.</summary>
     public void Frame(float dt, string? screenshotPath = null)
     {
+        Input.PollPresses();
         FollowWindowMode();
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
@@ -81,6 +82,7 @@ public sealed class FramePipeline : IDisposable
             uiSystem.Camera = _rigView;
         }
         Renderer.SetView(view, w, h);
+        EngineUi.Pictures.MakeWanted(Renderer.LitMaterial);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Sky);
         Raylib.BeginMode3D(view);
@@ -110,7 +112,8 @@ public sealed class FramePipeline : IDisposable
     private void FollowWindowMode()
     {
         var mode = _host.System<WindowMode>();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+        if (Input.WasPressed(KeyboardKey.F11)
+            || (Input.WasPressed(KeyboardKey.Enter) && (Input.IsHeldOrTapped(KeyboardKey.LeftAlt) || Input.IsHeldOrTapped(KeyboardKey.RightAlt))))
             mode.Fullscreen = !mode.Fullscreen;
         if (mode.Fullscreen == _borderless) return;
         Raylib.ToggleBorderlessWindowed();
@@ -219,6 +222,7 @@ public sealed class FramePipeline : IDisposable
             _host.System<AudioSystem>().Output = SilentAudioOutput.Instance;
             Audio.Dispose();
         }
+        EngineUi.Pictures.Dispose();
         Renderer.Dispose();
         _atlas.Dispose();
         _fonts.Dispose();

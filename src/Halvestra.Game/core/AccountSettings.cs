@@ -60,10 +60,13 @@ public sealed partial class AccountSettings
 
     private TimeSpan SignInTimeout => TimeSpan.FromSeconds(Math.Clamp(signInTimeoutSeconds, 5, 900));
 
+    /// <summary>How the local sample advert network behaves (not an account: the local network needs none).</summary>
+    public LocalAdvertSettings localAdverts = new();
+
     private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     /// <summary>The settings of the current host: loaded from the content folder on first use, or whatever <see cref="Use"/> set.</summary>
-    public static AccountSettings Current => GameHost.Current.System<Holder>().Get();
+    public static AccountSettings Current => GameSession.Current.Host.System<Holder>().Get();
 
     /// <summary>Where the shipped settings file is looked for: in the game's content folder.</summary>
     public static string DefaultPath => Path.Combine(ContentFolder.Resolve(), FileName);
@@ -125,6 +128,7 @@ public sealed partial class AccountSettings
             CheckSignInUrl(problems, name, value);
         if (connectivityHost.Length != 0 && Uri.CheckHostName(connectivityHost) == UriHostNameType.Unknown)
             problems.Add($"{nameof(connectivityHost)} '{connectivityHost}' is not a host name.");
+        problems.AddRange(localAdverts.Validate());
         return problems;
     }
 
@@ -152,6 +156,7 @@ public sealed partial class AccountSettings
         googleProfileUrl ??= "";
         updateCheckUrl ??= "";
         reviewUrl ??= "";
+        localAdverts ??= new LocalAdvertSettings();
     }
 
     // Codes and tokens travel to these addresses: plain http is accepted only on this machine.

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Halvestra.Engine;
 using Zentavo.Halvestra.ResourceSystem;
 
@@ -64,7 +63,7 @@ public abstract class UpgradableAttributeBase : IUpgradableAttribute
 
     /// <summary>
     /// Pays the next level's price from the player's inventory, raises the level by one and raises
-    /// <see cref="OnUpgrade"/>. Nothing happens at the top level. A price the player cannot pay in
+    /// <see cref="OnUpgrade"/>, then the game-wide <see cref="Events.GameEvents.OnUpgradeBoughtEvent"/>. Nothing happens at the top level. A price the player cannot pay in
     /// full is refused (logged) and nothing is taken: the inventory never goes below zero, so paying
     /// part of it would hand out the level for less than it costs.
     /// </summary>
@@ -88,6 +87,7 @@ public abstract class UpgradableAttributeBase : IUpgradableAttribute
                 inventory.RemoveResource(entry.resourceConfig.ResourceType, entry.requiredAmount);
         Level++;
         OnUpgrade?.Invoke();
+        Events.GameEvents.OnUpgradeBoughtEvent?.Invoke(this);
     }
 
     /// <summary>Sets the level exactly, without checks and without raising <see cref="OnUpgrade"/>; for restoring a saved level.</summary>
@@ -103,11 +103,6 @@ public abstract class UpgradableAttributeBase : IUpgradableAttribute
     public abstract string GetCurrentValueString();
 
     public abstract string GetNextLevelValueString();
-
-    /// <summary>A real value as the upgrade screen shows it: up to 7 significant digits, no trailing zeros (1.5, 2, 1.75).</summary>
-    protected static string FormatValue(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
-
-    protected static string FormatValue(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static RequiredResourcesData? MissingResource(Character.Inventory inventory, List<RequiredResourcesData> price)
     {
