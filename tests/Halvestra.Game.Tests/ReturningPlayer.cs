@@ -19,10 +19,18 @@ public static class ReturningPlayer
         prefs.Save();
     }
 
-    /// <summary>Closes the splash at once, for tests of play that must not wait for it (it still routes on when its time is up).</summary>
+    /// <summary>
+    /// Ends the splash at once and routes on as it would have (into play for a returning player), for
+    /// tests of play that must not wait for it, nor meet the home screen later when they open the temple.
+    /// </summary>
     public static void PastSplash(GameHost host)
     {
         host.Frame(1f / 60f);
-        Zentavo.Halvestra.UI.UIController.Instance.HideThisScreen(Zentavo.Halvestra.UI.ScreenType.SplashScreen);
+        SpleshScreen.Instance.StopAllRoutines();
+        Zentavo.Halvestra.UI.MenuRouting.AfterSplash(host);
+        var screens = Zentavo.Halvestra.UI.UIController.Instance;
+        screens.HideThisScreen(Zentavo.Halvestra.UI.ScreenType.SplashScreen);
+        // No fade-out: the next frame's taps reach the play underneath.
+        screens.FindScreen(Zentavo.Halvestra.UI.ScreenType.SplashScreen)!.PoseClosed();
     }
 }

@@ -70,6 +70,7 @@ public sealed class UIScreen : Component
     private void Pose(bool open)
     {
         canvas ??= GetComponent<UiFaderGroup>() ?? SceneObject.AddComponent<UiFaderGroup>();
+        IsShown = open;
         SetFader(open);
         foreach (var tween in Listofanimation) tween?.SnapTo(open);
     }

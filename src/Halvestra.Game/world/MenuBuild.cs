@@ -20,13 +20,14 @@ public static class MenuBuild
     public const float FocusMargin = 14f;
 
     /// <summary>What a menu panel is made of.</summary>
-    public readonly record struct Parts(SceneObject Panel, UiRect Window, MenuPanel Menu, UIScreen Screen);
+    public readonly record struct Parts(SceneObject Panel, UiRect Window, MenuPanel? Menu, UIScreen Screen);
 
     /// <summary>
     /// A hidden full-screen panel under <paramref name="root"/> registered as <paramref name="type"/>:
-    /// a dimmed (or solid) backdrop and a window in the middle that grows in when the panel opens.
+    /// a dimmed (or solid) backdrop and a window in the middle that grows in when the panel opens, and
+    /// (unless not <paramref name="navigable"/>) the menu panel the keyboard and gamepad work.
     /// </summary>
-    public static Parts Panel(SceneObject root, string name, ScreenType type, Vector2 windowSize, UiColor? backdrop = null)
+    public static Parts Panel(SceneObject root, string name, ScreenType type, Vector2 windowSize, UiColor? backdrop = null, bool navigable = true)
     {
         var panel = UiBuild.Fill(root, name).SceneObject;
         var fader = panel.AddComponent<UiFaderGroup>();
@@ -46,8 +47,13 @@ public static class MenuBuild
         var screen = panel.AddComponent<UIScreen>();
         screen.screenType = type;
         screen.Listofanimation = [tween];
-        var menu = panel.AddComponent<MenuPanel>();
-        menu.Screen = type;
+        // A screen without choices (the splash) has no menu panel: it neither takes the keys nor holds the character.
+        MenuPanel? menu = null;
+        if (navigable)
+        {
+            menu = panel.AddComponent<MenuPanel>();
+            menu.Screen = type;
+        }
         return new Parts(panel, window, menu, screen);
     }
 

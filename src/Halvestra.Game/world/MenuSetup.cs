@@ -31,7 +31,6 @@ public static class MenuSetup
         var settings = SettingsSetup.Build(root);
         navigator.Settings = settings;
         navigator.Closers[ScreenType.ShopScreen] = () => ui.HideShopsScreen();
-        navigator.Closers[ScreenType.AreaUpgradeScreen] = () => ui.HideUpgradeMenu();
         navigator.Closers[ScreenType.FreeNoAds] = () => ui.HideFreeNoAdsScreen();
 
         var login = BuildLogin(root);
@@ -46,7 +45,7 @@ public static class MenuSetup
 
     private static void BuildSplash(SceneObject root)
     {
-        var parts = MenuBuild.Panel(root, "SplashScreen", ScreenType.SplashScreen, new Vector2(900f, 420f), new UiColor(0.13f, 0.16f, 0.26f, 1f));
+        var parts = MenuBuild.Panel(root, "SplashScreen", ScreenType.SplashScreen, new Vector2(900f, 420f), new UiColor(0.13f, 0.16f, 0.26f, 1f), navigable: false);
         parts.Window.SceneObject.GetComponent<UiImage>()!.Color = UiColor.Clear;
         MenuBuild.Label(parts.Window.SceneObject, "Title", Top, new Vector2(0f, -10f), new Vector2(880f, 150f), "game.title", 110f);
         var track = UiBuild.Rect(parts.Window.SceneObject, "ProgressTrack", Centre, new Vector2(0f, -70f), new Vector2(640f, 40f));
@@ -68,15 +67,15 @@ public static class MenuSetup
         var window = parts.Window.SceneObject;
         MenuBuild.Label(window, "Title", Top, new Vector2(0f, -30f), new Vector2(700f, 90f), "language.title", 56f);
         var group = window.AddComponent<UiToggleGroup>();
-        var english = LanguageChoice(parts.Menu, window, "EnglishToggle", new Vector2(0f, 90f), "English", group);
-        var hindi = LanguageChoice(parts.Menu, window, "HindiToggle", new Vector2(0f, -30f), "हिन्दी", group);
-        var use = MenuBuild.Button(parts.Menu, window, "UseBtn", Bottom, new Vector2(0f, 40f), ButtonSize, UiBuild.GoodColor, "language.use", 48f);
+        var english = LanguageChoice(parts.Menu!, window, "EnglishToggle", new Vector2(0f, 90f), "English", group);
+        var hindi = LanguageChoice(parts.Menu!, window, "HindiToggle", new Vector2(0f, -30f), "हिन्दी", group);
+        var use = MenuBuild.Button(parts.Menu!, window, "UseBtn", Bottom, new Vector2(0f, 40f), ButtonSize, UiBuild.GoodColor, "language.use", 48f);
         var screen = parts.Panel.AddComponent<LanguageSelectionScreen>();
         screen.EnglishToggle = english;
         screen.HindiToggle = hindi;
         screen.UseBtn = use;
         // Backing out of the first-launch choice keeps what is selected, as the close button would.
-        parts.Menu.Cancel = () => use.Click();
+        parts.Menu!.Cancel = () => use.Click();
     }
 
     // A radio choice: the language's own name on a wide button that lights up while chosen.
@@ -106,16 +105,16 @@ public static class MenuSetup
         var window = parts.Window.SceneObject;
         MenuBuild.Label(window, "Title", Top, new Vector2(0f, -30f), new Vector2(700f, 90f), "login.title", 56f);
         var screen = parts.Panel.AddComponent<LoginScreen>();
-        var facebook = MenuBuild.Button(parts.Menu, window, "FacebookBtn", Centre, new Vector2(0f, 110f), ButtonSize, new UiColor(0.23f, 0.35f, 0.6f), "login.facebook", 42f);
-        var google = MenuBuild.Button(parts.Menu, window, "GoogleBtn", Centre, new Vector2(0f, -10f), ButtonSize, new UiColor(0.85f, 0.33f, 0.26f), "login.google", 42f);
-        var guest = MenuBuild.Button(parts.Menu, window, "GuestBtn", Centre, new Vector2(0f, -130f), ButtonSize, UiBuild.GoodColor, "login.guest", 42f);
+        var facebook = MenuBuild.Button(parts.Menu!, window, "FacebookBtn", Centre, new Vector2(0f, 110f), ButtonSize, new UiColor(0.23f, 0.35f, 0.6f), "login.facebook", 42f);
+        var google = MenuBuild.Button(parts.Menu!, window, "GoogleBtn", Centre, new Vector2(0f, -10f), ButtonSize, new UiColor(0.85f, 0.33f, 0.26f), "login.google", 42f);
+        var guest = MenuBuild.Button(parts.Menu!, window, "GuestBtn", Centre, new Vector2(0f, -130f), ButtonSize, UiBuild.GoodColor, "login.guest", 42f);
         MenuBuild.Label(window, "Note", Bottom, new Vector2(0f, 30f), new Vector2(700f, 60f), "login.note", 30f);
         // Bound as the scene would bind them: the screen's operations play their own click.
         facebook.SceneOnClick.AddListener(screen.FacebookBtn);
         google.SceneOnClick.AddListener(screen.GmailBtn);
         guest.SceneOnClick.AddListener(screen.PlayAsGuestBtn);
         // Backing out of the sign-in is playing as a guest; progress stays on this computer either way.
-        parts.Menu.Cancel = screen.PlayAsGuestBtn;
+        parts.Menu!.Cancel = screen.PlayAsGuestBtn;
         return screen;
     }
 
@@ -126,28 +125,28 @@ public static class MenuSetup
         var screen = parts.Panel.AddComponent<ProfileScreen>();
         screen._loginScreen = login;
         MenuBuild.Label(window, "Title", Top, new Vector2(0f, -30f), new Vector2(600f, 90f), "profile.title", 56f);
-        var close = MenuBuild.Button(parts.Menu, window, "CloseBtn", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(76f, 76f), MenuBuild.CloseColor, "menu.close_mark", 44f);
+        var close = MenuBuild.Button(parts.Menu!, window, "CloseBtn", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(76f, 76f), MenuBuild.CloseColor, "menu.close_mark", 44f);
         close.SceneOnClick.AddListener(screen.CloseBtn);
 
         var guest = UiBuild.Fill(window, "LoginPopUp").SceneObject;
         MenuBuild.Label(guest, "Text", Centre, new Vector2(0f, 60f), new Vector2(680f, 120f), "profile.guest", 38f);
-        MenuBuild.Button(parts.Menu, guest, "LoginBtn", Bottom, new Vector2(0f, 50f), ButtonSize, UiBuild.GoodColor, "profile.sign_in", 44f).SceneOnClick.AddListener(screen.LoginBtn);
+        MenuBuild.Button(parts.Menu!, guest, "LoginBtn", Bottom, new Vector2(0f, 50f), ButtonSize, UiBuild.GoodColor, "profile.sign_in", 44f).SceneOnClick.AddListener(screen.LoginBtn);
 
         var user = UiBuild.Fill(window, "UserProfilePopUp").SceneObject;
         screen.UserId = UiBuild.Text(UiBuild.Rect(user, "UserId", Centre, new Vector2(0f, 60f), new Vector2(680f, 80f)), "", 40f);
-        MenuBuild.Button(parts.Menu, user, "LogOutBtn", Bottom, new Vector2(0f, 50f), ButtonSize, MenuBuild.CloseColor, "profile.sign_out", 44f).SceneOnClick.AddListener(screen.ShowLogOutScreen);
+        MenuBuild.Button(parts.Menu!, user, "LogOutBtn", Bottom, new Vector2(0f, 50f), ButtonSize, MenuBuild.CloseColor, "profile.sign_out", 44f).SceneOnClick.AddListener(screen.ShowLogOutScreen);
 
         var logout = UiBuild.Fill(window, "LogOutPopup").SceneObject;
         MenuBuild.Label(logout, "Question", Centre, new Vector2(0f, 60f), new Vector2(680f, 100f), "profile.sign_out_question", 40f);
-        MenuBuild.Button(parts.Menu, logout, "YesBtn", Bottom, new Vector2(-180f, 50f), new Vector2(300f, 96f), MenuBuild.CloseColor, "menu.yes", 44f).SceneOnClick.AddListener(screen.YesLogOutBtn);
-        MenuBuild.Button(parts.Menu, logout, "NoBtn", Bottom, new Vector2(180f, 50f), new Vector2(300f, 96f), MenuBuild.PlainButton, "menu.no", 44f).SceneOnClick.AddListener(screen.NoLogOutBant);
+        MenuBuild.Button(parts.Menu!, logout, "YesBtn", Bottom, new Vector2(-180f, 50f), new Vector2(300f, 96f), MenuBuild.CloseColor, "menu.yes", 44f).SceneOnClick.AddListener(screen.YesLogOutBtn);
+        MenuBuild.Button(parts.Menu!, logout, "NoBtn", Bottom, new Vector2(180f, 50f), new Vector2(300f, 96f), MenuBuild.PlainButton, "menu.no", 44f).SceneOnClick.AddListener(screen.NoLogOutBant);
 
         screen.LoginPopUp = guest;
         screen.UserProfilePopUp = user;
         screen.LogOutPopup = logout;
         user.SetActive(false);
         logout.SetActive(false);
-        parts.Menu.Cancel = screen.CloseBtn;
+        parts.Menu!.Cancel = screen.CloseBtn;
         return screen;
     }
 
@@ -159,20 +158,20 @@ public static class MenuSetup
         window.AnchoredPosition = new Vector2(0f, 80f);
         parts.Window.SceneObject.GetComponent<UiImage>()!.Color = UiColor.Clear;
         MenuBuild.Label(window.SceneObject, "Title", Top, Vector2.Zero, new Vector2(760f, 120f), "game.title", 90f);
-        var play = MenuBuild.Button(parts.Menu, window.SceneObject, "PlayBtn", Bottom, new Vector2(0f, 20f), ButtonSize, UiBuild.GoodColor, "home.play", 56f);
+        var play = MenuBuild.Button(parts.Menu!, window.SceneObject, "PlayBtn", Bottom, new Vector2(0f, 20f), ButtonSize, UiBuild.GoodColor, "home.play", 56f);
         var home = parts.Panel.AddComponent<HomeScreen>();
         home.PlayBtn = play;
-        parts.Menu.Cancel = null;
-        return home;
+                return home;
     }
 
     private static void BuildHudButtons(SceneObject root, UiManager ui, SettingsScreen settings, ProfileScreen profile)
     {
         var hud = root.Transform.Find(HudSetup.ScreenName)?.SceneObject ?? root;
-        var open = UiBuild.Button(hud, "SettingsBtn", new Vector2(1f, 0f), new Vector2(-24f, 24f), HudButtonSize, MenuBuild.PlainButton, "settings.button", 36f);
+        // Under the shop button in the top right corner; the bottom right belongs to the player-upgrade button.
+        var open = UiBuild.Button(hud, "SettingsBtn", new Vector2(1f, 1f), new Vector2(-24f, -24f - HudButtonSize.Y - 16f), HudButtonSize, MenuBuild.PlainButton, "settings.button", 36f);
         LocalizationBtn.Bind(open.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, "settings.button");
         settings.OpenBtn = open;
-        var profileButton = UiBuild.Button(hud, "ProfileBtn", new Vector2(1f, 0f), new Vector2(-24f, 24f + HudButtonSize.Y + 16f), HudButtonSize, MenuBuild.PlainButton, "profile.button", 36f);
+        var profileButton = UiBuild.Button(hud, "ProfileBtn", new Vector2(1f, 1f), new Vector2(-24f, -24f - 2f * (HudButtonSize.Y + 16f)), HudButtonSize, MenuBuild.PlainButton, "profile.button", 36f);
         LocalizationBtn.Bind(profileButton.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, "profile.button");
         profileButton.SceneOnClick.AddListener(profile.ShowProfileBtn);
         // The area manager and the home screen decide when the profile button shows.

@@ -17,7 +17,7 @@ public static class SettingsSetup
         var window = parts.Window.SceneObject;
         var screen = parts.Panel.AddComponent<SettingsScreen>();
         MenuBuild.Label(window, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(600f, 90f), "settings.title", 56f);
-        var rows = new SettingsRows(window, parts.Menu, 130f, RowHeight);
+        var rows = new SettingsRows(window, parts.Menu!, 130f, RowHeight);
 
         screen.SoundToggle = rows.SwitchRow("SoundToggle", "settings.sound");
         screen.MusicToggle = rows.SwitchRow("MusicToggle", "settings.music");
@@ -49,8 +49,8 @@ public static class SettingsSetup
         links[1].SceneObject.SetActive(accounts.instagramUrl.Length > 0);
         links[2].SceneObject.SetActive(accounts.youTubeUrl.Length > 0);
 
-        screen.CloseBtn = MenuBuild.Button(parts.Menu, window, "CloseBtn", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(76f, 76f), MenuBuild.CloseColor, "menu.close_mark", 44f);
-        parts.Menu.Cancel = screen.CloseSettings;
+        screen.CloseBtn = MenuBuild.Button(parts.Menu!, window, "CloseBtn", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(76f, 76f), MenuBuild.CloseColor, "menu.close_mark", 44f);
+        parts.Menu!.Cancel = screen.CloseSettings;
         return screen;
     }
 }

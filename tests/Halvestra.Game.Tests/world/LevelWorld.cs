@@ -22,7 +22,8 @@ public sealed class LevelWorld : IDisposable
         ReturningPlayer.Seed(Host);
         Host.SceneBuilder = WorldBuilder.Build;
         Host.LoadScene();
-        T.Frame();
+        // The splash holds sounds back and covers the screen; these tests are about play.
+        ReturningPlayer.PastSplash(Host);
         Player = Host.Scene.FindObjectOfType<Player>()!;
         Gatherer = Player.GetPlayerCollectibleGatherer()!;
     }

@@ -31,6 +31,7 @@ public sealed class MenuNavigator : Component
     private Vector2 _lastDirection;
     private bool _south, _east, _start;
     private bool _holdingMovement;
+    private bool _screenWasShown;
 
     protected override void Start() => SceneObject.GetComponentsInChildren(_panels, includeInactive: true);
 
@@ -61,9 +62,14 @@ public sealed class MenuNavigator : Component
         var back = keys.WasPressedThisFrame(Key.Escape) || east;
         if (panel == null)
         {
-            if (back || start) BackOutOfScreen();
+            // A screen with keys of its own may have closed on this very press: that press is spent.
+            var shown = AnyScreenShown();
+            var spent = _screenWasShown && !shown;
+            _screenWasShown = shown;
+            if ((back || start) && !spent) BackOutOfScreen();
             return;
         }
+        _screenWasShown = true;
         var shift = keys.IsDown(Key.LeftShift) || keys.IsDown(Key.RightShift);
         if (back)
         {
@@ -90,6 +96,14 @@ public sealed class MenuNavigator : Component
             open = p;
         }
         return open;
+    }
+
+    private static bool AnyScreenShown()
+    {
+        if (!UIController.HasInstance) return false;
+        foreach (var entry in UIController.Instance._allScreens)
+            if (entry._screen.IsShown) return true;
+        return false;
     }
 
     // Escape during play: close the open screen that has no menu panel, or open the settings.
