@@ -330,7 +330,8 @@ public class Player : CharacterBase, IPayer
     /// <summary>Starts feeding a production machine that the proximity volume reached, when the player holds its input.</summary>
     public void CheckForResourceProducer(Collider collider)
     {
-        if (!LayerMask.Contains(resourceProducerLayer, collider.Layer)) return;
+        // The machine's body feeds; its reach volume only tells when the player has walked away.
+        if (collider.IsTrigger || !LayerMask.Contains(resourceProducerLayer, collider.Layer)) return;
         if (collider.GetComponentInParent<IResourceProducer>() is not { } producer || inventory == null) return;
         var held = inventory.GetResourceAmount(producer.RequiredInputResource);
         if (held >= 1) producer.AddInputResource(held, backpackPoint ?? Transform, true);

@@ -37,6 +37,7 @@ public static class WorldBuilder
         BuildPlayer(scene, cameras, LevelVectors.V3(level.PlayerStart));
         DevoteeSetup.Build(scene);
         scene.Root("BuildManager").AddComponent<BuildManager>();
+        scene.AfterActivate(() => PadReachCheck.Report(scene.Host));
         scene.Activate();
     }
 
