@@ -3,7 +3,7 @@ using Zentavo.Halvestra.Platform;
 namespace Halvestra.Game.Tests;
 
 /// <summary>Records every analytics call as one readable line, in order, for tests to compare.</summary>
-public sealed class AnalyticsRecorder : IGameAnalyticsService, IAttributionService, IBackendAnalytics, ISocialAppEvents
+public sealed class AnalyticsRecorder : IEventAnalyticsService, IAttributionService, IBackendAnalytics, ISocialAppEvents
 {
     public List<string> Events { get; } = new();
 
@@ -27,10 +27,10 @@ public sealed class AnalyticsRecorder : IGameAnalyticsService, IAttributionServi
 
     public void DesignEvent(string eventName, IReadOnlyDictionary<string, object>? fields) => Events.Add($"design {eventName}{Fields(fields)}");
 
-    public void ProgressionEvent(GAProgressionStatus status, string progression01, string? progression02) =>
+    public void ProgressionEvent(ProgressionStatus status, string progression01, string? progression02) =>
         Events.Add($"progression {status} {progression01}" + (progression02 == null ? "" : " " + progression02));
 
-    public void AdEvent(GAAdAction action, GAAdType adType, string adNetwork, string placement, IReadOnlyDictionary<string, object>? fields) =>
+    public void AdEvent(AdAction action, AdType adType, string adNetwork, string placement, IReadOnlyDictionary<string, object>? fields) =>
         Events.Add($"ad {action} {adType} {adNetwork} {placement}{Fields(fields)}");
 
     public void Start(AttributionConfig config)

@@ -70,7 +70,7 @@ public static class WorkerBuilder
         };
         worker.uniqueId = uniqueId;
         worker.moveSpeed = config.MovementSpeed;
-        worker.navMeshAgent = agent;
+        worker.navigationAgent = agent;
         worker.animationController = animation;
         worker.workerBody = body;
         worker.actionProgressBar = ring;

@@ -1,7 +1,7 @@
 namespace Zentavo.Halvestra.Platform;
 
 /// <summary>The game-analytics service: design, progression and ad events.</summary>
-public interface IGameAnalyticsService
+public interface IEventAnalyticsService
 {
     bool IsInitialized { get; }
 
@@ -14,7 +14,7 @@ public interface IGameAnalyticsService
     void DesignEvent(string eventName, IReadOnlyDictionary<string, object>? fields);
 
     /// <summary>A progression event with one or two levels (<paramref name="progression02"/> null for one).</summary>
-    void ProgressionEvent(GAProgressionStatus status, string progression01, string? progression02);
+    void ProgressionEvent(ProgressionStatus status, string progression01, string? progression02);
 
-    void AdEvent(GAAdAction action, GAAdType adType, string adNetwork, string placement, IReadOnlyDictionary<string, object>? fields);
+    void AdEvent(AdAction action, AdType adType, string adNetwork, string placement, IReadOnlyDictionary<string, object>? fields);
 }
