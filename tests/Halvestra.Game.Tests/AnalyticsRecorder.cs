@@ -11,13 +11,18 @@ public sealed class AnalyticsRecorder : IEventAnalyticsService, IAttributionServ
 
     public bool IsInitialized { get; private set; }
 
+    /// <summary>When set, <see cref="Initialize"/> only notes the call; the test says when the service is up.</summary>
+    public bool InitializeLater { get; set; }
+
     public AttributionConfig? AttributionConfig { get; private set; }
 
     public void Initialize()
     {
-        IsInitialized = true;
+        IsInitialized = !InitializeLater;
         Events.Add("initialize");
     }
+
+    public void FinishInitializing() => IsInitialized = true;
 
     public void RequestTrackingAuthorization(Action<TrackingAuthorizationStatus> outcome)
     {
@@ -32,6 +37,14 @@ public sealed class AnalyticsRecorder : IEventAnalyticsService, IAttributionServ
 
     public void AdEvent(AdAction action, AdType adType, string adNetwork, string placement, IReadOnlyDictionary<string, object>? fields) =>
         Events.Add($"ad {action} {adType} {adNetwork} {placement}{Fields(fields)}");
+
+    public void ResourceEvent(ResourceFlow flow, string currency, float amount, string itemType, string itemId) =>
+        Events.Add($"resource {flow} {currency} {amount} {itemType} {itemId}");
+
+    public void ErrorEvent(ErrorSeverity severity, string message) => Events.Add($"error {severity} {message}");
+
+    public void ImpressionEvent(string adPlatform, AdInfo impression) =>
+        Events.Add($"impression {adPlatform} {impression.NetworkName} {impression.AdUnitIdentifier} {impression.Revenue}");
 
     public void Start(AttributionConfig config)
     {

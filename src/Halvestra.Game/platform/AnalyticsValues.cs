@@ -24,6 +24,23 @@ public enum AdType
     Banner = 6,
 }
 
+/// <summary>Whether a resource event records resources gained or spent.</summary>
+public enum ResourceFlow
+{
+    Source = 1,
+    Sink = 2,
+}
+
+/// <summary>How bad an error event is.</summary>
+public enum ErrorSeverity
+{
+    Debug = 1,
+    Info = 2,
+    Warning = 3,
+    Error = 4,
+    Critical = 5,
+}
+
 /// <summary>Where the attribution service files events.</summary>
 public enum AttributionEnvironment
 {

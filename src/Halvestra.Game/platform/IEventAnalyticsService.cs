@@ -17,4 +17,12 @@ public interface IEventAnalyticsService
     void ProgressionEvent(ProgressionStatus status, string progression01, string? progression02);
 
     void AdEvent(AdAction action, AdType adType, string adNetwork, string placement, IReadOnlyDictionary<string, object>? fields);
+
+    /// <summary>Resources gained (source) or spent (sink) in a currency; the game itself sends none.</summary>
+    void ResourceEvent(ResourceFlow flow, string currency, float amount, string itemType, string itemId);
+
+    void ErrorEvent(ErrorSeverity severity, string message);
+
+    /// <summary>One paid advert impression as the advert network reported it.</summary>
+    void ImpressionEvent(string adPlatform, AdInfo impression);
 }

@@ -41,6 +41,30 @@ public sealed class LocalAnalytics(AnalyticsJournal journal) : IEventAnalyticsSe
             ["fields"] = AnalyticsJournal.ToObject(fields),
         });
 
+    public void ResourceEvent(ResourceFlow flow, string currency, float amount, string itemType, string itemId) =>
+        journal.Write("game_analytics", "resource", new JsonObject
+        {
+            ["flow"] = flow.ToString(),
+            ["currency"] = currency,
+            ["amount"] = amount,
+            ["itemType"] = itemType,
+            ["itemId"] = itemId,
+        });
+
+    public void ErrorEvent(ErrorSeverity severity, string message) =>
+        journal.Write("game_analytics", "error", new JsonObject { ["severity"] = severity.ToString(), ["message"] = message });
+
+    public void ImpressionEvent(string adPlatform, AdInfo impression) =>
+        journal.Write("game_analytics", "impression", new JsonObject
+        {
+            ["platform"] = adPlatform,
+            ["network"] = impression.NetworkName,
+            ["adUnit"] = impression.AdUnitIdentifier,
+            ["format"] = impression.AdFormat,
+            ["placement"] = impression.Placement,
+            ["revenue"] = impression.Revenue,
+        });
+
     public void Start(AttributionConfig config)
     {
         AttributionStarted = true;
