@@ -28,7 +28,7 @@ public static class WorldBuilder
         BuildServices(scene);
         AudioSetup.Build(scene, pool);
         var ui = InterfaceSetup.Build(scene);
-        if (ui != null) HudSetup.Build(ui);
+        if (ui != null) AdvertSetup.Build(ui, HudSetup.Build(ui));
         var cameras = CameraSetup.Build(scene);
         var level = GameContent.Current.Single<LevelConfig>();
         LevelBuilder.Build(scene, level);
@@ -78,7 +78,9 @@ public static class WorldBuilder
         var stats = analytics.AddComponent<StatsManager>();
         var attribution = analytics.AddComponent<AttributionManager>();
         // The ad manager starts both analytics SDKs, attribution first, once the advert network is up.
-        var ads = scene.Root("AdMediation").AddComponent<AdMediationManager>();
+        var adsObject = scene.Root("AdMediation");
+        var ads = adsObject.AddComponent<AdMediationManager>();
+        adsObject.AddComponent<AdvertGate>();
         ads.attributionManager = attribution;
         ads.statsManager = stats;
         ads.toastTemplate = EffectTemplates.Toast(scene.Host);

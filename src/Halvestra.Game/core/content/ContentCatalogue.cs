@@ -47,6 +47,8 @@ public static class ContentCatalogue
         ContentKind.File<AreaLayoutConfig>("areas/AreaLayout.json"),
         ContentKind.File<WorkshopLayoutConfig>("workers/WorkshopLayout.json"),
         ContentKind.File<AudioClipsConfig>("audio/AudioClipsConfig.json"),
+        ContentKind.File<AdBreakConfig>("ads/AdBreakConfig.json"),
+        ContentKind.Folder<PackData>("ads/packs"),
     };
 
     /// <summary>JSON files in content/ that have their own loader.</summary>
