@@ -44,7 +44,7 @@ public sealed partial class AccountSettings
     private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     /// <summary>The settings of the current host: loaded from the content folder on first use, or whatever <see cref="Use"/> set.</summary>
-    public static AccountSettings Current => GameHost.Current.System<Holder>().Get();
+    public static AccountSettings Current => GameSession.Current.Host.System<Holder>().Get();
 
     /// <summary>Where the shipped settings file is looked for: in the game's content folder.</summary>
     public static string DefaultPath => Path.Combine(ContentFolder.Resolve(), FileName);

@@ -17,7 +17,7 @@ public sealed class PlatformServices : IEngineSystem
     private IAdNetwork? _adNetwork;
 
     /// <summary>The services of the current host.</summary>
-    public static PlatformServices Current => GameHost.Current.System<PlatformServices>();
+    public static PlatformServices Current => GameSession.Current.Platform;
 
     public void Attach(GameHost host) => _host = host;
 

@@ -119,7 +119,7 @@ public abstract class BaseWorker : NPC
     {
         if (uniqueId == 0) Host.Log.Error("Worker '" + Name + "' does not have a unique ID assigned!");
         workerSaveKey = GameConstants.WORKER_SAVE_DATA + uniqueId.ToString(CultureInfo.InvariantCulture);
-        padRecord = new PadRecord(workerSaveKey, Record, workerConfig.UnlockRequiredResources) { StepKind = AreaUnlockType.worker, Id = uniqueId };
+        padRecord = new PadRecord(this, workerSaveKey, Record, workerConfig.UnlockRequiredResources) { StepKind = AreaUnlockType.worker, Id = uniqueId };
         padRecord.Unlocked += OnUnlocked;
         workerSaveData.WorkerId = uniqueId;
         workerSaveData = padRecord.Load(workerSaveData, r => r.unlockSaveData);
