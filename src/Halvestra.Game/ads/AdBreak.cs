@@ -248,7 +248,7 @@ public sealed class AdBreak : ComponentSingleton<AdBreak>
         Invoke(nameof(StartTimer), StartTimer, RestartDelay);
         var n = Host.Prefs.GetInt(GameConstants.InterstitialCount) + 1;
         Host.Prefs.SetInt(GameConstants.InterstitialCount, n);
-        EventManager.Instance.ProgressionEvent(GAProgressionStatus.Complete, GameConstants.InterstitialCount, n.ToString(CultureInfo.InvariantCulture));
+        EventManager.Instance.ProgressionEvent(ProgressionStatus.Complete, GameConstants.InterstitialCount, n.ToString(CultureInfo.InvariantCulture));
         if (n <= FreeNoAdsOfferBreaks) OfferFreeNoAdsLater();
     }
 

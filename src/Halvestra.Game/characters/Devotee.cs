@@ -267,7 +267,7 @@ public class Devotee : NPC
     // counts as arrived.
     private bool StuckShortOfTarget()
     {
-        var agent = navMeshAgent;
+        var agent = navigationAgent;
         return agent != null && canMove && agent.IsActiveAndEnabled && !agent.PathPending && agent.PathStatus == NavPathStatus.Partial
             && agent.RemainingDistance <= 0.05f && agent.Velocity.LengthSquared() < 1e-4f;
     }
@@ -339,7 +339,7 @@ public class Devotee : NPC
         maximumOptionalAreasToVisit = 1;
         stackManager?.RemoveAllIteamDevotee();
         visitedOptionalAreasIds.Clear();
-        navMeshAgent?.ResetPath();
+        navigationAgent?.ResetPath();
         ShoesOn = true;
         WasReset?.Invoke();
     }

@@ -73,7 +73,7 @@ public static class DevoteeSetup
 
         var devotee = obj.AddComponent<Devotee>();
         devotee.devoteeConfig = config;
-        devotee.navMeshAgent = agent;
+        devotee.navigationAgent = agent;
         devotee.animationController = animation;
         devotee.stackManager = stack;
         devotee.moveSpeed = config.MovementSpeed;

@@ -67,7 +67,7 @@ public static class WorkerBuilder
         };
         worker.uniqueId = uniqueId;
         worker.moveSpeed = config.MovementSpeed;
-        worker.navMeshAgent = agent;
+        worker.navigationAgent = agent;
         worker.animationController = animation;
         worker.workerBody = body;
         worker.actionProgressBar = ring;
