@@ -29,7 +29,8 @@ public sealed class EngineInputBridge
         (Key.Digit8, KeyboardKey.Eight), (Key.Digit9, KeyboardKey.Nine),
     ];
 
-    private bool _wasDown;
+    private Func<Vector2, bool>? _isOverUi;
+    private UiSystem? _ui;
 
     public bool Focused { get; private set; } = true;
 
@@ -47,9 +48,8 @@ public sealed class EngineInputBridge
             input.Gamepad.Reset();
             input.Pointer.LeftButton = false;
             input.Pointer.Scroll = Vector2.Zero;
-            stick.EndDrag();
+            stick.ReleasePointer();
             if (events.IsPressed) events.CancelPress();
-            _wasDown = false;
             return;
         }
 
@@ -84,9 +84,11 @@ public sealed class EngineInputBridge
         if (input.Pointer.Scroll != Vector2.Zero) events.Scroll(input.Pointer.Scroll);
 
         stick.MovementRange = Math.Max(50, Math.Min(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) * 0.12f);
-        if (down && !_wasDown && !ui.IsOverUi(position)) stick.BeginDrag(position);
-        else if (down && stick.IsDragging) stick.Drag(position);
-        else if (!down && stick.IsDragging) stick.EndDrag();
-        _wasDown = down;
+        if (!ReferenceEquals(_ui, ui))
+        {
+            _ui = ui;
+            _isOverUi = ui.IsOverUi;
+        }
+        stick.FeedPointer(position, down, _isOverUi!);
     }
 }

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Halvestra.Engine;
 using Zentavo.Halvestra.Content;
+using Zentavo.Halvestra.Platform;
 
 namespace Zentavo.Halvestra;
 
@@ -36,6 +37,9 @@ public sealed partial class AccountSettings
     public string youTubeUrl = "";
     /// <summary>Host name fetched by the connectivity check.</summary>
     public string connectivityHost = "";
+
+    /// <summary>How the local sample advert network behaves (not an account: the local network needs none).</summary>
+    public LocalAdvertSettings localAdverts = new();
 
     private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
@@ -94,6 +98,7 @@ public sealed partial class AccountSettings
         CheckUrl(problems, nameof(youTubeUrl), youTubeUrl);
         if (connectivityHost.Length != 0 && Uri.CheckHostName(connectivityHost) == UriHostNameType.Unknown)
             problems.Add($"{nameof(connectivityHost)} '{connectivityHost}' is not a host name.");
+        problems.AddRange(localAdverts.Validate());
         return problems;
     }
 
@@ -113,6 +118,7 @@ public sealed partial class AccountSettings
         instagramUrl ??= "";
         youTubeUrl ??= "";
         connectivityHost ??= "";
+        localAdverts ??= new LocalAdvertSettings();
     }
 
     private static void Check(List<string> problems, string name, string value, Regex shape, string expected)

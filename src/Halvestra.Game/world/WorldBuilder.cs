@@ -3,7 +3,6 @@ using Halvestra.Engine;
 using Zentavo.Core;
 using Zentavo.Core.ObjectPooling;
 using Zentavo.Halvestra.Content;
-using Zentavo.Halvestra.Platform;
 using Zentavo.Halvestra.ResourceSystem;
 
 namespace Zentavo.Halvestra.World;
@@ -74,15 +73,11 @@ public static class WorldBuilder
         analytics.AddComponent<EventManager>();
         var stats = analytics.AddComponent<StatsManager>();
         var attribution = analytics.AddComponent<AttributionManager>();
-        // The ad manager starts both SDKs, attribution first, once its own SDK is up. Until adverts
-        // exist the world starts them, once per run: a scene reload must not start them again.
-        var services = PlatformServices.Current;
-        if (services.SdksStarted) return;
-        services.SdksStarted = true;
-        scene.AfterActivate(() =>
-        {
-            attribution.InitSDK();
-            stats.InitSDK();
-        });
+        // The ad manager starts both analytics SDKs, attribution first, once the advert network is up.
+        var ads = scene.Root("AdMediation").AddComponent<AdMediationManager>();
+        ads.attributionManager = attribution;
+        ads.statsManager = stats;
+        ads.toastTemplate = EffectTemplates.Toast(scene.Host);
+        scene.AfterActivate(() => ads.toastParent = scene.Host.Scene.FindObjectOfType<UI.UIController>(includeInactive: true)?.Transform);
     }
 }

@@ -136,6 +136,27 @@ public class InputActionTests
         Assert.False(stick.Visible);
     }
 
+    [Theory]
+    // A press on the interface (x < 100 here) never becomes a drag, even when the pointer then
+    // leaves the interface; a press beside it does, and follows the pointer.
+    [InlineData(50f, 400f, false)]
+    [InlineData(50f, 60f, false)]
+    [InlineData(300f, 400f, true)]
+    public void A_press_that_starts_on_the_interface_never_moves_the_stick(float pressX, float dragToX, bool drags)
+    {
+        var stick = new OnScreenStick { MovementRange = 100f };
+        static bool OverUi(Vector2 p) => p.X < 100f;
+        stick.FeedPointer(new Vector2(pressX, 500), true, OverUi);
+        stick.FeedPointer(new Vector2(dragToX, 500), true, OverUi);
+        Assert.Equal(drags, stick.IsDragging);
+        Assert.Equal(drags ? 1f : 0f, stick.Value.X);
+        stick.FeedPointer(new Vector2(dragToX, 500), false, OverUi);
+        Assert.False(stick.IsDragging);
+        // The next press starts afresh.
+        stick.FeedPointer(new Vector2(300, 500), true, OverUi);
+        Assert.True(stick.IsDragging);
+    }
+
     [Fact]
     public void Keyboard_presses_are_latched_per_frame()
     {

@@ -292,6 +292,7 @@ public class UnlockableTests
 
     private static string StoredRecord(PadWorld world)
     {
+        SaveAndLoadModule.Flush();
         var path = GameConstants.SavePath;
         var wrapper = EngineJson.FromJson<SerializationWrapper>(File.ReadAllText(path));
         return wrapper.values[wrapper.keys.IndexOf(world.SaveKey)];
