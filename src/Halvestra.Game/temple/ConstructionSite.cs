@@ -191,7 +191,7 @@ public abstract class ConstructionSite<TStage> : Component where TStage : Constr
         stage.ConstructionObject?.SetActive(false);
         timeReduceObject?.HideUpgradeUI();
         if (timeReduceWindow != null && timeReduceWindow.IsOpen) timeReduceObject?.HideUpgradeMenu();
-        if (stage.BuiltObject?.GetComponentInChildren<ParticleEmitter>(true) is { } burst) burst.Play();
+        PlayBurst(stage.BuiltObject);
         GameManager.Instance?.AudioManager?.PlaySound(CompletionSound);
         OnCompleted(index);
         SaveStages();
@@ -207,8 +207,9 @@ public abstract class ConstructionSite<TStage> : Component where TStage : Constr
         var r = stage.RemainingUnlockTime(Now);
         if (r <= seconds)
         {
-            AnimateAreaObjects(stage);
+            // Built first, then hidden again by the show in the same frame, so nothing flickers.
             CompleteConstruction(CurrentIndex);
+            AnimateAreaObjects(stage);
             return true;
         }
         stage.SetRemaining(r - seconds, Now);
@@ -274,6 +275,7 @@ public abstract class ConstructionSite<TStage> : Component where TStage : Constr
                 obj.Transform.JumpTo(to, 6f, 1, 0.4f).OnComplete(() =>
                 {
                     if (obj.Transform.ChildCount > 0) obj.Transform.GetChild(0).SceneObject.SetActive(true);
+                    PlayBurst(obj);
                 });
             });
             if (i != objects.Count - 1) continue;
@@ -312,6 +314,11 @@ public abstract class ConstructionSite<TStage> : Component where TStage : Constr
 
     protected virtual void AfterShow()
     {
+    }
+
+    private static void PlayBurst(SceneObject? built)
+    {
+        if (built != null && built.ActiveInHierarchy && built.GetComponentInChildren<ParticleEmitter>(true) is { } burst) burst.Play();
     }
 
     private void ShowUnderConstruction(TStage stage)

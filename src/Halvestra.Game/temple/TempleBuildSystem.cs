@@ -1,6 +1,7 @@
 using Halvestra.Engine;
 using Halvestra.Engine.UI;
 using Zentavo.Halvestra.AreaManagementSystem;
+using Zentavo.Halvestra.Tutorials;
 using Zentavo.Halvestra.Events;
 using Zentavo.Halvestra.ResourceSystem;
 using Zentavo.Halvestra.TempleManagementSystem;

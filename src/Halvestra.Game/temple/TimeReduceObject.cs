@@ -57,7 +57,7 @@ public sealed class TimeReduceObject : Component
     /// <summary>Shows a rewarded advert; a watched one takes <see cref="DeductsMinutes"/> off this panel's construction.</summary>
     public void ReduceNumberOfMinites()
     {
-        var adverts = AdMediationManager.Instance;
+        var adverts = AdMediationManager.HasInstance ? AdMediationManager.Instance : null;
         if (adverts == null || !adverts.IsRewardedAdReady())
         {
             Host.Log.Info("No rewarded ad available.");
@@ -67,6 +67,7 @@ public sealed class TimeReduceObject : Component
         {
             Host.Log.Info("Rewarded ad completed.");
             timeReduceWindow ??= GameManager.Instance?.UiManager?.GetTempletimeReduceWindow();
+            timeReduceWindow?.FindBuildSystems();
             if (isKorviStatueTimer) timeReduceWindow?.korviStatueBuildSystem?.DeductTimeUsingDirectAds(DeductsMinutes);
             else timeReduceWindow?.templeBuildSystem?.DiductTimeUsingDirectAds(DeductsMinutes);
         }, Placement);

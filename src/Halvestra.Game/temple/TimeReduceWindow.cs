@@ -1,6 +1,7 @@
 using System.Globalization;
 using Halvestra.Engine;
 using Halvestra.Engine.UI;
+using Zentavo.Halvestra;
 using Zentavo.Halvestra.Events;
 using Zentavo.Halvestra.ResourceSystem;
 using Zentavo.Halvestra.StatueBuildSystems;
@@ -32,21 +33,35 @@ public sealed class TimeReduceWindow : UiWindowBase
     /// <summary>True between <see cref="Open"/> and <see cref="Close"/>.</summary>
     public bool IsOpen { get; private set; }
 
-    protected override void Awake()
-    {
-        templeBuildSystem ??= Host.Scene.FindObjectOfType<TempleBuildSystem>(includeInactive: true);
-        korviStatueBuildSystem ??= Host.Scene.FindObjectOfType<KorviStatueBuildSystem>(includeInactive: true);
-    }
-
     protected override void Start()
     {
-        TimeReduce_Btn?.SetOnClick(() => templeBuildSystem?.DeductTimeFromFloor(TimeReduce_Btn));
-        Close_Btn?.SetOnClick(() => (templeBuildSystem?.timeReduceObject)?.HideUpgradeMenu());
+        FindBuildSystems();
+        TimeReduce_Btn?.SetOnClick(() =>
+        {
+            FindBuildSystems();
+            templeBuildSystem?.DeductTimeFromFloor(TimeReduce_Btn);
+        });
+        Close_Btn?.SetOnClick(() =>
+        {
+            if (templeBuildSystem?.timeReduceObject is { } panel) panel.HideUpgradeMenu();
+            else Close();
+        });
+    }
+
+    /// <summary>
+    /// Finds the scene's build systems. The screen belongs to the interface, which is built before
+    /// the world and outlives a reload of it, so they are looked up when needed, not kept from creation.
+    /// </summary>
+    public void FindBuildSystems()
+    {
+        if (templeBuildSystem == null || templeBuildSystem.IsDestroyed) templeBuildSystem = Host.Scene.FindObjectOfType<TempleBuildSystem>(includeInactive: true);
+        if (korviStatueBuildSystem == null || korviStatueBuildSystem.IsDestroyed) korviStatueBuildSystem = Host.Scene.FindObjectOfType<KorviStatueBuildSystem>(includeInactive: true);
     }
 
     /// <summary>The price of floor <c>i</c> = the temple's current floor: the buy button works only with that many sea shells held.</summary>
     public void UpdateCurrncy()
     {
+        FindBuildSystems();
         var i = templeBuildSystem?.ConstructionFloor_index ?? 0;
         var price = i >= 0 && i < Cuurency.Count ? Cuurency[i] : 0;
         var held = GameManager.Instance?.PlayerRef?.GetInventory()?.GetResourceAmount(ResourceType.SeaShell) ?? 0;

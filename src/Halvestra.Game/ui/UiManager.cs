@@ -21,6 +21,15 @@ public sealed class UiManager : Component
     /// <summary>The shop panel; opening and closing the shop goes through it when it is set.</summary>
     public UIShopScreen? UiShopScreen;
 
+    /// <summary>The temple floor entry and exit panel.</summary>
+    public TempleEntryExitUI? templeEntryExitUI;
+
+    /// <summary>The statue view button's panel.</summary>
+    public KorviStatueView? korviStatueView;
+
+    /// <summary>The temple timer screen.</summary>
+    public TimeReduceWindow? TempletimeReduceWindow;
+
     public UiButton? NoAdFreeButton;
     public UiButton? NoAdFreeInShopButton;
     public UiButton? PlayerUpgradeBtn;
@@ -122,6 +131,14 @@ public sealed class UiManager : Component
         UIController.Instance.HideThisScreen(ScreenType.FreeNoAds);
         GameEvents.OnAdbreakTimerPause?.Invoke(false);
     }
+
+    /// <summary>Shows the temple's floor buttons; the upper floors only when <paramref name="isFloorActive"/>.</summary>
+    public void ShowTempleEntryExitUI(bool isFloorActive) => templeEntryExitUI?.DrawTempleEntryExitUI(isFloorActive);
+
+    /// <summary>Shows or hides the statue view button.</summary>
+    public void KorviStatueUI(bool isActive) => korviStatueView?.ToggleKorviStatueUI(isActive);
+
+    public TimeReduceWindow? GetTempletimeReduceWindow() => TempletimeReduceWindow;
 
     public void ShowInventory() => inventoryWindow?.Show();
 

@@ -1,6 +1,8 @@
 using Zentavo.Halvestra.AreaManagementSystem;
 using Zentavo.Halvestra.Character;
 using Zentavo.Halvestra.ResourceSystem;
+using Zentavo.Halvestra.KorviStatue;
+using Zentavo.Halvestra.TempleManagementSystem;
 using Zentavo.Halvestra.UpgradeSystem;
 using Zentavo.Halvestra.World;
 
@@ -46,6 +48,9 @@ public static class ContentCatalogue
         ContentKind.File<AreaLayoutConfig>("areas/AreaLayout.json"),
         ContentKind.File<WorkshopLayoutConfig>("workers/WorkshopLayout.json"),
         ContentKind.File<AudioClipsConfig>("audio/AudioClipsConfig.json"),
+        ContentKind.Folder<TempleUpgradeConfig>("temple/floors"),
+        ContentKind.Folder<KorviStatueUpgradeConfig>("temple/statue"),
+        ContentKind.File<TempleLayoutConfig>("temple/TempleLayout.json"),
     };
 
     /// <summary>JSON files in content/ that have their own loader.</summary>
