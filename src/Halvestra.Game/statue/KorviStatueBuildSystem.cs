@@ -86,10 +86,7 @@ public sealed class KorviStatueBuildSystem : ConstructionSite<KorviStatueBuildSy
         Scheduler.Invoke(camera.StopDisplayCamView, ViewSeconds);
     }
 
-    protected override void OnShownBuilt(int index)
-    {
-        if (GameplayScreen.HasInstance) GameplayScreen.Instance.RaiseTempleBar(index + 2);
-    }
+    protected override void OnShownBuilt(int index) => TempleBar.Raise(Host, index + 2);
 
     protected override void OnCompleted(int index)
     {

@@ -202,8 +202,5 @@ public sealed class TempleBuildSystem : ConstructionSite<TempleBuildSystem.Floor
         SetTempleBar(1);
     }
 
-    private static void SetTempleBar(float value)
-    {
-        if (GameplayScreen.HasInstance) GameplayScreen.Instance.RaiseTempleBar(value);
-    }
+    private void SetTempleBar(float value) => TempleBar.Raise(Host, value);
 }

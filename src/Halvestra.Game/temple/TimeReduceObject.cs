@@ -57,7 +57,8 @@ public sealed class TimeReduceObject : Component
     /// <summary>Shows a rewarded advert; a watched one takes <see cref="DeductsMinutes"/> off this panel's construction.</summary>
     public void ReduceNumberOfMinites()
     {
-        var adverts = AdMediationManager.HasInstance ? AdMediationManager.Instance : null;
+        // The ad manager is the scene's; without one there is never an advert (none is made on demand).
+        var adverts = AdMediationManager.HasInstance ? AdMediationManager.Instance : Host.Scene.FindObjectOfType<AdMediationManager>();
         if (adverts == null || !adverts.IsRewardedAdReady())
         {
             Host.Log.Info("No rewarded ad available.");
