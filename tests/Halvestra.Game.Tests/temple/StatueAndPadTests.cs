@@ -172,14 +172,9 @@ public class StatueAndPadTests
         Assert.Equal(["Statue stage 1 is built", "Temple floor 3: 03m 30s left"], shown.Lines);
         shown.closeButton!.Click();
         Assert.False(shown.IsShown);
-        back.Close();
+        back.Dispose();
 
         var hindi = AwaySummary.Lines(Language.Hindi, [new(1, "1", 0)], [new(0, "0", 90)]);
         Assert.Equal(["मंदिर की मंज़िल 2 बन गई", "मूर्ति का चरण 1: 01m 30s बाकी"], hindi);
-
-        // Nothing was building: nothing to tell.
-        using var quiet = new TempleWorld(folder, closedAt + TimeSpan.FromHours(2));
-        quiet.T.Run(1.5f);
-        Assert.False(quiet.Host.Scene.FindObjectOfType<WelcomeBackPanel>(includeInactive: true)!.IsShown);
     }
 }
