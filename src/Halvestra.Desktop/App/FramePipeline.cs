@@ -63,7 +63,9 @@ public sealed class FramePipeline : IDisposable
     /// <summary>Runs one frame of <paramref name="dt"/> seconds and presents it; writes a screenshot first when asked.</summary>
     public void Frame(float dt, string? screenshotPath = null)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+        Input.PollPresses();
+        if (Input.WasPressed(KeyboardKey.F11)
+            || (Input.WasPressed(KeyboardKey.Enter) && (Input.IsHeldOrTapped(KeyboardKey.LeftAlt) || Input.IsHeldOrTapped(KeyboardKey.RightAlt))))
             Raylib.ToggleBorderlessWindowed();
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
@@ -81,6 +83,7 @@ public sealed class FramePipeline : IDisposable
             uiSystem.Camera = _rigView;
         }
         Renderer.SetView(view, w, h);
+        EngineUi.Pictures.MakeWanted(Renderer.LitMaterial);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Sky);
         Raylib.BeginMode3D(view);
@@ -208,6 +211,7 @@ public sealed class FramePipeline : IDisposable
             _host.System<AudioSystem>().Output = SilentAudioOutput.Instance;
             Audio.Dispose();
         }
+        EngineUi.Pictures.Dispose();
         Renderer.Dispose();
         _atlas.Dispose();
         _fonts.Dispose();

@@ -31,6 +31,25 @@ public sealed class EngineInputBridge
 
     private Func<Vector2, bool>? _isOverUi;
     private UiSystem? _ui;
+    private bool _wasDown;
+    private PressLatch _left;
+    private readonly HashSet<KeyboardKey> _pressedSincePoll = new();
+
+    /// <summary>
+    /// Gathers the key presses of the window since the last frame, taps already released included
+    /// (the frame's read of the keys alone would miss them). Call once a frame, before anything reads keys.
+    /// </summary>
+    public void PollPresses()
+    {
+        _pressedSincePoll.Clear();
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) _pressedSincePoll.Add((KeyboardKey)key);
+    }
+
+    /// <summary>The key went down since the last frame, even if it is up again now.</summary>
+    public bool WasPressed(KeyboardKey key) => _pressedSincePoll.Contains(key) || Raylib.IsKeyPressed(key);
+
+    /// <summary>The key is held, or was tapped since the last frame.</summary>
+    public bool IsHeldOrTapped(KeyboardKey key) => Raylib.IsKeyDown(key) || _pressedSincePoll.Contains(key);
 
     public bool Focused { get; private set; } = true;
 
@@ -50,10 +69,18 @@ public sealed class EngineInputBridge
             input.Pointer.Scroll = Vector2.Zero;
             stick.ReleasePointer();
             if (events.IsPressed) events.CancelPress();
+            _wasDown = false;
+            _left.Reset();
             return;
         }
 
-        foreach (var (key, rl) in KeyMap) input.Keyboard.SetKey(key, Raylib.IsKeyDown(rl));
+        foreach (var (key, rl) in KeyMap)
+        {
+            var held = Raylib.IsKeyDown(rl);
+            // A tap since the last frame: down and up again, which the keyboard counts as one press.
+            if (!held && _pressedSincePoll.Contains(rl)) input.Keyboard.SetKey(key, true);
+            input.Keyboard.SetKey(key, held);
+        }
 
         var pad = input.Gamepad;
         if (Raylib.IsGamepadAvailable(0))
@@ -73,7 +100,10 @@ public sealed class EngineInputBridge
 
         var touching = Raylib.GetTouchPointCount() > 0;
         var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        var down = !overlayBlocking && (Raylib.IsMouseButtonDown(MouseButton.Left) || touching);
+        // A click released before this read still shows as a press, or as a release of a button that read as up.
+        var clicked = Raylib.IsMouseButtonPressed(MouseButton.Left) || (Raylib.IsMouseButtonReleased(MouseButton.Left) && !_wasDown);
+        var down = _left.Next(!overlayBlocking && (Raylib.IsMouseButtonDown(MouseButton.Left) || touching), !overlayBlocking && clicked);
+        _wasDown = down;
         input.Pointer.Position = position;
         input.Pointer.LeftButton = down;
         input.Pointer.RightButton = !overlayBlocking && Raylib.IsMouseButtonDown(MouseButton.Right);

@@ -90,7 +90,7 @@ public class Area : Component
 
     private void LoadRecord()
     {
-        padRecord = new PadRecord(areaSaveKey, Record, areaConfig!.requiredResourcesToUnlock) { StepKind = AreaUnlockType.area, Id = UniqueId };
+        padRecord = new PadRecord(this, areaSaveKey, Record, areaConfig!.requiredResourcesToUnlock) { StepKind = AreaUnlockType.area, Id = UniqueId };
         padRecord.Unlocked += OnUnlock;
         areaSaveData.AreaId = UniqueId;
         areaSaveData = padRecord.Load(areaSaveData, r => r.unlockSaveData);

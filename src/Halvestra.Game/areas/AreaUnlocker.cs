@@ -38,7 +38,7 @@ public class AreaUnlocker : Component
             return;
         }
         areaSaveKey = GameConstants.AREAUNLOCKER_SAVE_DATA + UniqueId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        padRecord = new PadRecord(areaSaveKey, Record, AreaUnlockerConfig.requiredResourcesToUnlock) { StepKind = AreaUnlockType.area, Id = UniqueId };
+        padRecord = new PadRecord(this, areaSaveKey, Record, AreaUnlockerConfig.requiredResourcesToUnlock) { StepKind = AreaUnlockType.area, Id = UniqueId };
         padRecord.Unlocked += OnUnlock;
         areaUnlockerSaveData.AreaId = UniqueId;
         areaUnlockerSaveData = padRecord.Load(areaUnlockerSaveData, r => r.unlockSaveData);

@@ -1,6 +1,5 @@
 using Halvestra.Engine;
 using Zentavo.Core.SaveSystem;
-using Zentavo.Halvestra.Events;
 using Zentavo.Halvestra.ResourceSystem;
 using Zentavo.Halvestra.Tutorials;
 
@@ -25,19 +24,21 @@ namespace Zentavo.Halvestra.AreaManagementSystem;
 /// </remarks>
 public sealed class PadRecord
 {
+    private readonly GameSession _session;
     private readonly Action _write;
     private readonly List<RequiredResourcesData> _fullPrice;
 
-    /// <summary>A pad whose owner keeps its own record under <paramref name="saveKey"/>; <paramref name="record"/> gives the record as it is now.</summary>
-    public PadRecord(string saveKey, Func<ISavable> record, List<RequiredResourcesData> fullPrice)
-        : this(() => SaveAndLoadModule.SaveSingle(saveKey, record()), fullPrice)
+    /// <summary>The pad of <paramref name="owner"/>, which keeps its own record under <paramref name="saveKey"/>; <paramref name="record"/> gives the record as it is now.</summary>
+    public PadRecord(Component owner, string saveKey, Func<ISavable> record, List<RequiredResourcesData> fullPrice)
+        : this(owner, () => SaveAndLoadModule.SaveSingle(saveKey, record()), fullPrice)
     {
         SaveKey = saveKey;
     }
 
-    /// <summary>A pad whose state lives inside another record (a station's inside its area's); <paramref name="write"/> saves that record.</summary>
-    public PadRecord(Action write, List<RequiredResourcesData> fullPrice)
+    /// <summary>The pad of <paramref name="owner"/>, whose state lives inside another record (a station's inside its area's); <paramref name="write"/> saves that record.</summary>
+    public PadRecord(Component owner, Action write, List<RequiredResourcesData> fullPrice)
     {
+        _session = GameSession.Of(owner);
         _write = write;
         _fullPrice = fullPrice;
     }
@@ -96,7 +97,7 @@ public sealed class PadRecord
         if (!KeepsPartPayments) state.isHalfPaid = false;
         if (Align(state, _fullPrice))
         {
-            UnlockServices.Current.FinishUnlockStep?.Invoke(Id);
+            _session.Tutorial.FinishUnlockStep(Id);
             Save();
         }
         if (!state.isHalfPaid) state.remainingRequiredResourcesData = CopyOf(_fullPrice);
@@ -129,7 +130,7 @@ public sealed class PadRecord
         State.isUnlocked = true;
         Save();
         Unlocked?.Invoke();
-        if (StepKind is { } kind) GameEvents.OnUnlockedStepEvent?.Invoke(kind, Id);
+        if (StepKind is { } kind) _session.Events.OnUnlockedStepEvent?.Invoke(kind, Id);
     }
 
     /// <summary>Writes the owner's record.</summary>

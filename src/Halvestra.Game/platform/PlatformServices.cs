@@ -10,14 +10,14 @@ public sealed class PlatformServices : IEngineSystem
 {
     private GameHost? _host;
     private LocalAnalytics? _local;
-    private IGameAnalyticsService? _gameAnalytics;
+    private IEventAnalyticsService? _eventAnalytics;
     private IAttributionService? _attribution;
     private IBackendAnalytics? _backendAnalytics;
     private ISocialAppEvents? _socialAppEvents;
     private IAdNetwork? _adNetwork;
 
     /// <summary>The services of the current host.</summary>
-    public static PlatformServices Current => GameHost.Current.System<PlatformServices>();
+    public static PlatformServices Current => GameSession.Current.Platform;
 
     public void Attach(GameHost host) => _host = host;
 
@@ -27,10 +27,10 @@ public sealed class PlatformServices : IEngineSystem
     /// <summary>True on Apple devices, where analytics first ask for tracking authorisation.</summary>
     public bool IsAppleDevice { get; set; } = OperatingSystem.IsIOS();
 
-    public IGameAnalyticsService GameAnalytics
+    public IEventAnalyticsService EventAnalytics
     {
-        get => _gameAnalytics ??= Local;
-        set => _gameAnalytics = value;
+        get => _eventAnalytics ??= Local;
+        set => _eventAnalytics = value;
     }
 
     public IAttributionService Attribution
@@ -65,9 +65,9 @@ public sealed class PlatformServices : IEngineSystem
     public bool IsBackendReady { get; set; } = true;
 
     /// <summary>Points every analytics service at one implementation (a test recorder, say).</summary>
-    public void UseAnalytics<T>(T services) where T : IGameAnalyticsService, IAttributionService, IBackendAnalytics, ISocialAppEvents
+    public void UseAnalytics<T>(T services) where T : IEventAnalyticsService, IAttributionService, IBackendAnalytics, ISocialAppEvents
     {
-        _gameAnalytics = services;
+        _eventAnalytics = services;
         _attribution = services;
         _backendAnalytics = services;
         _socialAppEvents = services;

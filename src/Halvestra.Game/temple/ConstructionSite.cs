@@ -88,6 +88,7 @@ public abstract class ConstructionSite<TStage> : Component where TStage : Constr
             stage.UnlockStartTime = StartTimeText.Read(prefs.GetString(Key(i, "UnlockStartTime"), ""), offset);
             var parts = prefs.GetString(Key(i, "UnlockDuration"), "").Split(',');
             if (parts.Length == 4 && TryFloats(parts, out var duration)) stage.UnlockDuration = duration;
+            stage.Prefs = prefs;
             stage._deductionattempt = prefs.GetInt(stage.AttemptKey, 0);
             if (!stage.IsUnlocking) continue;
             _atLoad.Add(new AwayEntry(i, stage.Name, stage.RemainingUnlockTime(Now)));

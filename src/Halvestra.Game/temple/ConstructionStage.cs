@@ -48,6 +48,9 @@ public abstract class ConstructionStage
     /// <summary>The preference key of the attempt counter: the name followed by "_Temple" or "_Statue".</summary>
     public abstract string AttemptKey { get; }
 
+    /// <summary>Where <see cref="Deductionattempt"/> is stored: the run's preferences, given when the stages load.</summary>
+    public PreferenceStore? Prefs;
+
     /// <summary>The attempt counter; setting it also stores it.</summary>
     public int Deductionattempt
     {
@@ -55,7 +58,7 @@ public abstract class ConstructionStage
         set
         {
             _deductionattempt = value;
-            GameHost.Current.Prefs.SetInt(AttemptKey, value);
+            Prefs?.SetInt(AttemptKey, value);
         }
     }
 

@@ -54,7 +54,7 @@ public abstract class StagePad : Component
         SaveKey = SavePrefix + config.upgradeId.ToString(CultureInfo.InvariantCulture);
         if (padRecord == null)
         {
-            padRecord = new PadRecord(SaveKey, Record, config.requiredResourcesToUnlock) { StepKind = AreaUnlockType.temple, Id = config.upgradeId };
+            padRecord = new PadRecord(this, SaveKey, Record, config.requiredResourcesToUnlock) { StepKind = AreaUnlockType.temple, Id = config.upgradeId };
             padRecord.Unlocked += () =>
             {
                 Host.Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} unlocked", config.upgradeId));

@@ -20,13 +20,16 @@ public static class WorldBuilder
         // Content first: a missing file or a bad value stops the start here, with a ContentException
         // naming the file and field, before any object exists.
         _ = GameContent.Current;
+        // The run's session (events, save store, managers, services) exists before any component,
+        // so every component built below finds it through its host.
+        var session = GameSession.Of(host);
         var scene = new SceneAssembly(host);
-        BuildGameManager(scene);
+        BuildGameManager(scene, session);
         var pool = BuildPool(scene);
         BuildServices(scene);
         AudioSetup.Build(scene, pool);
         var ui = InterfaceSetup.Build(scene);
-        if (ui != null) HudSetup.Build(ui);
+        if (ui != null) AdvertSetup.Build(ui, HudSetup.Build(ui));
         var cameras = CameraSetup.Build(scene);
         var level = GameContent.Current.Single<LevelConfig>();
         LevelBuilder.Build(scene, level);
@@ -36,14 +39,15 @@ public static class WorldBuilder
         BuildPlayer(scene, cameras, LevelVectors.V3(level.PlayerStart));
         DevoteeSetup.Build(scene);
         scene.Root("BuildManager").AddComponent<BuildManager>();
+        scene.AfterActivate(() => PadReachCheck.Report(scene.Host));
         scene.Activate();
     }
 
-    private static void BuildGameManager(SceneAssembly scene)
+    private static void BuildGameManager(SceneAssembly scene, GameSession session)
     {
         // The game manager outlives reloads; building a second one would run the start of a run twice.
         // The surviving one looks again for the managers that went with the old scene.
-        if (SingletonRegistry.Current.Get<GameManager>() is { } survivor)
+        if (session.Manager is { } survivor)
         {
             scene.AfterActivate(survivor.FindMissingManagers);
             return;
@@ -97,7 +101,9 @@ public static class WorldBuilder
         var stats = analytics.AddComponent<StatsManager>();
         var attribution = analytics.AddComponent<AttributionManager>();
         // The ad manager starts both analytics SDKs, attribution first, once the advert network is up.
-        var ads = scene.Root("AdMediation").AddComponent<AdMediationManager>();
+        var adsObject = scene.Root("AdMediation");
+        var ads = adsObject.AddComponent<AdMediationManager>();
+        adsObject.AddComponent<AdvertGate>();
         ads.attributionManager = attribution;
         ads.statsManager = stats;
         ads.toastTemplate = EffectTemplates.Toast(scene.Host);

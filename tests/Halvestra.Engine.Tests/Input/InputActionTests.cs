@@ -171,4 +171,45 @@ public class InputActionTests
         f.Frames(1);
         Assert.True(input.Keyboard.WasReleasedThisFrame(Key.F1));
     }
+
+    [Fact]
+    public void A_key_tapped_between_two_frames_counts_once_and_reads_as_held_for_one_frame()
+    {
+        using var f = new HostFixture();
+        var input = f.Host.System<InputActionSystem>();
+        input.Locomotion.Enable();
+        var jumps = Record(input.Jump);
+        input.Keyboard.SetKey(Key.Space, true);
+        input.Keyboard.SetKey(Key.Space, false);
+        f.Frames(1);
+        Assert.True(input.Keyboard.WasPressedThisFrame(Key.Space));
+        Assert.True(input.Keyboard.IsDown(Key.Space));
+        Assert.Equal(["started <1, 0>", "performed <1, 0>"], jumps);
+        f.Frames(1);
+        Assert.False(input.Keyboard.WasPressedThisFrame(Key.Space));
+        Assert.True(input.Keyboard.WasReleasedThisFrame(Key.Space));
+        Assert.False(input.Keyboard.IsDown(Key.Space));
+        f.Frames(2);
+        Assert.Equal(["started <1, 0>", "performed <1, 0>", "canceled <0, 0>"], jumps);
+    }
+
+    [Fact]
+    public void A_held_key_released_and_pressed_again_before_a_frame_stays_held_and_a_lost_focus_drops_taps()
+    {
+        using var f = new HostFixture();
+        var keyboard = f.Host.System<InputActionSystem>().Keyboard;
+        keyboard.SetKey(Key.W, true);
+        f.Frames(1);
+        keyboard.SetKey(Key.W, false);
+        keyboard.SetKey(Key.W, true);
+        f.Frames(1);
+        Assert.True(keyboard.IsDown(Key.W));
+        Assert.False(keyboard.WasReleasedThisFrame(Key.W));
+
+        keyboard.SetKey(Key.F1, true);
+        keyboard.SetKey(Key.F1, false);
+        keyboard.ReleaseAll();
+        f.Frames(1);
+        Assert.False(keyboard.WasPressedThisFrame(Key.F1));
+    }
 }

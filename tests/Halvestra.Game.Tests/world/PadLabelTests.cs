@@ -1,5 +1,6 @@
 using System.Numerics;
 using Halvestra.Engine;
+using Halvestra.Game.Tests.areas;
 using Halvestra.Engine.UI;
 using Zentavo.Halvestra.AreaManagementSystem;
 using Zentavo.Halvestra.ResourceSystem;
@@ -24,8 +25,9 @@ public class PadLabelTests
         Assert.Equal(cards, showing.Count);
         Assert.All(showing, l => Assert.Same(pad.SceneObject, l.SceneObject.Transform.Parent!.SceneObject));
         Assert.Equal(showing.Count, showing.Select(l => l.Offset.Y).Distinct().Count());
-        Assert.Same(pad.SceneObject, pad.nameLabel!.SceneObject.Transform.Parent!.SceneObject);
-        Assert.True(pad.nameLabel.Offset.Y > showing[^1].Offset.Y, $"the name of {pad.SceneObject.Name} is not above its top card");
+        var name = pad.View().nameLabel!;
+        Assert.Same(pad.SceneObject, name.SceneObject.Transform.Parent!.SceneObject);
+        Assert.True(name.Offset.Y > showing[^1].Offset.Y, $"the name of {pad.SceneObject.Name} is not above its top card");
     }
 
     [Fact]
@@ -51,6 +53,21 @@ public class PadLabelTests
         w.T.Frame();
         AssertColumn(kiln, 2);
         Assert.DoesNotContain(Showing(kiln), l => l.Icon == "lock");
+    }
+
+    [Fact]
+    public void A_bought_pads_labels_are_gone_the_frame_it_is_paid()
+    {
+        using var w = new LevelWorld();
+        var shoeStand = w.Area("ShoeStand").unlockable!;
+        foreach (var cost in shoeStand.RequiredResources) w.Inventory.AddResource(cost.resourceConfig!.ResourceType, cost.requiredAmount);
+        for (var i = 0; i < 1200 && w.StepTowards(shoeStand.Transform.Position); i++) { }
+        for (var i = 0; i < 600 && !shoeStand.IsUnlocked; i++) w.T.Frame();
+        Assert.True(shoeStand.IsUnlocked);
+
+        w.T.Frame();
+        var left = shoeStand.SceneObject.GetComponentsInChildren<WorldLabel>().Where(l => l.SceneObject.ActiveInHierarchy && !l.Hidden).ToList();
+        Assert.True(left.Count == 0, "still showing: " + string.Join(", ", left.Select(l => $"'{l.Text}' {l.Icon}")));
     }
 
     [Theory]

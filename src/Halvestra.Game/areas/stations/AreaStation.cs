@@ -106,7 +106,7 @@ public abstract class AreaStation : Component
     {
         if (stationConfig == null) return;
         area?.LoadStationData(uniqueStationId, ref stationSaveData);
-        padRecord = new PadRecord(SaveRecord, stationConfig.requiredResourcesToUnlock) { StepKind = AreaUnlockType.station, Id = uniqueStationId };
+        padRecord = new PadRecord(this, SaveRecord, stationConfig.requiredResourcesToUnlock) { StepKind = AreaUnlockType.station, Id = uniqueStationId };
         padRecord.Unlocked += OnUnlocked;
         padRecord.Restore(stationSaveData.unlockSaveData);
         coolDownDuration = stationConfig.initialCoolDownDuration;

@@ -119,11 +119,11 @@ public abstract class BaseWorker : NPC
     {
         if (uniqueId == 0) Host.Log.Error("Worker '" + Name + "' does not have a unique ID assigned!");
         workerSaveKey = GameConstants.WORKER_SAVE_DATA + uniqueId.ToString(CultureInfo.InvariantCulture);
-        padRecord = new PadRecord(workerSaveKey, Record, workerConfig.UnlockRequiredResources) { StepKind = AreaUnlockType.worker, Id = uniqueId };
+        padRecord = new PadRecord(this, workerSaveKey, Record, workerConfig.UnlockRequiredResources) { StepKind = AreaUnlockType.worker, Id = uniqueId };
         padRecord.Unlocked += OnUnlocked;
         workerSaveData.WorkerId = uniqueId;
         workerSaveData = padRecord.Load(workerSaveData, r => r.unlockSaveData);
-        if (navMeshAgent != null) navMeshAgent.Enabled = false;
+        if (navigationAgent != null) navigationAgent.Enabled = false;
         canMove = false;
         // An area that opens pops its contents in from a scale of nothing, so the position read here
         // can be the area's centre (often inside its counter) rather than the worker's place.

@@ -1,4 +1,5 @@
 using Halvestra.Engine;
+using Zentavo.Halvestra;
 
 namespace Zentavo.Core.SaveSystem;
 
@@ -11,13 +12,13 @@ namespace Zentavo.Core.SaveSystem;
 /// <c>{"keys":[...],"values":[...]}</c>, each value a record's JSON text stored as a string.
 /// </summary>
 /// <remarks>
-/// The state is per host: the static members act on the store of <see cref="GameHost.Current"/>.
+/// The state is per host: the static members act on the store of the current session.
 /// A file that cannot be parsed is moved aside under a new name (and logged) before the store starts
 /// empty, so the first save cannot overwrite the player's progress.
 /// </remarks>
 public static class SaveAndLoadModule
 {
-    private static SaveStoreState State => GameHost.Current.System<SaveStoreState>();
+    private static SaveStoreState State => GameSession.Current.Saves;
 
     /// <summary>Number of keys in the current host's store.</summary>
     public static int Count => State.AllData.Count;

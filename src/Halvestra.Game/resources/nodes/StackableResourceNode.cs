@@ -86,7 +86,7 @@ public class StackableResourceNode : ResourceNodeBase
 
         stackableResourceNodeSaveKey = GameConstants.STACKABLE_RESOURCE_NODE_SAVE_DATA + uniqueId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // A spot keeps no part payment: its record holds only whether it was bought.
-        padRecord = new PadRecord(stackableResourceNodeSaveKey, Record, config.UnlockRequiredResources) { Id = uniqueId, KeepsPartPayments = false };
+        padRecord = new PadRecord(this, stackableResourceNodeSaveKey, Record, config.UnlockRequiredResources) { Id = uniqueId, KeepsPartPayments = false };
         padRecord.Unlocked += OnUnlocked;
         stackableResourceNodeSaveData.ResourceNodeId = uniqueId;
         stackableResourceNodeSaveData = padRecord.Load(stackableResourceNodeSaveData, r => new UnlockSaveData { isUnlocked = r.IsUnlocked });
