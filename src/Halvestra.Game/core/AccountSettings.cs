@@ -30,18 +30,18 @@ public sealed partial class AccountSettings
     /// <summary>The social network's app id: 16 decimal digits.</summary>
     public string socialAppId = "";
     /// <summary>Web client id of the account sign-in service: 72 characters.</summary>
-    public string googleWebClientId = "";
+    public string signInWebClientId = "";
     /// <summary>The game's social-media pages (http or https addresses).</summary>
     public string whatsAppUrl = "";
-    public string instagramUrl = "";
-    public string youTubeUrl = "";
+    public string instaUrl = "";
+    public string ytAppUrl = "";
     /// <summary>Host name fetched by the connectivity check.</summary>
     public string connectivityHost = "";
     /// <summary>The social network's sign-in addresses (authorisation page, token, profile); the client id is <see cref="socialAppId"/>.</summary>
     public string facebookAuthorizeUrl = "";
     public string facebookTokenUrl = "";
     public string facebookProfileUrl = "";
-    /// <summary>The account service's sign-in addresses; the client id is <see cref="googleWebClientId"/>.</summary>
+    /// <summary>The account service's sign-in addresses; the client id is <see cref="signInWebClientId"/>.</summary>
     public string googleAuthorizeUrl = "";
     public string googleTokenUrl = "";
     public string googleProfileUrl = "";
@@ -56,7 +56,7 @@ public sealed partial class AccountSettings
     public SignInProvider Facebook => new("Facebook", facebookAuthorizeUrl, facebookTokenUrl, facebookProfileUrl, socialAppId, "public_profile email", SignInTimeout);
 
     /// <summary>The account service's sign-in as the desktop runs it.</summary>
-    public SignInProvider Google => new("Google", googleAuthorizeUrl, googleTokenUrl, googleProfileUrl, googleWebClientId, "openid profile email", SignInTimeout);
+    public SignInProvider Google => new("Google", googleAuthorizeUrl, googleTokenUrl, googleProfileUrl, signInWebClientId, "openid profile email", SignInTimeout);
 
     private TimeSpan SignInTimeout => TimeSpan.FromSeconds(Math.Clamp(signInTimeoutSeconds, 5, 900));
 
@@ -113,11 +113,11 @@ public sealed partial class AccountSettings
         Check(problems, nameof(loginEventToken), loginEventToken, EventTokenShape(), "6 lowercase letters or digits");
         Check(problems, nameof(areaUnlockEventToken), areaUnlockEventToken, EventTokenShape(), "6 lowercase letters or digits");
         Check(problems, nameof(socialAppId), socialAppId, SocialAppIdShape(), "16 decimal digits");
-        if (googleWebClientId.Length != 0 && googleWebClientId.Length != 72)
-            problems.Add($"{nameof(googleWebClientId)} should be 72 characters long, found {googleWebClientId.Length}.");
+        if (signInWebClientId.Length != 0 && signInWebClientId.Length != 72)
+            problems.Add($"{nameof(signInWebClientId)} should be 72 characters long, found {signInWebClientId.Length}.");
         CheckUrl(problems, nameof(whatsAppUrl), whatsAppUrl);
-        CheckUrl(problems, nameof(instagramUrl), instagramUrl);
-        CheckUrl(problems, nameof(youTubeUrl), youTubeUrl);
+        CheckUrl(problems, nameof(instaUrl), instaUrl);
+        CheckUrl(problems, nameof(ytAppUrl), ytAppUrl);
         CheckUrl(problems, nameof(updateCheckUrl), updateCheckUrl);
         CheckUrl(problems, nameof(reviewUrl), reviewUrl);
         foreach (var (name, value) in new[]
@@ -143,10 +143,10 @@ public sealed partial class AccountSettings
         loginEventToken ??= "";
         areaUnlockEventToken ??= "";
         socialAppId ??= "";
-        googleWebClientId ??= "";
+        signInWebClientId ??= "";
         whatsAppUrl ??= "";
-        instagramUrl ??= "";
-        youTubeUrl ??= "";
+        instaUrl ??= "";
+        ytAppUrl ??= "";
         connectivityHost ??= "";
         facebookAuthorizeUrl ??= "";
         facebookTokenUrl ??= "";

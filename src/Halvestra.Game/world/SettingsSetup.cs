@@ -46,8 +46,8 @@ public static class SettingsSetup
         // A link without an address in the account settings leads nowhere: it is not offered.
         var accounts = AccountSettings.Current;
         links[0].SceneObject.SetActive(accounts.whatsAppUrl.Length > 0);
-        links[1].SceneObject.SetActive(accounts.instagramUrl.Length > 0);
-        links[2].SceneObject.SetActive(accounts.youTubeUrl.Length > 0);
+        links[1].SceneObject.SetActive(accounts.instaUrl.Length > 0);
+        links[2].SceneObject.SetActive(accounts.ytAppUrl.Length > 0);
 
         screen.CloseBtn = MenuBuild.Button(parts.Menu!, window, "CloseBtn", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(76f, 76f), MenuBuild.CloseColor, "menu.close_mark", 44f);
         parts.Menu!.Cancel = screen.CloseSettings;

@@ -151,9 +151,9 @@ public sealed class SettingsScreen : Component
 
     public void WhatsAppOpen() => OpenPage(AccountSettings.Current.whatsAppUrl);
 
-    public void InstaOpen() => OpenPage(AccountSettings.Current.instagramUrl);
+    public void InstaOpen() => OpenPage(AccountSettings.Current.instaUrl);
 
-    public void YtAppOpen() => OpenPage(AccountSettings.Current.youTubeUrl);
+    public void YtAppOpen() => OpenPage(AccountSettings.Current.ytAppUrl);
 
     /// <summary>Moves the master volume by one step up (1) or down (-1).</summary>
     public void StepVolume(int direction)
