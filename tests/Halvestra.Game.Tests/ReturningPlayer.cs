@@ -32,5 +32,10 @@ public static class ReturningPlayer
         screens.HideThisScreen(Zentavo.Halvestra.UI.ScreenType.SplashScreen);
         // No fade-out: the next frame's taps reach the play underneath.
         screens.FindScreen(Zentavo.Halvestra.UI.ScreenType.SplashScreen)!.PoseClosed();
+        // With the temple open the home screen came up: press its play button.
+        var home = screens.FindScreen(Zentavo.Halvestra.UI.ScreenType.HomeScreen)!;
+        if (!home.IsShown) return;
+        HomeScreen.Instance!.PlayBtn!.Click();
+        home.PoseClosed();
     }
 }

@@ -38,13 +38,13 @@ public sealed partial class AccountSettings
     /// <summary>Host name fetched by the connectivity check.</summary>
     public string connectivityHost = "";
     /// <summary>The social network's sign-in addresses (authorisation page, token, profile); the client id is <see cref="socialAppId"/>.</summary>
-    public string facebookAuthorizeUrl = "";
-    public string facebookTokenUrl = "";
-    public string facebookProfileUrl = "";
+    public string socialAuthorizeUrl = "";
+    public string socialTokenUrl = "";
+    public string socialProfileUrl = "";
     /// <summary>The account service's sign-in addresses; the client id is <see cref="signInWebClientId"/>.</summary>
-    public string googleAuthorizeUrl = "";
-    public string googleTokenUrl = "";
-    public string googleProfileUrl = "";
+    public string signInAuthorizeUrl = "";
+    public string signInTokenUrl = "";
+    public string signInProfileUrl = "";
     /// <summary>How long a sign-in waits for the browser's answer.</summary>
     public int signInTimeoutSeconds = 180;
     /// <summary>The release description read by the update check: JSON with "version" and "page".</summary>
@@ -53,10 +53,10 @@ public sealed partial class AccountSettings
     public string reviewUrl = "";
 
     /// <summary>The social network's sign-in as the desktop runs it.</summary>
-    public SignInProvider Facebook => new("Facebook", facebookAuthorizeUrl, facebookTokenUrl, facebookProfileUrl, socialAppId, "public_profile email", SignInTimeout);
+    public SignInProvider SocialSignIn => new("Facebook", socialAuthorizeUrl, socialTokenUrl, socialProfileUrl, socialAppId, "public_profile email", SignInTimeout);
 
     /// <summary>The account service's sign-in as the desktop runs it.</summary>
-    public SignInProvider Google => new("Google", googleAuthorizeUrl, googleTokenUrl, googleProfileUrl, signInWebClientId, "openid profile email", SignInTimeout);
+    public SignInProvider AccountSignIn => new("Google", signInAuthorizeUrl, signInTokenUrl, signInProfileUrl, signInWebClientId, "openid profile email", SignInTimeout);
 
     private TimeSpan SignInTimeout => TimeSpan.FromSeconds(Math.Clamp(signInTimeoutSeconds, 5, 900));
 
@@ -122,8 +122,8 @@ public sealed partial class AccountSettings
         CheckUrl(problems, nameof(reviewUrl), reviewUrl);
         foreach (var (name, value) in new[]
                  {
-                     (nameof(facebookAuthorizeUrl), facebookAuthorizeUrl), (nameof(facebookTokenUrl), facebookTokenUrl), (nameof(facebookProfileUrl), facebookProfileUrl),
-                     (nameof(googleAuthorizeUrl), googleAuthorizeUrl), (nameof(googleTokenUrl), googleTokenUrl), (nameof(googleProfileUrl), googleProfileUrl),
+                     (nameof(socialAuthorizeUrl), socialAuthorizeUrl), (nameof(socialTokenUrl), socialTokenUrl), (nameof(socialProfileUrl), socialProfileUrl),
+                     (nameof(signInAuthorizeUrl), signInAuthorizeUrl), (nameof(signInTokenUrl), signInTokenUrl), (nameof(signInProfileUrl), signInProfileUrl),
                  })
             CheckSignInUrl(problems, name, value);
         if (connectivityHost.Length != 0 && Uri.CheckHostName(connectivityHost) == UriHostNameType.Unknown)
@@ -148,12 +148,12 @@ public sealed partial class AccountSettings
         instaUrl ??= "";
         ytAppUrl ??= "";
         connectivityHost ??= "";
-        facebookAuthorizeUrl ??= "";
-        facebookTokenUrl ??= "";
-        facebookProfileUrl ??= "";
-        googleAuthorizeUrl ??= "";
-        googleTokenUrl ??= "";
-        googleProfileUrl ??= "";
+        socialAuthorizeUrl ??= "";
+        socialTokenUrl ??= "";
+        socialProfileUrl ??= "";
+        signInAuthorizeUrl ??= "";
+        signInTokenUrl ??= "";
+        signInProfileUrl ??= "";
         updateCheckUrl ??= "";
         reviewUrl ??= "";
         localAdverts ??= new LocalAdvertSettings();

@@ -56,14 +56,14 @@ public sealed class PlatformServices : IEngineSystem
     /// <summary>The social network's sign-in: the browser flow over the account settings' addresses.</summary>
     public IAccountSignIn FacebookSignIn
     {
-        get => _facebookSignIn ??= LoopbackSignIn.From(AccountSettings.Current.Facebook, _host!);
+        get => _facebookSignIn ??= LoopbackSignIn.From(AccountSettings.Current.SocialSignIn, _host!);
         set => _facebookSignIn = value;
     }
 
     /// <summary>The account service's sign-in: the browser flow over the account settings' addresses.</summary>
     public IAccountSignIn GoogleSignIn
     {
-        get => _googleSignIn ??= LoopbackSignIn.From(AccountSettings.Current.Google, _host!);
+        get => _googleSignIn ??= LoopbackSignIn.From(AccountSettings.Current.AccountSignIn, _host!);
         set => _googleSignIn = value;
     }
 

@@ -24,10 +24,13 @@ public sealed class AdLevelWorld : IDisposable
         // The version check clears the preferences of a first launch; what a test stores comes after it.
         T.Host.Prefs.SetFloat(GameManager.AppVersionKey, 100f);
         if (templeOpen) T.Host.Prefs.SetInt("TempleUnlocked", 1);
+        T.Host.Prefs.SetInt("LSelction", 1);
+        T.Host.Prefs.SetInt("LoginStatus", 1);
         prefs?.Invoke(T.Host.Prefs);
         Host.SceneBuilder = WorldBuilder.Build;
         Host.LoadScene();
-        T.Frame();
+        // Adverts come during play: past the splash and the home screen at once.
+        ReturningPlayer.PastSplash(Host);
     }
 
     public TempDataHost T { get; }
