@@ -95,7 +95,7 @@ public class Area : Component
         var unlock = areaSaveData.unlockSaveData;
         if (SavedCosts.Align(unlock, areaConfig!.requiredResourcesToUnlock))
         {
-            UnlockServices.Current.FinishUnlockStep?.Invoke(UniqueId);
+            UnlockServices.Current.FinishUnlockStep?.Invoke(AreaUnlockType.area, UniqueId);
             Save();
         }
         if (!unlock.isHalfPaid) unlock.remainingRequiredResourcesData = SavedCosts.CopyOf(areaConfig.requiredResourcesToUnlock);

@@ -88,7 +88,7 @@ public class AreaUnlocker : Component
         if (unlock.isUnlocked) return;
         foreach (var entry in saved)
             if (entry.requiredAmount != 0) return;
-        UnlockServices.Current.FinishUnlockStep?.Invoke(UniqueId);
+        UnlockServices.Current.FinishUnlockStep?.Invoke(AreaUnlockType.area, UniqueId);
         unlock.isUnlocked = true;
         Save();
     }

@@ -1,5 +1,6 @@
 using Halvestra.Engine;
 using Zentavo.Halvestra.ResourceSystem;
+using Zentavo.Halvestra.Tutorials;
 
 namespace Zentavo.Halvestra.AreaManagementSystem;
 
@@ -14,8 +15,8 @@ public sealed class UnlockServices : IEngineSystem
     /// <summary>The tutorial's point that shows where a resource is found; null for none.</summary>
     public Func<ResourceType, Transform?>? GetMagnifyPoint;
 
-    /// <summary>The tutorial marks the unlock step of this id finished (a saved pad found fully paid).</summary>
-    public Action<int>? FinishUnlockStep;
+    /// <summary>The tutorial marks the unlock step of this kind and id finished (a saved pad found fully paid).</summary>
+    public Action<AreaUnlockType, int>? FinishUnlockStep;
 
     /// <summary>The tutorial's instruction text animation.</summary>
     public Action<string>? PlayInstructionText;

@@ -105,6 +105,8 @@ public class Unlockable : Component, IUnlockable
     private readonly List<RequiredResourcesData> _required = new();
     private SceneObject? _objectToUnlock;
     private long _fullPriceTotal;
+    private bool _held;
+    private bool _openAskedWhileHeld;
 
     public bool IsUnlocked { get; private set; }
 
@@ -193,7 +195,35 @@ public class Unlockable : Component, IUnlockable
             else BreckLock();
         }
         RefreshFill();
+        SceneObject.SetActive(!_held);
+    }
+
+    /// <summary>True while the tutorial keeps this pad locked and out of sight.</summary>
+    public bool IsHeldForTutorial => _held;
+
+    /// <summary>
+    /// The tutorial keeps the pad locked and hidden, so a new player is offered one pad at a time.
+    /// A request to open it meanwhile (the chain's previous pad, a payable-from-start setup) is
+    /// remembered and carried out by <see cref="ReleaseTutorialHold"/>.
+    /// </summary>
+    public void HoldForTutorial()
+    {
+        if (IsUnlocked || _held) return;
+        _held = true;
+        _openAskedWhileHeld = State == UnlockableState.Payable;
+        Lock();
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>Ends the hold: the pad shows again, and opens if its turn came while it was held.</summary>
+    public void ReleaseTutorialHold()
+    {
+        if (!_held) return;
+        _held = false;
+        if (IsUnlocked) return;
         SceneObject.SetActive(true);
+        if (_openAskedWhileHeld) BreckLock();
+        _openAskedWhileHeld = false;
     }
 
     /// <summary>Starts the player's paying routine towards this pad; ignored unless the pad is payable.</summary>
@@ -300,6 +330,11 @@ public class Unlockable : Component, IUnlockable
     public void BreckLock()
     {
         if (IsUnlocked) return;
+        if (_held)
+        {
+            _openAskedWhileHeld = true;
+            return;
+        }
         State = UnlockableState.Payable;
         activeObject?.SetActive(true);
         lockObject?.SetActive(false);

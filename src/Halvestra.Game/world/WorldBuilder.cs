@@ -5,6 +5,7 @@ using Zentavo.Core.ObjectPooling;
 using Zentavo.Halvestra.Content;
 using Zentavo.Halvestra.Platform;
 using Zentavo.Halvestra.ResourceSystem;
+using Zentavo.Halvestra.Tutorials;
 
 namespace Zentavo.Halvestra.World;
 
@@ -34,6 +35,9 @@ public static class WorldBuilder
         WorkshopBuilder.Build(scene, GameContent.Current.Single<WorkshopLayoutConfig>(), GameContent.Current.Single<AreaLayoutConfig>());
         BuildPlayer(scene, cameras, LevelVectors.V3(level.PlayerStart));
         DevoteeSetup.Build(scene);
+        var tutorial = TutorialSetup.Build(scene, ui, GameContent.Current.Single<TutorialConfig>());
+        // The tutorial starts once the player is in the game; until the menus route there, that is at once.
+        scene.AfterActivate(tutorial.StartGame);
         scene.Root("BuildManager").AddComponent<BuildManager>();
         scene.Activate();
     }

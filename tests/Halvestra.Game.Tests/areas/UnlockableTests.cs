@@ -143,7 +143,7 @@ public class UnlockableTests
         stale.unlockSaveData.remainingRequiredResourcesData.Add(new RequiredResourcesData { requiredAmount = 0 });
         SaveAndLoadModule.SaveSingle(GameConstants.AREAUNLOCKER_SAVE_DATA + PadWorld.ForestId, stale);
         var finished = new List<int>();
-        UnlockServices.Current.FinishUnlockStep = finished.Add;
+        UnlockServices.Current.FinishUnlockStep = (_, id) => finished.Add(id);
 
         var world = new PadWorld(t.Host);
 

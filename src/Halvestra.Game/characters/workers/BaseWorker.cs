@@ -125,7 +125,7 @@ public abstract class BaseWorker : NPC
             SavedCosts.Relink(unlock.remainingRequiredResourcesData, workerConfig.UnlockRequiredResources);
             if (SavedCosts.Align(unlock, workerConfig.UnlockRequiredResources))
             {
-                UnlockServices.Current.FinishUnlockStep?.Invoke(uniqueId);
+                UnlockServices.Current.FinishUnlockStep?.Invoke(AreaUnlockType.worker, uniqueId);
                 Save();
             }
         }

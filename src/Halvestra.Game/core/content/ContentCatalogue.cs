@@ -46,6 +46,7 @@ public static class ContentCatalogue
         ContentKind.File<AreaLayoutConfig>("areas/AreaLayout.json"),
         ContentKind.File<WorkshopLayoutConfig>("workers/WorkshopLayout.json"),
         ContentKind.File<AudioClipsConfig>("audio/AudioClipsConfig.json"),
+        ContentKind.File<Tutorials.TutorialConfig>("tutorial/Tutorial.json"),
     };
 
     /// <summary>JSON files in content/ that have their own loader.</summary>
