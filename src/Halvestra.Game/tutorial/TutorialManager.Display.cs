@@ -123,6 +123,11 @@ public sealed partial class TutorialManager
     private void ShrinkPanel()
     {
         if (TutorialTextRect == null) return;
-        TutorialTextRect.Transform.ScaleTo(0f, 0.4f).SetDelay(0.8f);
+        var panel = TutorialTextRect;
+        panel.Transform.ScaleTo(0f, 0.4f).SetDelay(0.8f).OnComplete(() =>
+        {
+            // Only if nothing opened it again meanwhile.
+            if (panel.Transform.LocalScale.X <= 0.001f) panel.SceneObject.SetActive(false);
+        });
     }
 }

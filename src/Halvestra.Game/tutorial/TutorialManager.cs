@@ -284,6 +284,7 @@ public sealed partial class TutorialManager : ComponentSingleton<TutorialManager
         yield return new WaitForSeconds(step.PreDelay > 0f ? step.PreDelay : StepLoadDelay);
         // Finished during the wait (its event came early), or replaced by another step.
         if (currentStep != step || (!wasComplete && step.IsComplete)) yield break;
+        ReleaseNextStepPad(step);
         switch (step.StepType)
         {
             case TutorialType.unlock:
@@ -419,13 +420,18 @@ public sealed partial class TutorialManager : ComponentSingleton<TutorialManager
         if (progress >= StoneUnlockStep) StonObj?.SetActive(true);
     }
 
-    // Before the general release every pad no step names is held; a step's own pad is held until its
-    // step shows it, so the player is offered the step's goal and nothing else.
+    // Before the general release every pad no step names is held; a step's own pad is held until the
+    // step before it shows, so the player is offered the goal at hand and a glimpse of the next one.
     private void HoldPads(int progress)
     {
         if (progress < StepToUnlock)
             foreach (var pad in UnlockablesList) pad.HoldForTutorial();
-        for (var i = progress + 1; i < TutorialStepList.Count; i++) TutorialStepList[i].Step_Unlockable?.HoldForTutorial();
+        for (var i = progress + 2; i < TutorialStepList.Count; i++) TutorialStepList[i].Step_Unlockable?.HoldForTutorial();
+    }
+
+    private void ReleaseNextStepPad(TutorialStep step)
+    {
+        if (step.StepID + 1 < TutorialStepList.Count) TutorialStepList[step.StepID + 1].Step_Unlockable?.ReleaseTutorialHold();
     }
 
     private void ShowPlayerUpgradeButton(int progress) => GameManager.Instance?.UiManager?.ShowPlayerUpgade(progress >= PlayerUpgradeStep);

@@ -165,7 +165,7 @@ public static class TutorialSetup
         reach.IsTrigger = true;
         reach.Radius = ArrowReach;
         reach.Center = new Vector3(0f, 0.5f, 0f);
-        marker.Layer = GameLayers.Unlockable;
+        // On the default layer: the player treats leaving anything on the pads' layer as stepping off its pad.
         marker.SetActive(false);
         step.ArowPoint = marker.Transform;
 
@@ -271,6 +271,7 @@ public static class TutorialSetup
         label.SizeDelta = new Vector2(-32f, -16f);
         manager.instructionTxt = UiBuild.Text(label, "", 40f);
         panel.Transform.LocalScale = Vector3.Zero;
+        panel.SceneObject.SetActive(false);
         manager.TutorialTextRect = panel;
         manager.TutorialTap = TapPointer(root);
     }
