@@ -91,7 +91,6 @@ internal static class SimulationBench
         try
         {
             using var host = new GameHost(new HostOptions { DataDirectory = dir, Seed = 1 });
-            host.Prefs.MinSaveInterval = TimeSpan.FromSeconds(0.5); // as the desktop runs it
             host.SceneBuilder = WorldBuilder.Build;
             host.LoadScene();
             AutoPlayer.Attach(host);

@@ -66,6 +66,20 @@ public class LabelLayoutTests
     }
 
     [Fact]
+    public void Cards_that_cannot_be_nudged_apart_never_overlap_the_farther_ones_are_hidden()
+    {
+        // Five names at one spot on screen, as neighbouring areas far up the map project.
+        var boxes = Solve(RectangleF.Empty, null, Card(640, 300, 50), Card(650, 302, 40), Card(630, 298, 30), Card(645, 301, 20), Card(640, 300, 10));
+        Assert.Equal(1f, boxes[4].Alpha);
+        for (var i = 0; i < boxes.Length; i++)
+            for (var j = i + 1; j < boxes.Length; j++)
+                if (boxes[i].Alpha > 0 && boxes[j].Alpha > 0)
+                    Assert.False(boxes[i].Placed.IntersectsWith(boxes[j].Placed), $"cards {i} and {j} overlap: {boxes[i].Placed} and {boxes[j].Placed}");
+        Assert.Contains(boxes, b => b.Alpha == 0);
+        Assert.Equal(0f, boxes[0].Alpha);
+    }
+
+    [Fact]
     public void Cards_nudged_apart_at_the_edge_stay_inside_the_window()
     {
         // At the top edge the upward nudge is clamped away; the card must go down instead.
@@ -93,7 +107,7 @@ public class LabelLayoutTests
     }
 
     [Fact]
-    public void A_card_covering_the_followed_character_goes_see_through_except_the_characters_own()
+    public void A_card_over_the_followed_character_is_lifted_clear_of_it_except_the_characters_own()
     {
         var player = new RectangleF(630, 260, 30, 70);
         var covering = Card(645, 320);
@@ -101,12 +115,23 @@ public class LabelLayoutTests
         own.OnFocus = true;
         var beside = Card(900, 320);
         var boxes = Solve(player, null, covering, own, beside);
-        Assert.Equal(0.35f, boxes[0].Alpha, 2);
+        Assert.False(boxes[0].Placed.IntersectsWith(player), $"still over the player: {boxes[0].Placed}");
+        Assert.True(boxes[0].Placed.Bottom <= player.Top);
+        Assert.Equal(1f, boxes[0].Alpha);
         Assert.Equal(1f, boxes[1].Alpha);
+        Assert.Equal(Vector2.Zero, boxes[2].Shift);
         Assert.Equal(1f, boxes[2].Alpha);
-        // Only just touching the character fades it only a little, so walking under a card does not pop.
-        var edge = Solve(player, null, Card(645, 260 + 3))[0];
-        Assert.InRange(edge.Alpha, 0.8f, 0.99f);
+        // Half across the character's width: lifted half the way, so walking in under a card does not pop.
+        var half = Solve(player, null, Card(630 - 60 + 15, 320))[0];
+        Assert.InRange(half.Shift.Y, -40f, -20f);
+    }
+
+    [Fact]
+    public void A_card_over_the_followed_character_at_the_top_of_the_window_goes_see_through()
+    {
+        var player = new RectangleF(630, 4, 30, 70);
+        var covering = Solve(player, null, Card(645, 60))[0];
+        Assert.Equal(0.35f, covering.Alpha, 2);
     }
 
     [Fact]

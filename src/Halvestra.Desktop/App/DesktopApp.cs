@@ -38,9 +38,9 @@ public sealed class DesktopApp
             LogToFile = true,
             Headless = _o.Headless,
         });
+        // Every change to the save and the preferences reaches disk at the end of its frame (the host's
+        // store flush); exit and losing the window's focus write whatever is left.
         host.Prefs.AutoSave = true;
-        // Every change is saved, but the file is written at most twice a second; exit writes the rest.
-        host.Prefs.MinSaveInterval = TimeSpan.FromSeconds(0.5);
         _entry = SceneCatalog.Find(_o.Scene) ?? throw new StartupException($"Unknown scene '{_o.Scene}'; known scenes: {string.Join(", ", SceneCatalog.Names)}");
         host.SceneBuilder = _entry.Build;
         Audio.GameSounds.Register(host.System<AudioSystem>());
@@ -49,7 +49,7 @@ public sealed class DesktopApp
         host.Log.Info($"Halvestra {ApplicationInfo.Version} started ({(_o.Headless ? "headless" : "window")}, scene {_o.Scene}, data in {host.DataDirectory})");
         var code = _o.Headless ? RunHeadless(host) : RunWindow(host);
         if (_o.Bench) Console.WriteLine(_stats.Report());
-        host.Prefs.Save();
+        host.FlushStores();
         return code;
     }
 
@@ -102,8 +102,14 @@ public sealed class DesktopApp
         if (_autoplay != null) pipeline.AfterInput = _autoplay.Apply;
         var frames = _o.Frames > 0 ? _o.Frames : _o.ScreenshotPath != null ? 60 : 0;
         var sw = new Stopwatch();
+        var focused = true;
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
+            // Losing focus is often the last moment before the window is killed: write at once, even a
+            // store that is waiting to retry a failed write.
+            var nowFocused = Raylib.IsWindowFocused();
+            if (focused && !nowFocused) host.FlushStores();
+            focused = nowFocused;
             sw.Restart();
             var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             if (dt <= 0) dt = 1f / 60f;

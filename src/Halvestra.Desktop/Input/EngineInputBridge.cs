@@ -29,7 +29,27 @@ public sealed class EngineInputBridge
         (Key.Digit8, KeyboardKey.Eight), (Key.Digit9, KeyboardKey.Nine),
     ];
 
+    private Func<Vector2, bool>? _isOverUi;
+    private UiSystem? _ui;
     private bool _wasDown;
+    private PressLatch _left;
+    private readonly HashSet<KeyboardKey> _pressedSincePoll = new();
+
+    /// <summary>
+    /// Gathers the key presses of the window since the last frame, taps already released included
+    /// (the frame's read of the keys alone would miss them). Call once a frame, before anything reads keys.
+    /// </summary>
+    public void PollPresses()
+    {
+        _pressedSincePoll.Clear();
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) _pressedSincePoll.Add((KeyboardKey)key);
+    }
+
+    /// <summary>The key went down since the last frame, even if it is up again now.</summary>
+    public bool WasPressed(KeyboardKey key) => _pressedSincePoll.Contains(key) || Raylib.IsKeyPressed(key);
+
+    /// <summary>The key is held, or was tapped since the last frame.</summary>
+    public bool IsHeldOrTapped(KeyboardKey key) => Raylib.IsKeyDown(key) || _pressedSincePoll.Contains(key);
 
     public bool Focused { get; private set; } = true;
 
@@ -47,13 +67,20 @@ public sealed class EngineInputBridge
             input.Gamepad.Reset();
             input.Pointer.LeftButton = false;
             input.Pointer.Scroll = Vector2.Zero;
-            stick.EndDrag();
+            stick.ReleasePointer();
             if (events.IsPressed) events.CancelPress();
             _wasDown = false;
+            _left.Reset();
             return;
         }
 
-        foreach (var (key, rl) in KeyMap) input.Keyboard.SetKey(key, Raylib.IsKeyDown(rl));
+        foreach (var (key, rl) in KeyMap)
+        {
+            var held = Raylib.IsKeyDown(rl);
+            // A tap since the last frame: down and up again, which the keyboard counts as one press.
+            if (!held && _pressedSincePoll.Contains(rl)) input.Keyboard.SetKey(key, true);
+            input.Keyboard.SetKey(key, held);
+        }
 
         var pad = input.Gamepad;
         if (Raylib.IsGamepadAvailable(0))
@@ -73,7 +100,10 @@ public sealed class EngineInputBridge
 
         var touching = Raylib.GetTouchPointCount() > 0;
         var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        var down = !overlayBlocking && (Raylib.IsMouseButtonDown(MouseButton.Left) || touching);
+        // A click released before this read still shows as a press, or as a release of a button that read as up.
+        var clicked = Raylib.IsMouseButtonPressed(MouseButton.Left) || (Raylib.IsMouseButtonReleased(MouseButton.Left) && !_wasDown);
+        var down = _left.Next(!overlayBlocking && (Raylib.IsMouseButtonDown(MouseButton.Left) || touching), !overlayBlocking && clicked);
+        _wasDown = down;
         input.Pointer.Position = position;
         input.Pointer.LeftButton = down;
         input.Pointer.RightButton = !overlayBlocking && Raylib.IsMouseButtonDown(MouseButton.Right);
@@ -84,9 +114,11 @@ public sealed class EngineInputBridge
         if (input.Pointer.Scroll != Vector2.Zero) events.Scroll(input.Pointer.Scroll);
 
         stick.MovementRange = Math.Max(50, Math.Min(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) * 0.12f);
-        if (down && !_wasDown && !ui.IsOverUi(position)) stick.BeginDrag(position);
-        else if (down && stick.IsDragging) stick.Drag(position);
-        else if (!down && stick.IsDragging) stick.EndDrag();
-        _wasDown = down;
+        if (!ReferenceEquals(_ui, ui))
+        {
+            _ui = ui;
+            _isOverUi = ui.IsOverUi;
+        }
+        stick.FeedPointer(position, down, _isOverUi!);
     }
 }

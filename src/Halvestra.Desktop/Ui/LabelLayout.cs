@@ -6,9 +6,9 @@ namespace Halvestra.Desktop.Ui;
 /// <summary>
 /// Keeps world labels readable, once per frame and without allocating: every label is held fully
 /// inside the window (and fades out as its object leaves the screen), labels that would overlap a
-/// nearer one or a screen-UI panel are nudged up or down a little, labels still under a panel fade
-/// away, and labels
-/// covering the followed character go see-through so the player stays visible.
+/// nearer one or a screen-UI panel are nudged up or down a little, a label still overlapping a nearer
+/// one is hidden, labels still under a panel fade away, and labels over the followed character are
+/// lifted above it, or go see-through where they cannot be, so the player stays visible.
 /// </summary>
 public sealed class LabelLayout
 {
@@ -40,7 +40,7 @@ public sealed class LabelLayout
         {
             ref var b = ref boxes[i];
             b.Alpha = EdgeFade(b.Anchor, screen);
-            b.Shift = Clamp(b.Rect, Vector2.Zero, screen);
+            b.Shift = Clamp(b.Rect, b.OnFocus ? Vector2.Zero : Lift(b.Rect, focus), screen);
             order[i] = i;
         }
         SortByDepth(boxes, order);
@@ -66,6 +66,8 @@ public sealed class LabelLayout
                 if (overlap < bestOverlap) { bestOverlap = overlap; best = shift; }
             }
             if (bestOverlap < current) b.Shift = best;
+            // Names that cannot be moved apart are not drawn over each other: the farther one goes.
+            if (OverlapsPlaced(boxes, placed, b.Placed)) b.Alpha = 0;
         }
 
         for (var i = 0; i < n; i++)
@@ -85,6 +87,20 @@ public sealed class LabelLayout
                 b.Alpha *= 1 - hidden * (1 - FocusAlpha);
             }
         }
+    }
+
+    /// <summary>
+    /// How far up to move a label so that it clears the followed character (the cards of the pad the
+    /// player stands on would cover it while it pays). The lift grows with how much of the
+    /// character's width the label spans, so walking in under a label moves it smoothly.
+    /// </summary>
+    private Vector2 Lift(RectangleF r, RectangleF focus)
+    {
+        if (focus.Width <= 0 || focus.Height <= 0 || r.Bottom <= focus.Top || r.Top >= focus.Bottom) return Vector2.Zero;
+        var across = MathF.Min(r.Right, focus.Right) - MathF.Max(r.Left, focus.Left);
+        if (across <= 0) return Vector2.Zero;
+        var share = Math.Clamp(across / MathF.Min(r.Width, focus.Width), 0, 1);
+        return new Vector2(0, -(r.Bottom + Gap - focus.Top) * share);
     }
 
     /// <summary>1 while the anchor is on screen, falling to 0 at <see cref="OffscreenFade"/> pixels past the edge.</summary>
@@ -116,6 +132,13 @@ public sealed class LabelLayout
             total += Area(RectangleF.Intersect(grown, other.Placed));
         }
         return total;
+    }
+
+    private static bool OverlapsPlaced(Span<LabelBox> boxes, ReadOnlySpan<int> placed, RectangleF r)
+    {
+        foreach (var j in placed)
+            if (boxes[j].Alpha > 0 && Area(RectangleF.Intersect(r, boxes[j].Placed)) > 0) return true;
+        return false;
     }
 
     private static RectangleF Offset(RectangleF r, Vector2 shift) => new(r.X + shift.X, r.Y + shift.Y, r.Width, r.Height);

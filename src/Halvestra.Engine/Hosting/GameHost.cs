@@ -16,6 +16,7 @@ public sealed class GameHost : IDisposable
     private readonly List<Action> _schedulerPhase = new();
     private readonly List<Action> _tweenPhase = new();
     private readonly List<Action> _endOfFramePhase = new();
+    private readonly List<Action<bool>> _storeFlushes = new();
     private FileLogSink? _fileSink;
     private PreferenceStore? _prefs;
     private bool _reloadRequested;
@@ -61,8 +62,8 @@ public sealed class GameHost : IDisposable
     public string DataDirectory { get; }
     public bool Headless => Options.Headless;
 
-    /// <summary>The preference store, loaded from the data folder on first use.</summary>
-    public PreferenceStore Prefs => _prefs ??= new PreferenceStore(Path.Combine(DataDirectory, PreferenceStore.FileName), Log, Clock);
+    /// <summary>The preference store, loaded from the data folder on first use; its saves are written by <see cref="FlushStores"/>.</summary>
+    public PreferenceStore Prefs => _prefs ??= new PreferenceStore(Path.Combine(DataDirectory, PreferenceStore.FileName), Log, Clock) { DeferSaves = true };
 
     /// <summary>The physics world, once something has created it.</summary>
     public IPhysicsHooks? Physics { get; set; }
@@ -99,6 +100,45 @@ public sealed class GameHost : IDisposable
     /// <summary>Work after LateUpdate and end-of-frame routines, just before deferred destruction.</summary>
     public void OnEndOfFrame(Action action) => _endOfFramePhase.Add(action);
 
+    /// <summary>
+    /// A store of lasting state (the game's save store) that gathers its changes during a frame and
+    /// writes them in <see cref="FlushStores"/>. Stores flush in the order they were added, and the
+    /// preferences last, all at one point of the frame. The flag is true when the write must be tried
+    /// now (exit, lost focus) even if a store is waiting to retry a failed write.
+    /// </summary>
+    public void OnFlushStores(Action<bool> flush) => _storeFlushes.Add(flush);
+
+    /// <summary>
+    /// Writes every store that changed: at the end of each frame, at exit and when the window loses
+    /// focus. A kill therefore loses at most the frame in progress, and the save and the preferences
+    /// on disk are never more than that one frame apart.
+    /// </summary>
+    public void FlushStores(bool now = true)
+    {
+        // The stores read the current host; the one current before (another test's host, say) comes back.
+        var previous = _current;
+        _current = this;
+        try
+        {
+            foreach (var flush in _storeFlushes)
+            {
+                try
+                {
+                    flush(now);
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"A store's flush threw {e.GetType().Name}: {e.Message}");
+                }
+            }
+            _prefs?.Flush();
+        }
+        finally
+        {
+            _current = previous;
+        }
+    }
+
     /// <summary>Runs the scene builder on the empty scene.</summary>
     public void LoadScene()
     {
@@ -119,7 +159,8 @@ public sealed class GameHost : IDisposable
     ///   3. Start of components enabled since the last frame, then Update;
     ///   4. delayed calls and routines waiting for a frame, a time or a condition;
     ///   5. the game's scheduler; 6. tweens; 7. LateUpdate; 8. routines waiting for the end of the frame;
-    ///   9. held-back preference saves that are due, deferred destruction, then a requested scene reload.
+    ///   9. the stores of lasting state (save, then preferences) write what changed in this frame,
+    ///      deferred destruction, then a requested scene reload.
     /// A slow frame therefore slows game time instead of running ever more catch-up steps.
     /// </summary>
     public void Frame(float deltaSeconds)
@@ -168,7 +209,7 @@ public sealed class GameHost : IDisposable
         Scene.RunLateUpdate();
         Routines.RunEndOfFramePhase();
         RunAll(_endOfFramePhase);
-        _prefs?.FlushIfDue();
+        FlushStores(now: false);
         Scene.FlushDestroyed();
         if (_reloadRequested)
         {
@@ -203,7 +244,7 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
-        _prefs?.Flush();
+        FlushStores();
         _fileSink?.Dispose();
         _fileSink = null;
         if (_current == this) _current = null;

@@ -12,6 +12,7 @@ public sealed class OnScreenStick
 {
     private Vector2 _value;
     private Vector2 _dragCenter;
+    private bool _pointerWasDown;
 
     /// <summary>Pixels the knob may travel from the centre; a drag that far reads as full deflection.</summary>
     public float MovementRange { get; set; } = 100f;
@@ -59,6 +60,30 @@ public sealed class OnScreenStick
         var range = Math.Max(1f, MovementRange);
         var offset = screenPoint - Center;
         Value = new Vector2(offset.X, -offset.Y) / range;
+    }
+
+    /// <summary>
+    /// Feeds one frame of the pointer (the mouse or the first touch): a press begins a drag only
+    /// when it starts off the interface, so a press on a button, a panel or a floating world button
+    /// never moves the player; the drag follows the pointer until it is released.
+    /// </summary>
+    /// <param name="isOverUi">Whether a screen point lies on an element that takes presses; asked only when a press starts.</param>
+    public void FeedPointer(Vector2 screenPoint, bool down, Func<Vector2, bool> isOverUi)
+    {
+        if (down && !_pointerWasDown)
+        {
+            if (!isOverUi(screenPoint)) BeginDrag(screenPoint);
+        }
+        else if (down && IsDragging) Drag(screenPoint);
+        else if (!down && IsDragging) EndDrag();
+        _pointerWasDown = down;
+    }
+
+    /// <summary>The pointer was lost (the window lost focus): any drag ends and the next press starts afresh.</summary>
+    public void ReleasePointer()
+    {
+        EndDrag();
+        _pointerWasDown = false;
     }
 
     /// <summary>The finger lifted: the stick centres and hides.</summary>

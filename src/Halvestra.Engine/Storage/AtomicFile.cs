@@ -54,12 +54,16 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>Moves a damaged file aside as "NAME.damaged-STAMP" and returns the new path.</summary>
-    public static string MoveAside(string path, DateTime utcNow)
+    /// <summary>
+    /// Moves a file aside as "NAME.LABEL-STAMP" (a number added when that name is taken) and returns
+    /// the new path. The label says why: "damaged" for a file that could not be read, "cleared" for
+    /// one a data reset put away. Nothing already kept aside is ever replaced.
+    /// </summary>
+    public static string MoveAside(string path, DateTime utcNow, string label = "damaged")
     {
         var stamp = utcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var target = path + ".damaged-" + stamp;
-        for (var n = 1; File.Exists(target) || Directory.Exists(target); n++) target = path + ".damaged-" + stamp + "-" + n;
+        var target = path + "." + label + "-" + stamp;
+        for (var n = 1; File.Exists(target) || Directory.Exists(target); n++) target = path + "." + label + "-" + stamp + "-" + n;
         File.Move(path, target);
         return target;
     }

@@ -26,7 +26,6 @@ public sealed class PreferenceStore
     private readonly Logger _log;
     private readonly IClock _clock;
     private bool _dirty;
-    private long _lastWriteTicks;
 
     public PreferenceStore(string path, Logger log, IClock clock)
     {
@@ -37,6 +36,9 @@ public sealed class PreferenceStore
     }
 
     public string FilePath { get; }
+
+    /// <summary>What the store found on disk when it was opened: a file, no file, or a damaged one kept aside.</summary>
+    public PreferenceFileState FileState { get; private set; } = PreferenceFileState.Read;
 
     /// <summary>Save automatically whenever a value changes (the desktop turns this on).</summary>
     public bool AutoSave { get; set; }
@@ -71,45 +73,27 @@ public sealed class PreferenceStore
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
     /// <summary>
-    /// Shortest real time between two writes of the file; zero writes on every save. Game code saves
-    /// after each small change (a deposit counter, say), many times a second in a busy scene: a save
-    /// that comes too soon after the last write is held back and written by <see cref="FlushIfDue"/>
-    /// at the end of the frame once the interval has passed, and by <see cref="Flush"/> at exit.
+    /// Leave the write of a <see cref="Save"/> to the next <see cref="Flush"/>. A host's store does
+    /// this: game code saves after each small change, and the host writes the preferences once at
+    /// the end of the frame, at the same point as the save file, so the two never drift apart.
     /// </summary>
-    public TimeSpan MinSaveInterval { get; set; }
+    public bool DeferSaves { get; set; }
 
-    /// <summary>True while a save is held back, waiting for its write.</summary>
-    public bool SavePending { get; private set; }
+    /// <summary>True while the store holds changes the file does not have yet.</summary>
+    public bool HasUnsavedChanges => _dirty;
 
     /// <summary>
-    /// Writes the file if anything changed since the last save, or holds the write back (see
-    /// <see cref="MinSaveInterval"/>). A failed write is logged; the old file stays.
+    /// Writes the file if anything changed since the last write (or leaves it to the next
+    /// <see cref="Flush"/>, see <see cref="DeferSaves"/>). A failed write is logged and the change
+    /// stays pending for the next flush; the old file stays.
     /// </summary>
-    public bool Save()
-    {
-        if (!_dirty) return true;
-        if (MinSaveInterval > TimeSpan.Zero && _lastWriteTicks != 0 &&
-            Environment.TickCount64 - _lastWriteTicks < MinSaveInterval.TotalMilliseconds)
-        {
-            SavePending = true;
-            return true;
-        }
-        return Write();
-    }
+    public bool Save() => !_dirty || DeferSaves || Write();
 
-    /// <summary>Writes a held-back save once its interval has passed (the host calls this every frame).</summary>
-    public void FlushIfDue()
-    {
-        if (SavePending && Environment.TickCount64 - _lastWriteTicks >= MinSaveInterval.TotalMilliseconds) Write();
-    }
-
-    /// <summary>Writes now whatever has changed, held back or not (at exit).</summary>
+    /// <summary>Writes now whatever has changed (the host calls this at the end of every frame and at exit).</summary>
     public bool Flush() => !_dirty || Write();
 
     private bool Write()
     {
-        SavePending = false;
-        _lastWriteTicks = Math.Max(1, Environment.TickCount64);
         try
         {
             AtomicFile.WriteAllText(FilePath, Serialize());
@@ -156,7 +140,11 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
+        if (!File.Exists(FilePath))
+        {
+            FileState = PreferenceFileState.Missing;
+            return;
+        }
         try
         {
             var text = File.ReadAllText(FilePath);
@@ -177,6 +165,7 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException)
         {
             _values.Clear();
+            FileState = PreferenceFileState.Damaged;
             try
             {
                 var aside = AtomicFile.MoveAside(FilePath, _clock.UtcNow);

@@ -50,6 +50,9 @@ public class Area : Component
 
     public AreaSaveData areaSaveData = new();
 
+    /// <summary>The pad's saved state, kept in <see cref="areaSaveData"/>; made when the area starts.</summary>
+    public PadRecord? padRecord;
+
     /// <summary>"AreaSaveData" followed by the unique id once started.</summary>
     public string areaSaveKey = GameConstants.AREA_SAVE_DATA;
 
@@ -76,10 +79,8 @@ public class Area : Component
         RestoreDeposits();
         SetupStations();
         queueManager?.Initialize(areaConfig.maxInLineupCount);
-        var unlock = areaSaveData.unlockSaveData;
         if (unlockable != null)
-            unlockable.Setup(areaConfig.areaName, unlock.remainingRequiredResourcesData, mainAreaObject, OnUnlock, unlock.isUnlocked,
-                OnEachUnlockResourcePaid, areaConfig.areaIcon, areaConfig.areaTitle, true);
+            padRecord!.SetUpPad(unlockable, areaConfig.areaName, mainAreaObject, true, areaConfig.areaIcon, areaConfig.areaTitle);
         else
             Host.Log.Error($"{Name}: no pay pad is set; area {UniqueId} cannot be bought.");
         IsInitialized = true;
@@ -89,16 +90,16 @@ public class Area : Component
 
     private void LoadRecord()
     {
-        if (areaSaveData.IsLoaded) return;
+        padRecord = new PadRecord(this, areaSaveKey, Record, areaConfig!.requiredResourcesToUnlock) { StepKind = AreaUnlockType.area, Id = UniqueId };
+        padRecord.Unlocked += OnUnlock;
         areaSaveData.AreaId = UniqueId;
-        areaSaveData = (AreaSaveData)SaveAndLoadModule.LoadSingle(areaSaveKey, areaSaveData);
-        var unlock = areaSaveData.unlockSaveData;
-        if (SavedCosts.Align(unlock, areaConfig!.requiredResourcesToUnlock))
-        {
-            UnlockServices.Current.FinishUnlockStep?.Invoke(AreaUnlockType.area, UniqueId);
-            Save();
-        }
-        if (!unlock.isHalfPaid) unlock.remainingRequiredResourcesData = SavedCosts.CopyOf(areaConfig.requiredResourcesToUnlock);
+        areaSaveData = padRecord.Load(areaSaveData, r => r.unlockSaveData);
+    }
+
+    private ISavable Record()
+    {
+        areaSaveData.AreaId = UniqueId;
+        return areaSaveData;
     }
 
     private void SetupPiles()
@@ -138,24 +139,11 @@ public class Area : Component
         foreach (var station in allStations) station.SetArea(this);
     }
 
-    /// <summary>The pad unlocked: saves the unlocked state and raises <c>OnAreaUnlocked</c> and the unlocked-step event.</summary>
-    public virtual void OnUnlock()
-    {
-        areaSaveData.unlockSaveData.isUnlocked = true;
-        areaSaveData.AreaId = UniqueId;
-        Save();
-        GameEvents.OnAreaUnlocked?.Invoke(this);
-        GameEvents.OnUnlockedStepEvent?.Invoke(AreaUnlockType.area, UniqueId);
-    }
+    /// <summary>The pad unlocked (the record is saved already; the unlocked-step event follows): raises <c>OnAreaUnlocked</c>.</summary>
+    public virtual void OnUnlock() => GameEvents.OnAreaUnlocked?.Invoke(this);
 
-    /// <summary>An item landed on the pad: saves what is still owed as a partial payment.</summary>
-    public void OnEachUnlockResourcePaid(List<RequiredResourcesData> list)
-    {
-        areaSaveData.unlockSaveData.remainingRequiredResourcesData = list;
-        areaSaveData.unlockSaveData.isHalfPaid = true;
-        areaSaveData.AreaId = UniqueId;
-        Save();
-    }
+    /// <summary>An item landed on the pad: saves what is still owed as a part payment.</summary>
+    public void OnEachUnlockResourcePaid(List<RequiredResourcesData> list) => padRecord?.OnItemPaid(list);
 
     public QueueManager? GetQueueManager() => queueManager;
 

@@ -1,6 +1,5 @@
 using Halvestra.Engine;
 using Zentavo.Core.SaveSystem;
-using Zentavo.Halvestra.Events;
 using Zentavo.Halvestra.ResourceSystem;
 using Zentavo.Halvestra.Tutorials;
 
@@ -28,6 +27,9 @@ public class AreaUnlocker : Component
 
     private int UniqueId => AreaUnlockerConfig!.uniqueId;
 
+    /// <summary>The pad's saved state; made when the unlocker starts.</summary>
+    public PadRecord? padRecord;
+
     protected override void Start()
     {
         if (AreaUnlockerConfig == null)
@@ -36,69 +38,29 @@ public class AreaUnlocker : Component
             return;
         }
         areaSaveKey = GameConstants.AREAUNLOCKER_SAVE_DATA + UniqueId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (!areaUnlockerSaveData.IsLoaded)
-        {
-            areaUnlockerSaveData.AreaId = UniqueId;
-            areaUnlockerSaveData = (AreaUnlockerSaveData)SaveAndLoadModule.LoadSingle(areaSaveKey, areaUnlockerSaveData);
-            AlignWithConfig();
-            if (!areaUnlockerSaveData.unlockSaveData.isHalfPaid)
-                areaUnlockerSaveData.unlockSaveData.remainingRequiredResourcesData = CopyOf(AreaUnlockerConfig.requiredResourcesToUnlock);
-        }
+        padRecord = new PadRecord(this, areaSaveKey, Record, AreaUnlockerConfig.requiredResourcesToUnlock) { StepKind = AreaUnlockType.area, Id = UniqueId };
+        padRecord.Unlocked += OnUnlock;
+        areaUnlockerSaveData.AreaId = UniqueId;
+        areaUnlockerSaveData = padRecord.Load(areaUnlockerSaveData, r => r.unlockSaveData);
         if (unlockable == null)
         {
             Host.Log.Error($"{Name}: no pay pad is set; area {UniqueId} cannot be bought.");
             return;
         }
-        var unlock = areaUnlockerSaveData.unlockSaveData;
-        unlockable.SetFullPrice(AreaUnlockerConfig.requiredResourcesToUnlock);
-        unlockable.Setup(AreaUnlockerConfig.areaName, unlock.remainingRequiredResourcesData, mainAreaObject, OnUnlock, unlock.isUnlocked,
-            OnEachUnlockResourcePaid, AreaUnlockerConfig.areaIcon, AreaUnlockerConfig.areaTitle, true);
+        padRecord.SetUpPad(unlockable, AreaUnlockerConfig.areaName, mainAreaObject, true, AreaUnlockerConfig.areaIcon, AreaUnlockerConfig.areaTitle);
     }
 
-    /// <summary>The pad unlocked: saves the unlocked state and raises the unlocked-step event.</summary>
+    /// <summary>The pad unlocked (its record is saved already; the unlocked-step event follows).</summary>
     public virtual void OnUnlock()
     {
-        areaUnlockerSaveData.unlockSaveData.isUnlocked = true;
+    }
+
+    /// <summary>An item landed on the pad: saves what is still owed as a part payment.</summary>
+    public void OnEachUnlockResourcePaid(List<RequiredResourcesData> list) => padRecord?.OnItemPaid(list);
+
+    private ISavable Record()
+    {
         areaUnlockerSaveData.AreaId = UniqueId;
-        Save();
-        GameEvents.OnUnlockedStepEvent?.Invoke(AreaUnlockType.area, UniqueId);
-    }
-
-    /// <summary>An item landed on the pad: saves what is still owed as a partial payment.</summary>
-    public void OnEachUnlockResourcePaid(List<RequiredResourcesData> list)
-    {
-        areaUnlockerSaveData.unlockSaveData.remainingRequiredResourcesData = list;
-        areaUnlockerSaveData.AreaId = UniqueId;
-        areaUnlockerSaveData.unlockSaveData.isHalfPaid = true;
-        Save();
-    }
-
-    // The saved costs follow the configuration by position: missing entries are added, extra ones
-    // dropped, and each entry takes the configuration's resource (amounts stay as saved). A record
-    // left with nothing owed but not marked unlocked is an unlock that was cut short: finish it.
-    private void AlignWithConfig()
-    {
-        var config = AreaUnlockerConfig!.requiredResourcesToUnlock;
-        var unlock = areaUnlockerSaveData.unlockSaveData;
-        var saved = unlock.remainingRequiredResourcesData;
-        for (var i = saved.Count; i < config.Count; i++)
-            saved.Add(new RequiredResourcesData { resourceConfig = config[i].resourceConfig, requiredAmount = config[i].requiredAmount });
-        if (saved.Count > config.Count) saved.RemoveRange(config.Count, saved.Count - config.Count);
-        for (var i = 0; i < saved.Count; i++) saved[i].resourceConfig = config[i].resourceConfig;
-        if (unlock.isUnlocked) return;
-        foreach (var entry in saved)
-            if (entry.requiredAmount != 0) return;
-        UnlockServices.Current.FinishUnlockStep?.Invoke(AreaUnlockType.area, UniqueId);
-        unlock.isUnlocked = true;
-        Save();
-    }
-
-    private void Save() => SaveAndLoadModule.SaveSingle(areaSaveKey, areaUnlockerSaveData);
-
-    private static List<RequiredResourcesData> CopyOf(List<RequiredResourcesData> list)
-    {
-        var copy = new List<RequiredResourcesData>(list.Count);
-        foreach (var entry in list) copy.Add(new RequiredResourcesData { resourceConfig = entry.resourceConfig, requiredAmount = entry.requiredAmount });
-        return copy;
+        return areaUnlockerSaveData;
     }
 }

@@ -17,10 +17,18 @@ public static partial class GameEvents
         get => Table.OnAreaUnlocked;
         set => Table.OnAreaUnlocked = value;
     }
+
+    /// <summary>A queue asks for one devotee for its area; the devotee manager listens.</summary>
+    public static Action<Area>? OnDevoteeRequested
+    {
+        get => Table.OnDevoteeRequested;
+        set => Table.OnDevoteeRequested = value;
+    }
 }
 
 public sealed partial class GameEventTable
 {
     public Action<Area>? OnAreaInitializedEvent;
     public Action<Area>? OnAreaUnlocked;
+    public Action<Area>? OnDevoteeRequested;
 }

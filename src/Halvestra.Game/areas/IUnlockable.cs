@@ -14,8 +14,11 @@ public interface IUnlockable
 
     bool IsUnlocked { get; }
 
-    /// <summary>Starts the player's payment into this pad.</summary>
+    /// <summary>Starts the run's player's payment into this pad.</summary>
     void PayToUnlock();
+
+    /// <summary>Starts <paramref name="payer"/>'s payment into this pad.</summary>
+    void PayToUnlock(IPayer payer);
 
     /// <summary>Marks the pad unlocked; <paramref name="isFirstTime"/> is true after a payment, false when a saved state is restored.</summary>
     void Unlock(bool isFirstTime);

@@ -96,7 +96,7 @@ internal static class UnlockAnimation
                     pad.ArrowIndicator?.SetActive(true);
                     Camera()?.ShowDisplayCamView(pad.CameraResource, true, 4f);
                     var text = pad.CurrentLanguage() == Language.English ? pad.EnglishInstruction : pad.HindiInstruction;
-                    UnlockServices.Current.PlayInstructionText?.Invoke(text);
+                    GameSession.Of(pad).Tutorial.PlayInstructionText(text);
                 });
             });
         });

@@ -116,9 +116,9 @@ public class UnlockCostUI : Component
         Magnifier?.SceneObject.SetActive(show);
     }
 
-    private static void ShowWhereFound(ResourceType type)
+    private void ShowWhereFound(ResourceType type)
     {
-        if (UnlockServices.Current.GetMagnifyPoint?.Invoke(type) is { } point)
+        if (GameSession.Of(this).Tutorial.GetMagnifyPoint(type) is { } point)
             GameManager.Instance?.CameraContollerRef?.ShowDisplayCamView(point, true, 3f);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Halvestra.Engine;
 using Halvestra.Engine.UI;
 using Zentavo.Core;
+using Zentavo.Halvestra;
 using Zentavo.Halvestra.Events;
 using Zentavo.Halvestra.ResourceSystem;
 
@@ -226,17 +227,18 @@ public class Unlockable : Component, IUnlockable
         _openAskedWhileHeld = false;
     }
 
-    /// <summary>Starts the player's paying routine towards this pad; ignored unless the pad is payable.</summary>
+    /// <summary>Starts the run's player's paying routine towards this pad (a designer command; the player itself hands itself over).</summary>
     public void PayToUnlock()
     {
+        if (GameSession.Of(this).Manager?.PlayerRef is { } player) PayToUnlock(player);
+        else Host.Log.Warning($"{Name}: there is no player to pay with.");
+    }
+
+    /// <summary>Starts <paramref name="payer"/>'s paying routine towards this pad; ignored unless the pad is payable.</summary>
+    public void PayToUnlock(IPayer payer)
+    {
         if (State != UnlockableState.Payable) return;
-        var pay = UnlockServices.Current.PayRequiredResources;
-        if (pay == null)
-        {
-            Host.Log.Warning($"{Name}: there is no player to pay with.");
-            return;
-        }
-        pay(_required, Transform, OnPaymentFinished, UpdateRequiredResources);
+        payer.PayAtPad(_required, Transform, OnPaymentFinished, UpdateRequiredResources);
     }
 
     /// <summary>A designer command: unlocks as if paid.</summary>

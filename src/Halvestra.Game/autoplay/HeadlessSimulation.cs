@@ -33,7 +33,7 @@ public static class HeadlessSimulation
             host.Frame(frameSeconds);
         }
         clock.Stop();
-        host.Prefs.Flush();
+        host.FlushStores();
         var tally = WorldTally.Count(host);
         return new SimulationResult(done * (double)frameSeconds, clock.Elapsed.TotalSeconds, tally, tally.DepositCount - depositsBefore);
     }

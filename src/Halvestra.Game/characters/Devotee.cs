@@ -84,13 +84,20 @@ public class Devotee : NPC
     /// <summary>The body shown on this visit, or null.</summary>
     public SceneObject? ShownBody => randomIndex >= 0 && randomIndex < characterModels.Count ? characterModels[randomIndex] : null;
 
-    protected override void Awake() => InitializeCharacter();
+    /// <summary>The devotee manager of the run: taken from the session when the devotee is made, handed again at each spawn.</summary>
+    public DevoteeManager? manager;
+
+    protected override void Awake()
+    {
+        manager = GameSession.Of(this).Manager?.DevoteeManager;
+        InitializeCharacter();
+    }
 
     /// <summary>The creation step: a fresh machine, the optional-area allowance, and the stack's limit and animation facade.</summary>
     public override void InitializeCharacter()
     {
         stateMachine = new DevoteeStateMachine();
-        maximumOptionalAreasToVisit = DevoteeManager.Areas?.GetRandomMaxOptionalAreasToVisit() ?? 1;
+        maximumOptionalAreasToVisit = manager?.Areas?.GetRandomMaxOptionalAreasToVisit() ?? 1;
         if (devoteeConfig != null) moveSpeed = devoteeConfig.MovementSpeed;
         stackManager?.SetupManager(devoteeConfig?.maxCarryAmount ?? 10, animationController);
     }
@@ -121,7 +128,7 @@ public class Devotee : NPC
     /// </summary>
     public void GoToArea(Area? area)
     {
-        var temple = DevoteeManager.Areas?.templeArea;
+        var temple = manager?.Areas?.templeArea;
         if (currentArea != null && currentArea == temple)
         {
             GoToExit();
@@ -205,12 +212,12 @@ public class Devotee : NPC
     public void GoToExit()
     {
         stateMachine.SetState(DevoteeState.Exit);
-        exitPoint = GameManager.Instance?.DevoteeManager?.DevoteeExitPoint;
+        exitPoint = manager?.DevoteeExitPoint;
         SetTargetPosition(exitPoint?.Position ?? Transform.Position);
         if (!isfirstDevotee) return;
-        var hooks = DevoteeFlowHooks.Current;
-        if (hooks.IsDevoteeFlowStep?.Invoke() != true) return;
-        hooks.FinishCurrentStep?.Invoke();
+        var tutorial = GameSession.Of(this).Tutorial;
+        if (!tutorial.IsDevoteeFlowStep) return;
+        tutorial.FinishCurrentStep();
         moveSpeed = FirstDevoteeExitSpeed;
     }
 
@@ -291,7 +298,7 @@ public class Devotee : NPC
 
     private void GoToNextArea()
     {
-        var areas = DevoteeManager.Areas;
+        var areas = manager?.Areas;
         var config = currentArea?.AreaConfig;
         var next = areas != null && config != null ? areas.GetNextAreaForLineup(config.areaId + 1, visitedOptionalAreasIds) : null;
         GoToArea(next);
@@ -299,9 +306,8 @@ public class Devotee : NPC
 
     private void ReturnToPool()
     {
-        var gm = GameManager.Instance;
-        gm?.DevoteeManager?.OnDevoteeLeft(this);
-        var pool = gm?.ObjectPoolHandler;
+        manager?.OnDevoteeLeft(this);
+        var pool = GameSession.Of(this).Manager?.ObjectPoolHandler;
         if (pool != null)
         {
             pool.ReturnToPool(this);

@@ -66,11 +66,11 @@ public class DevoteeManager : Component
     public bool CanSpawnDevotees => canSpawnDevotees;
 
     /// <summary>The scene's area manager (looked up again when the game manager has none yet).</summary>
-    public static AreaManager? Areas
+    public AreaManager? Areas
     {
         get
         {
-            var gm = GameManager.Instance;
+            var gm = GameSession.Of(this).Manager;
             if (gm == null) return null;
             if (gm.AreaManagerRef == null || gm.AreaManagerRef.IsDestroyed) gm.FindMissingManagers();
             return gm.AreaManagerRef;
@@ -82,15 +82,14 @@ public class DevoteeManager : Component
         spawnTimer = spawnInterval;
         GameEvents.OnTempleUnlockedEvent += InitializeSpawner;
         GameEvents.OnAllAreasInitializedEvent += OnAllAreasInitialized;
-        QueueRequests.Current.AssignDevoteeToArea = AssignDevoteeToArea;
+        GameEvents.OnDevoteeRequested += AssignDevoteeToArea;
     }
 
     protected override void OnDestroy()
     {
         GameEvents.OnTempleUnlockedEvent -= InitializeSpawner;
         GameEvents.OnAllAreasInitializedEvent -= OnAllAreasInitialized;
-        var requests = QueueRequests.Current;
-        if (requests.AssignDevoteeToArea == AssignDevoteeToArea) requests.AssignDevoteeToArea = null;
+        GameEvents.OnDevoteeRequested -= AssignDevoteeToArea;
     }
 
     /// <summary>Asks for one devotee for <paramref name="area"/> (ignored for none, or when its queue's free places are already asked for).</summary>
@@ -145,6 +144,7 @@ public class DevoteeManager : Component
             Host.Log.Error($"{Name}: the devotee template '{devoteeTemplate.Name}' makes no devotee.");
             return null;
         }
+        devotee.manager = this;
         devotee.SceneObject.Name = "Devotee " + index.ToString(CultureInfo.InvariantCulture);
         index++;
         if (FirstDevotee == null && Host.Prefs.GetInt(TutorialProgressKey, 0) <= FirstDevoteeLastTutorialStep)

@@ -27,7 +27,7 @@ namespace Zentavo.Halvestra.Character;
 /// - Trigger contacts reach this component for the body's own capsule only; the proximity and
 ///   gathering volumes are bodies of their own, so a pad felt by them does not count as stood on.
 /// </remarks>
-public class Player : CharacterBase
+public class Player : CharacterBase, IPayer
 {
     public const string TempleEntryExitTag = "TempleEntryExit";
     public const float PaymentInterval = 0.1f;
@@ -77,7 +77,6 @@ public class Player : CharacterBase
     private bool isCameraMoving;
     private InputHandler? inputHandler;
     private readonly WaitForSeconds paymentWait = new(PaymentInterval);
-    private Action<List<RequiredResourcesData>, Transform, Action<int>, Action<RequiredResourcesData>>? payAtPad;
 
     public MaxStackCarryAmountAttribute? MaxCarryAttribute => maxCarryAttribute;
     public WalkSpeedAttribute? MaxWalkAttribute => maxWalkAttribute;
@@ -115,19 +114,15 @@ public class Player : CharacterBase
         InitializeCharacter();
         GameManager.Instance?.OnPlayerSpawned(this);
         GameEvents.OnProduceResourceNodeEvent += ProduceResourceNodeAnimation;
-        payAtPad = PayAtPad;
-        UnlockServices.Current.PayRequiredResources = payAtPad;
     }
 
     protected override void OnDestroy()
     {
         GameEvents.OnProduceResourceNodeEvent -= ProduceResourceNodeAnimation;
-        var services = UnlockServices.Current;
-        if (services.PayRequiredResources == payAtPad) services.PayRequiredResources = null;
     }
 
-    // What pads call: a player payment from the backpack onto the pad.
-    private void PayAtPad(List<RequiredResourcesData> costs, Transform pad, Action<int> onFinished, Action<RequiredResourcesData> onEachResourcePaid) =>
+    /// <summary>What a pad calls when the player hands itself over: a payment from the backpack onto the pad.</summary>
+    public void PayAtPad(List<RequiredResourcesData> costs, Transform pad, Action<int> onFinished, Action<RequiredResourcesData> onEachResourcePaid) =>
         PayRequiredResources(costs, backpackPoint ?? Transform, pad, onFinished, onEachResourcePaid, true, false);
 
     /// <summary>The player is not pooled.</summary>
@@ -292,7 +287,7 @@ public class Player : CharacterBase
         if (unlockTimer > 0f) return;
         var unlockable = currentUnlockable;
         payingUnlockable = unlockable;
-        unlockable.PayToUnlock();
+        unlockable.PayToUnlock(this);
         currentUnlockable = null;
         unlockTimer = playerConfig?.unlockDelay ?? 1f;
     }
@@ -335,7 +330,8 @@ public class Player : CharacterBase
     /// <summary>Starts feeding a production machine that the proximity volume reached, when the player holds its input.</summary>
     public void CheckForResourceProducer(Collider collider)
     {
-        if (!LayerMask.Contains(resourceProducerLayer, collider.Layer)) return;
+        // The machine's body feeds; its reach volume only tells when the player has walked away.
+        if (collider.IsTrigger || !LayerMask.Contains(resourceProducerLayer, collider.Layer)) return;
         if (collider.GetComponentInParent<IResourceProducer>() is not { } producer || inventory == null) return;
         var held = inventory.GetResourceAmount(producer.RequiredInputResource);
         if (held >= 1) producer.AddInputResource(held, backpackPoint ?? Transform, true);

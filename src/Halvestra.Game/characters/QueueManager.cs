@@ -69,12 +69,12 @@ public class QueueManager : Component
     /// <summary>True when <paramref name="devotee"/> stands in this queue.</summary>
     public bool Contains(Devotee devotee) => devoteeQueue.Contains(devotee);
 
-    /// <summary>Asks the devotee manager for one devotee per free place, for <paramref name="area"/>.</summary>
+    /// <summary>Asks for one devotee per free place, for <paramref name="area"/> (the devotee manager listens; without one nobody comes).</summary>
     public void RefillAreaQueue(AreaManagementSystem.Area area)
     {
-        var requests = QueueRequests.Current.AssignDevoteeToArea;
-        if (requests == null) return;
-        for (var i = devoteeQueue.Count; i < maxInLineup; i++) requests(area);
+        var requested = GameSession.Of(this).Events.OnDevoteeRequested;
+        if (requested == null) return;
+        for (var i = devoteeQueue.Count; i < maxInLineup; i++) requested(area);
     }
 
     /// <summary>The place of position <paramref name="index"/> (0 = front) in world space.</summary>

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Halvestra.Engine;
 using Zentavo.Halvestra.Content;
+using Zentavo.Halvestra.Platform;
 
 namespace Zentavo.Halvestra;
 
@@ -37,10 +38,13 @@ public sealed partial class AccountSettings
     /// <summary>Host name fetched by the connectivity check.</summary>
     public string connectivityHost = "";
 
+    /// <summary>How the local sample advert network behaves (not an account: the local network needs none).</summary>
+    public LocalAdvertSettings localAdverts = new();
+
     private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     /// <summary>The settings of the current host: loaded from the content folder on first use, or whatever <see cref="Use"/> set.</summary>
-    public static AccountSettings Current => GameHost.Current.System<Holder>().Get();
+    public static AccountSettings Current => GameSession.Current.Host.System<Holder>().Get();
 
     /// <summary>Where the shipped settings file is looked for: in the game's content folder.</summary>
     public static string DefaultPath => Path.Combine(ContentFolder.Resolve(), FileName);
@@ -94,6 +98,7 @@ public sealed partial class AccountSettings
         CheckUrl(problems, nameof(youTubeUrl), youTubeUrl);
         if (connectivityHost.Length != 0 && Uri.CheckHostName(connectivityHost) == UriHostNameType.Unknown)
             problems.Add($"{nameof(connectivityHost)} '{connectivityHost}' is not a host name.");
+        problems.AddRange(localAdverts.Validate());
         return problems;
     }
 
@@ -113,6 +118,7 @@ public sealed partial class AccountSettings
         instagramUrl ??= "";
         youTubeUrl ??= "";
         connectivityHost ??= "";
+        localAdverts ??= new LocalAdvertSettings();
     }
 
     private static void Check(List<string> problems, string name, string value, Regex shape, string expected)

@@ -17,7 +17,7 @@ public abstract class ComponentSingleton<T> : Component where T : Component, new
             var registry = SingletonRegistry.Current;
             var _instance = registry.Get<T>();
             if (_instance != null) return _instance;
-            var scene = GameHost.Current.Scene;
+            var scene = registry.Scene;
             var all = scene.FindObjectsOfType<T>();
             if (all.Count > 0)
             {

@@ -15,7 +15,7 @@ public static class GameConstants
     /// Recomputed on every read rather than cached, so each host (and each test with its own data
     /// folder) gets its own file.
     /// </summary>
-    public static string SavePath => Path.Combine(GameHost.Current.DataDirectory, SaveFileName);
+    public static string SavePath => Path.Combine(GameSession.Current.Host.DataDirectory, SaveFileName);
 
     public const string INVENTORY_SAVE_DATA = "InventorySaveData";
     public const string AREA_SAVE_DATA = "AreaSaveData";

@@ -17,7 +17,7 @@ namespace Zentavo.Halvestra.Events;
 /// </remarks>
 public static partial class GameEvents
 {
-    private static GameEventTable Table => GameHost.Current.System<GameEventTable>();
+    private static GameEventTable Table => GameSession.Current.Events;
 
     /// <summary>Raised by the game manager when the player spawns.</summary>
     public static Action? PlayerSpawnedEvent

@@ -84,31 +84,54 @@ public sealed class GameManager : Singleton<GameManager>
             return;
         }
         var prefs = Host.Prefs;
-        if (!prefs.HasKey(AppVersionKey) || prefs.GetFloat(AppVersionKey) <= LastIncompatibleVersion) ClearData();
+        if (ShouldClear(prefs)) ClearData();
         prefs.SetFloat(AppVersionKey, version);
         // Written at once: a clear that is forgotten by a crash would clear again on the next launch,
         // after the player may have made progress.
-        prefs.Save();
+        prefs.Flush();
     }
 
-    /// <summary>Deletes every preference key, the tutorial file and the save file.</summary>
+    /// <summary>
+    /// A stored version of 6.8 or less clears, and so does a preference file without one. A missing
+    /// or damaged preference file says nothing about the version, though: when a save or a tutorial
+    /// file is there, that is progress of a build we cannot name, and it is kept.
+    /// </summary>
+    private bool ShouldClear(PreferenceStore prefs)
+    {
+        if (prefs.HasKey(AppVersionKey)) return prefs.GetFloat(AppVersionKey) <= LastIncompatibleVersion;
+        if (prefs.FileState == PreferenceFileState.Read) return true;
+        var tutorial = TutorialPath;
+        if (!File.Exists(GameConstants.SavePath) && !File.Exists(tutorial)) return true;
+        var why = prefs.FileState == PreferenceFileState.Damaged ? "was damaged" : "is missing";
+        Host.Log.Warning($"The preference file {prefs.FilePath} {why}, so the stored version is unknown; the save and the tutorial file are kept as they are.");
+        return false;
+    }
+
+    /// <summary>
+    /// Deletes every preference key and puts the tutorial file and the save file away as
+    /// "NAME.cleared-STAMP" beside where they were: a reset never destroys progress for good.
+    /// </summary>
     public void ClearData()
     {
         Host.Log.Info("==> Clear Prefs, Tut, Saved data");
         Host.Prefs.DeleteAll();
-        DeleteIfPresent(Path.Combine(Host.DataDirectory, TutorialFileName));
-        DeleteIfPresent(GameConstants.SavePath);
+        PutAway(TutorialPath);
+        PutAway(GameConstants.SavePath);
     }
 
-    private void DeleteIfPresent(string path)
+    private string TutorialPath => Path.Combine(Host.DataDirectory, TutorialFileName);
+
+    private void PutAway(string path)
     {
         try
         {
-            if (File.Exists(path)) File.Delete(path);
+            if (!File.Exists(path)) return;
+            var aside = AtomicFile.MoveAside(path, Host.Clock.UtcNow, "cleared");
+            Host.Log.Info($"Kept the cleared {Path.GetFileName(path)} as {aside}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Host.Log.Error($"Could not delete {path}: {e.Message}");
+            Host.Log.Error($"Could not put {path} away: {e.Message}");
         }
     }
 

@@ -31,7 +31,7 @@ public abstract class Singleton<T> : Component where T : Component, new()
             {
                 var instance = registry.Get<T>();
                 if (instance != null) return instance;
-                var scene = GameHost.Current.Scene;
+                var scene = registry.Scene;
                 instance = scene.FindObjectOfType<T>();
                 if (instance == null)
                 {

@@ -1,4 +1,5 @@
 using Halvestra.Engine;
+using Zentavo.Halvestra;
 
 namespace Zentavo.Core;
 
@@ -13,11 +14,14 @@ public sealed class SingletonRegistry : IEngineSystem
     private readonly HashSet<Type> _shuttingDown = new();
 
     /// <summary>The singletons of the current host.</summary>
-    public static SingletonRegistry Current => GameHost.Current.System<SingletonRegistry>();
+    public static SingletonRegistry Current => GameSession.Current.Singletons;
 
-    public void Attach(GameHost host)
-    {
-    }
+    private GameHost? _host;
+
+    public void Attach(GameHost host) => _host = host;
+
+    /// <summary>The scene the singletons are searched in and made in.</summary>
+    public Scene Scene => (_host ?? throw new InvalidOperationException("The registry is not attached to a host.")).Scene;
 
     /// <summary>The stored instance of T, unless it has been destroyed since.</summary>
     public T? Get<T>() where T : Component

@@ -14,9 +14,10 @@ public sealed class PlatformServices : IEngineSystem
     private IAttributionService? _attribution;
     private IBackendAnalytics? _backendAnalytics;
     private ISocialAppEvents? _socialAppEvents;
+    private IAdNetwork? _adNetwork;
 
     /// <summary>The services of the current host.</summary>
-    public static PlatformServices Current => GameHost.Current.System<PlatformServices>();
+    public static PlatformServices Current => GameSession.Current.Platform;
 
     public void Attach(GameHost host) => _host = host;
 
@@ -49,6 +50,19 @@ public sealed class PlatformServices : IEngineSystem
         get => _socialAppEvents ??= Local;
         set => _socialAppEvents = value;
     }
+
+    /// <summary>The advert network: the local sample network unless a test or front end set another.</summary>
+    public IAdNetwork AdNetwork
+    {
+        get => _adNetwork ??= new LocalAdNetwork(_host!, AccountSettings.Current.localAdverts);
+        set => _adNetwork = value;
+    }
+
+    /// <summary>
+    /// Whether the backend has signed in and takes analytics. The local backend (a journal file) is
+    /// always ready; a real backend's sign-in sets it.
+    /// </summary>
+    public bool IsBackendReady { get; set; } = true;
 
     /// <summary>Points every analytics service at one implementation (a test recorder, say).</summary>
     public void UseAnalytics<T>(T services) where T : IGameAnalyticsService, IAttributionService, IBackendAnalytics, ISocialAppEvents

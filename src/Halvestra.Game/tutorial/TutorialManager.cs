@@ -27,7 +27,7 @@ namespace Zentavo.Halvestra.Tutorials;
 /// - Pads that no step names are held (locked and hidden) until <see cref="StepToUnlock"/>; a step's
 ///   own pad is held until its step shows it.
 /// </remarks>
-public sealed partial class TutorialManager : ComponentSingleton<TutorialManager>
+public sealed partial class TutorialManager : ComponentSingleton<TutorialManager>, ITutorialHooks
 {
     public const string ProgressKey = "TutProgress";
     public const string LanguageKey = "Language";
@@ -122,13 +122,7 @@ public sealed partial class TutorialManager : ComponentSingleton<TutorialManager
         GameEvents.OnUnlockedStepEvent += OnUnlockedStep;
         GameEvents.OnResourceUpdatedEvent += OnResourceUpdated;
         GameEvents.OnLanguageChangeEvent += OnLanguageChanged;
-        var pads = UnlockServices.Current;
-        pads.GetMagnifyPoint = GetMagnifyPoint;
-        pads.FinishUnlockStep = FinishStepDirect;
-        pads.PlayInstructionText = TextANimation;
-        var devotees = DevoteeFlowHooks.Current;
-        devotees.IsDevoteeFlowStep = () => currentStep?.StepType == TutorialType.devoteeflow;
-        devotees.FinishCurrentStep = FinishCurenctStep;
+        GameSession.Of(this).Tutorial = this;
     }
 
     protected override void OnDisable()
@@ -136,13 +130,8 @@ public sealed partial class TutorialManager : ComponentSingleton<TutorialManager
         GameEvents.OnUnlockedStepEvent -= OnUnlockedStep;
         GameEvents.OnResourceUpdatedEvent -= OnResourceUpdated;
         GameEvents.OnLanguageChangeEvent -= OnLanguageChanged;
-        var pads = UnlockServices.Current;
-        pads.GetMagnifyPoint = null;
-        pads.FinishUnlockStep = null;
-        pads.PlayInstructionText = null;
-        var devotees = DevoteeFlowHooks.Current;
-        devotees.IsDevoteeFlowStep = null;
-        devotees.FinishCurrentStep = null;
+        var session = GameSession.Of(this);
+        if (ReferenceEquals(session.Tutorial, this)) session.Tutorial = ITutorialHooks.None;
         ListenToPlayer(null);
     }
 
@@ -267,6 +256,17 @@ public sealed partial class TutorialManager : ComponentSingleton<TutorialManager
             }
         }
     }
+
+    // ----- what pads and devotees ask -----
+
+    void ITutorialHooks.FinishUnlockStep(int id) =>
+        FinishStepDirect(TutorialStepList.Find(s => s.UnlockID == id)?.UnlockType ?? AreaUnlockType.area, id);
+
+    void ITutorialHooks.PlayInstructionText(string text) => TextANimation(text);
+
+    bool ITutorialHooks.IsDevoteeFlowStep => currentStep?.StepType == TutorialType.devoteeflow;
+
+    void ITutorialHooks.FinishCurrentStep() => FinishCurenctStep();
 
     // ----- steps -----
 

@@ -55,7 +55,7 @@ public static class UIManagerExtensions
 
     private static void Feedback(string? sfx, float sfxVol)
     {
-        GameHost.Current.System<Haptics>().Medium();
+        GameSession.Current.Host.System<Haptics>().Medium();
         var audio = GameManager.Instance?.AudioManager;
         if (audio == null) return;
         var source = audio.PlaySound(sfx ?? DefaultSound, false, 0f);

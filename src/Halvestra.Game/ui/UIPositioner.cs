@@ -39,7 +39,7 @@ public sealed class UIPositioner : Component
         set => Defaults.Camera = value;
     }
 
-    private static PositionerDefaults Defaults => GameHost.Current.System<PositionerDefaults>();
+    private static PositionerDefaults Defaults => GameSession.Current.Host.System<PositionerDefaults>();
 
     /// <summary>The positioner on the element's object (added when missing), set up to follow <paramref name="target"/>.</summary>
     public static UIPositioner Begin(UiRect element, Transform? target, IWorldToScreen? camera)

@@ -12,6 +12,6 @@ internal static class PlayerInventory
     {
         // Looked up without creating a game manager: a scene without one (a test, a tool) has no player.
         if (SingletonRegistry.Current.Get<GameManager>()?.PlayerRef?.GetInventory() is { } inventory) return inventory;
-        return GameHost.Current.Scene.FindObjectOfType<Inventory>(includeInactive: true);
+        return GameSession.Current.Host.Scene.FindObjectOfType<Inventory>(includeInactive: true);
     }
 }

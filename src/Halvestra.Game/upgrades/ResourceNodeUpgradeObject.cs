@@ -7,13 +7,10 @@ public class ResourceNodeUpgradeObject : UpgradableObjectBase
 {
     public StackableResourceNode? stackableResourceNode;
 
-    public override void SetupUpgradeMenu()
-    {
-        var attributes = stackableResourceNode != null
-            ? new List<IUpgradableAttribute>(stackableResourceNode.GetAllUpgradableAttributes())
-            : new List<IUpgradableAttribute>();
-        ShowOnScreen(attributes, false, UpgradeUIType.SheflUpgrade);
-    }
+    public override void SetupUpgradeMenu() => ShowOnScreen(Attributes(), false, UpgradeUIType.SheflUpgrade);
 
-    public override bool IsAllMax() => AllAtMax(stackableResourceNode?.GetAllUpgradableAttributes() ?? new List<IUpgradableAttribute>());
+    public override bool IsAllMax() => AllAtMax(Attributes());
+
+    private List<IUpgradableAttribute> Attributes() =>
+        stackableResourceNode != null ? new List<IUpgradableAttribute>(stackableResourceNode.GetAllUpgradableAttributes()) : new List<IUpgradableAttribute>();
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Halvestra.Engine;
 using Zentavo.Halvestra.ResourceSystem;
 
@@ -103,11 +102,6 @@ public abstract class UpgradableAttributeBase : IUpgradableAttribute
     public abstract string GetCurrentValueString();
 
     public abstract string GetNextLevelValueString();
-
-    /// <summary>A real value as the upgrade screen shows it: up to 7 significant digits, no trailing zeros (1.5, 2, 1.75).</summary>
-    protected static string FormatValue(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
-
-    protected static string FormatValue(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static RequiredResourcesData? MissingResource(Character.Inventory inventory, List<RequiredResourcesData> price)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Halvestra.Engine;
 using Zentavo.Halvestra.ResourceSystem;
+using Zentavo.Halvestra.UpgradeSystem;
 
 namespace Zentavo.Halvestra.World;
 
@@ -15,6 +16,16 @@ public static class MachineBuilder
 
     /// <summary>Where the output pile stands, from the machine's centre.</summary>
     public static readonly Vector3 PileOffset = new(2.2f, 0f, -0.6f);
+
+    /// <summary>
+    /// How far round the body the machine's reach volume extends. The player's near volume feeds the
+    /// machine when it touches the body, and that happens only with the player's own body inside the
+    /// reach volume; the body leaving it ends the feeding, which frees the player's paying routine.
+    /// </summary>
+    public const float ReachMargin = PlayerBuilder.ProximityRadius - PlayerBuilder.BodyRadius + 0.1f;
+
+    /// <summary>Where the floating upgrade button stands, from the machine's centre (the side away from the pile).</summary>
+    public static readonly Vector3 UpgradeOffset = new(-2.4f, 0f, 0.6f);
 
     /// <summary>Where carriers stand to drop input, from the machine's centre.</summary>
     public static readonly Vector3 DropOffset = new(0f, 0f, -2f);
@@ -37,6 +48,12 @@ public static class MachineBuilder
         var solid = solidObject.AddComponent<BoxCollider>();
         solid.Size = BodySize;
         solid.Center = new Vector3(0f, BodySize.Y * 0.5f, 0f);
+        var reachObject = root.CreateChild("Reach");
+        reachObject.Layer = GameLayers.ResourceProducer;
+        var reach = reachObject.AddComponent<BoxCollider>();
+        reach.IsTrigger = true;
+        reach.Size = BodySize + new Vector3(2f * ReachMargin, 0f, 2f * ReachMargin);
+        reach.Center = solid.Center;
 
         var dustObject = body.CreateChild("Dust", new Vector3(0f, BodySize.Y, 0f));
         var dust = dustObject.AddComponent<ParticleEmitter>();
@@ -59,10 +76,10 @@ public static class MachineBuilder
         var columns = Math.Max(1, (config.MaxOutputCapacity + height - 1) / height);
         for (var i = 0; i < columns; i++)
             pile.stackPoints.Add(pileObject.CreateChild("Column " + i, new Vector3(-0.3f + 0.6f * (i % 2), 0f, -0.6f * (i / 2))).Transform);
-        var reach = pileObject.AddComponent<BoxCollider>();
-        reach.IsTrigger = true;
-        reach.Size = new Vector3(1.8f, 1.5f, 1.8f);
-        reach.Center = new Vector3(0f, 0.75f, 0f);
+        var pileTrigger = pileObject.AddComponent<BoxCollider>();
+        pileTrigger.IsTrigger = true;
+        pileTrigger.Size = new Vector3(1.8f, 1.5f, 1.8f);
+        pileTrigger.Center = new Vector3(0f, 0.75f, 0f);
 
         root.CreateChild("DropPoint", DropOffset);
 
@@ -73,8 +90,34 @@ public static class MachineBuilder
         machine.MachineParent = body;
         machine.dustparticle = dust;
         root.AddComponent<MachineCurrencyCheck>();
+        var upgrade = UpgradeButtonBuilder.Build<MachineUpgradeObject>(root, UpgradeOffset, BodySize.Y + 0.8f);
+        upgrade.machineResourceNode = machine;
+        machine.resourceNodeUpgradeObject = upgrade;
+        AddSpeedLooks(machine, body, config);
         return machine;
     }
+
+    /// <summary>The reach volume of a built machine (see <see cref="ReachMargin"/>).</summary>
+    public static Collider? Reach(ResourceProducingMachine machine) => machine.SceneObject.Transform.Find("Reach")?.SceneObject.GetComponent<Collider>();
+
+    // One look per speed level: a band of glowing embers across the firebox, wider at each level,
+    // so a faster kiln can be told at a glance (the machine shows the look of its level).
+    private static void AddSpeedLooks(ResourceProducingMachine machine, SceneObject body, ResourceProducerConfig config)
+    {
+        var levels = Math.Max(1, config.ProductionRateUpgradeConfig?.MaxLevel ?? 1);
+        for (var level = 1; level <= levels; level++)
+        {
+            var look = body.CreateChild("Speed " + level.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                new Vector3(0f, BodySize.Y * 0.2f, -BodySize.Z / 2f - 0.02f));
+            var embers = Visual.Attach(look, ShapeKind.Box, SpeedColour, new Vector3(BodySize.X * 0.9f * level / levels, 0.18f, 0.06f));
+            embers.CastShadow = false;
+            look.SetActive(false);
+            machine.MachineUpgradeObjects.Add(look);
+        }
+    }
+
+    /// <summary>The colour of the embers that show a machine's speed level.</summary>
+    public static readonly Rgba SpeedColour = new(255, 150, 40);
 
     /// <summary>The point in front of a built machine where carriers drop input.</summary>
     public static Transform? DropPoint(ResourceProducingMachine machine) => machine.SceneObject.Transform.Find("DropPoint");

@@ -1,4 +1,5 @@
 using Halvestra.Engine;
+using Zentavo.Halvestra.AreaManagementSystem;
 
 namespace Zentavo.Halvestra.World;
 
@@ -16,11 +17,23 @@ public sealed class PadLabelStack : Component
     /// <summary>The pad's payable look; costs show only while it is active.</summary>
     public SceneObject? payableLook;
 
+    // Every label of the pad: a bought pad shrinks away for a moment, its labels must not linger over the next one.
+    private readonly List<WorldLabel> all = new();
+    private Unlockable? pad;
+
+    protected override void Awake() => pad = GetComponent<Unlockable>();
+
     protected override void LateUpdate() => Arrange();
 
-    /// <summary>Shows the cost cards while the pad is payable and has a cost for them; called every frame.</summary>
+    /// <summary>Shows the cost cards while the pad is payable and has a cost for them, and nothing once it is bought; called every frame.</summary>
     public void Arrange()
     {
+        if (pad is { IsUnlocked: true })
+        {
+            if (all.Count == 0) SceneObject.GetComponentsInChildren(all, includeInactive: true);
+            foreach (var label in all) label.Hidden = true;
+            return;
+        }
         var payable = payableLook == null || payableLook.ActiveSelf;
         for (var i = 0; i < costCards.Count; i++)
         {

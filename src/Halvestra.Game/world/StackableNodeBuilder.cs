@@ -13,28 +13,6 @@ public static class StackableNodeBuilder
 {
     public static readonly Vector3 SpotSize = new(2.2f, 0.25f, 2.2f);
 
-    // The floating upgrade button beside the spot: its volume wakes it when the player is near, and the
-    // pad switches that volume on once the spot is bought.
-    private static ResourceNodeUpgradeObject UpgradeButton(SceneObject root, StackableResourceNode node, Zentavo.Halvestra.AreaManagementSystem.Unlockable pad)
-    {
-        var obj = root.CreateChild("Upgrade", new Vector3(1.8f, 0f, 0f));
-        var volume = obj.AddComponent<BoxCollider>();
-        volume.Size = new Vector3(1.4f, 1.5f, 1.4f);
-        volume.Center = new Vector3(0f, 0.75f, 0f);
-        volume.IsTrigger = true;
-        volume.Enabled = false;
-        pad.UpgradeCollider = volume;
-        var panel = obj.CreateChild("Panel");
-        var label = panel.AddComponent<WorldLabel>();
-        label.Style = WorldLabelStyle.Button;
-        label.Icon = "upgrade";
-        label.Offset = new Vector3(0f, 2f, 0f);
-        var upgrade = obj.AddComponent<ResourceNodeUpgradeObject>();
-        upgrade.stackableResourceNode = node;
-        upgrade.upgradeUI = panel;
-        return upgrade;
-    }
-
     /// <summary>Builds the node placed by <paramref name="placement"/>.</summary>
     public static StackableResourceNode Build(SceneAssembly assembly, StackableNodePlacement placement)
     {
@@ -76,7 +54,11 @@ public static class StackableNodeBuilder
         node.stackableResourceStackManager = pile;
         node.stackerGatherPoint = root.CreateChild("StackerPoint", new Vector3(0f, 0f, -1.8f)).Transform;
         if (type == ResourceType.FlowerBucket) root.AddComponent<FarmProduceVisuals>();
-        node.resourceNodeUpgradeObject = UpgradeButton(root, node, pad);
+        // The pad switches the button's volume on once the spot is bought.
+        var upgrade = UpgradeButtonBuilder.Build<ResourceNodeUpgradeObject>(root, new Vector3(1.8f, 0f, 0f), volumeOn: false);
+        upgrade.stackableResourceNode = node;
+        pad.UpgradeCollider = upgrade.GetComponent<BoxCollider>();
+        node.resourceNodeUpgradeObject = upgrade;
         return node;
     }
 }

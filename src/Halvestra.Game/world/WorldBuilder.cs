@@ -3,7 +3,6 @@ using Halvestra.Engine;
 using Zentavo.Core;
 using Zentavo.Core.ObjectPooling;
 using Zentavo.Halvestra.Content;
-using Zentavo.Halvestra.Platform;
 using Zentavo.Halvestra.ResourceSystem;
 using Zentavo.Halvestra.Tutorials;
 
@@ -21,8 +20,11 @@ public static class WorldBuilder
         // Content first: a missing file or a bad value stops the start here, with a ContentException
         // naming the file and field, before any object exists.
         _ = GameContent.Current;
+        // The run's session (events, save store, managers, services) exists before any component,
+        // so every component built below finds it through its host.
+        var session = GameSession.Of(host);
         var scene = new SceneAssembly(host);
-        BuildGameManager(scene);
+        BuildGameManager(scene, session);
         var pool = BuildPool(scene);
         BuildServices(scene);
         AudioSetup.Build(scene, pool);
@@ -39,14 +41,15 @@ public static class WorldBuilder
         // The tutorial starts once the player is in the game; until the menus route there, that is at once.
         scene.AfterActivate(tutorial.StartGame);
         scene.Root("BuildManager").AddComponent<BuildManager>();
+        scene.AfterActivate(() => PadReachCheck.Report(scene.Host));
         scene.Activate();
     }
 
-    private static void BuildGameManager(SceneAssembly scene)
+    private static void BuildGameManager(SceneAssembly scene, GameSession session)
     {
         // The game manager outlives reloads; building a second one would run the start of a run twice.
         // The surviving one looks again for the managers that went with the old scene.
-        if (SingletonRegistry.Current.Get<GameManager>() is { } survivor)
+        if (session.Manager is { } survivor)
         {
             scene.AfterActivate(survivor.FindMissingManagers);
             return;
@@ -78,15 +81,11 @@ public static class WorldBuilder
         analytics.AddComponent<EventManager>();
         var stats = analytics.AddComponent<StatsManager>();
         var attribution = analytics.AddComponent<AttributionManager>();
-        // The ad manager starts both SDKs, attribution first, once its own SDK is up. Until adverts
-        // exist the world starts them, once per run: a scene reload must not start them again.
-        var services = PlatformServices.Current;
-        if (services.SdksStarted) return;
-        services.SdksStarted = true;
-        scene.AfterActivate(() =>
-        {
-            attribution.InitSDK();
-            stats.InitSDK();
-        });
+        // The ad manager starts both analytics SDKs, attribution first, once the advert network is up.
+        var ads = scene.Root("AdMediation").AddComponent<AdMediationManager>();
+        ads.attributionManager = attribution;
+        ads.statsManager = stats;
+        ads.toastTemplate = EffectTemplates.Toast(scene.Host);
+        scene.AfterActivate(() => ads.toastParent = scene.Host.Scene.FindObjectOfType<UI.UIController>(includeInactive: true)?.Transform);
     }
 }

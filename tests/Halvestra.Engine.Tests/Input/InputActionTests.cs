@@ -136,6 +136,27 @@ public class InputActionTests
         Assert.False(stick.Visible);
     }
 
+    [Theory]
+    // A press on the interface (x < 100 here) never becomes a drag, even when the pointer then
+    // leaves the interface; a press beside it does, and follows the pointer.
+    [InlineData(50f, 400f, false)]
+    [InlineData(50f, 60f, false)]
+    [InlineData(300f, 400f, true)]
+    public void A_press_that_starts_on_the_interface_never_moves_the_stick(float pressX, float dragToX, bool drags)
+    {
+        var stick = new OnScreenStick { MovementRange = 100f };
+        static bool OverUi(Vector2 p) => p.X < 100f;
+        stick.FeedPointer(new Vector2(pressX, 500), true, OverUi);
+        stick.FeedPointer(new Vector2(dragToX, 500), true, OverUi);
+        Assert.Equal(drags, stick.IsDragging);
+        Assert.Equal(drags ? 1f : 0f, stick.Value.X);
+        stick.FeedPointer(new Vector2(dragToX, 500), false, OverUi);
+        Assert.False(stick.IsDragging);
+        // The next press starts afresh.
+        stick.FeedPointer(new Vector2(300, 500), true, OverUi);
+        Assert.True(stick.IsDragging);
+    }
+
     [Fact]
     public void Keyboard_presses_are_latched_per_frame()
     {
@@ -149,5 +170,46 @@ public class InputActionTests
         input.Keyboard.SetKey(Key.F1, false);
         f.Frames(1);
         Assert.True(input.Keyboard.WasReleasedThisFrame(Key.F1));
+    }
+
+    [Fact]
+    public void A_key_tapped_between_two_frames_counts_once_and_reads_as_held_for_one_frame()
+    {
+        using var f = new HostFixture();
+        var input = f.Host.System<InputActionSystem>();
+        input.Locomotion.Enable();
+        var jumps = Record(input.Jump);
+        input.Keyboard.SetKey(Key.Space, true);
+        input.Keyboard.SetKey(Key.Space, false);
+        f.Frames(1);
+        Assert.True(input.Keyboard.WasPressedThisFrame(Key.Space));
+        Assert.True(input.Keyboard.IsDown(Key.Space));
+        Assert.Equal(["started <1, 0>", "performed <1, 0>"], jumps);
+        f.Frames(1);
+        Assert.False(input.Keyboard.WasPressedThisFrame(Key.Space));
+        Assert.True(input.Keyboard.WasReleasedThisFrame(Key.Space));
+        Assert.False(input.Keyboard.IsDown(Key.Space));
+        f.Frames(2);
+        Assert.Equal(["started <1, 0>", "performed <1, 0>", "canceled <0, 0>"], jumps);
+    }
+
+    [Fact]
+    public void A_held_key_released_and_pressed_again_before_a_frame_stays_held_and_a_lost_focus_drops_taps()
+    {
+        using var f = new HostFixture();
+        var keyboard = f.Host.System<InputActionSystem>().Keyboard;
+        keyboard.SetKey(Key.W, true);
+        f.Frames(1);
+        keyboard.SetKey(Key.W, false);
+        keyboard.SetKey(Key.W, true);
+        f.Frames(1);
+        Assert.True(keyboard.IsDown(Key.W));
+        Assert.False(keyboard.WasReleasedThisFrame(Key.W));
+
+        keyboard.SetKey(Key.F1, true);
+        keyboard.SetKey(Key.F1, false);
+        keyboard.ReleaseAll();
+        f.Frames(1);
+        Assert.False(keyboard.WasPressedThisFrame(Key.F1));
     }
 }

@@ -160,39 +160,22 @@ public class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Saves_too_close_together_are_held_back_and_written_later_never_dropped()
-    {
-        var store = Open();
-        store.AutoSave = true;
-        store.MinSaveInterval = TimeSpan.FromHours(1);
-        store.SetInt("Area_3_0", 1); // the first save writes at once
-        store.SetInt("Area_3_0", 2); // the next one waits for the interval
-        Assert.True(store.SavePending);
-        Assert.Equal(1, Open().GetInt("Area_3_0"));
-        store.FlushIfDue();
-        Assert.Equal(1, Open().GetInt("Area_3_0"));
-
-        store.MinSaveInterval = TimeSpan.FromMilliseconds(1);
-        Thread.Sleep(20);
-        store.FlushIfDue();
-        Assert.False(store.SavePending);
-        Assert.Equal(2, Open().GetInt("Area_3_0"));
-    }
-
-    [Fact]
-    public void A_held_back_save_is_written_when_the_host_closes()
+    public void A_hosts_store_writes_its_saves_at_the_end_of_the_frame_and_at_exit()
     {
         using (var host = new GameHost(new HostOptions { DataDirectory = _dir.Path, Clock = _clock }))
         {
-            host.Prefs.MinSaveInterval = TimeSpan.FromHours(1);
-            host.Prefs.SetInt("TutProgress", 3);
-            host.Prefs.Save();
-            host.Prefs.SetInt("TutProgress", 4);
-            host.Prefs.Save();
+            host.Prefs.SetInt("Area_3_0", 1);
+            host.Prefs.Save(); // game code saves after each change; the frame's end writes
+            Assert.False(File.Exists(host.Prefs.FilePath));
             host.Frame(0.02f);
-            Assert.Equal(3, Open().GetInt("TutProgress"));
+            Assert.Equal(1, Open().GetInt("Area_3_0"));
+
+            host.Prefs.SetInt("Area_3_0", 2);
+            host.Prefs.SetInt("TutProgress", 4);
+            Assert.True(host.Prefs.HasUnsavedChanges);
         }
-        Assert.Equal(4, Open().GetInt("TutProgress"));
+        var after = Open();
+        Assert.Equal((2, 4), (after.GetInt("Area_3_0"), after.GetInt("TutProgress")));
     }
 
     [Fact]

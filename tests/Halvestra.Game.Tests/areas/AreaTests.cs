@@ -121,7 +121,7 @@ public class AreaTests
             var stand = world.Area<Area>(world.Manager.allAreaConfigs[0], new Vector3(0f, 0f, 20f));
             var temple = world.Area<Area>(world.Manager.allAreaConfigs[1], new Vector3(0f, 0f, 60f));
             var requests = new List<Area>();
-            QueueRequests.Current.AssignDevoteeToArea = requests.Add;
+            GameEvents.OnDevoteeRequested += requests.Add;
             world.Start();
             return (world, stand, temple, requests);
         }

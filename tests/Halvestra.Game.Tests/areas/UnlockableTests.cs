@@ -143,7 +143,7 @@ public class UnlockableTests
         stale.unlockSaveData.remainingRequiredResourcesData.Add(new RequiredResourcesData { requiredAmount = 0 });
         SaveAndLoadModule.SaveSingle(GameConstants.AREAUNLOCKER_SAVE_DATA + PadWorld.ForestId, stale);
         var finished = new List<int>();
-        UnlockServices.Current.FinishUnlockStep = (_, id) => finished.Add(id);
+        FakeTutorial.On(t.Host).UnlockStepFinished = finished.Add;
 
         var world = new PadWorld(t.Host);
 
@@ -193,7 +193,7 @@ public class UnlockableTests
             pad.ArrowIndicator.SetActive(false);
             pad.CameraRefPose.Position = new Vector3(0, 20, -10);
             pad.CameraResource.Position = new Vector3(30, 20, -10);
-            UnlockServices.Current.PlayInstructionText = texts.Add;
+            FakeTutorial.On(t.Host).InstructionText = texts.Add;
             pad.EnglishInstruction = "Chop the new trees";
         });
         world.Inventory.AddResource(ResourceType.Wood, 2);
@@ -292,6 +292,7 @@ public class UnlockableTests
 
     private static string StoredRecord(PadWorld world)
     {
+        SaveAndLoadModule.Flush();
         var path = GameConstants.SavePath;
         var wrapper = EngineJson.FromJson<SerializationWrapper>(File.ReadAllText(path));
         return wrapper.values[wrapper.keys.IndexOf(world.SaveKey)];

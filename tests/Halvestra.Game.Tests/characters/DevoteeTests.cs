@@ -176,8 +176,9 @@ public class DevoteeTests
         w.W.Host.Prefs.SetInt(DevoteeManager.TutorialProgressKey, progress);
         w.OpenAll();
         var flowSteps = 0;
-        DevoteeFlowHooks.Current.IsDevoteeFlowStep = () => true;
-        DevoteeFlowHooks.Current.FinishCurrentStep = () => flowSteps++;
+        var tutorial = FakeTutorial.On(w.W.Host);
+        tutorial.DevoteeFlowStep = true;
+        tutorial.CurrentStepFinished = () => flowSteps++;
         var first = w.Spawn();
         var second = w.Spawn();
         Assert.Equal(marked, first.isfirstDevotee);

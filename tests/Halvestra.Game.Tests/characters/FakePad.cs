@@ -16,11 +16,12 @@ public sealed class FakePad : Component, IUnlockable
     public readonly List<int> Landed = new();
     public int FinishedCalls;
 
-    public void PayToUnlock()
+    public void PayToUnlock() => PayToUnlock(GameManager.Instance!.PlayerRef!);
+
+    public void PayToUnlock(IPayer payer)
     {
         PaymentsStarted++;
-        var player = GameManager.Instance!.PlayerRef!;
-        player.PayRequiredResources(RequiredResources, player.backpackPoint!, Transform, OnFinished, OnPaid, true, false);
+        payer.PayAtPad(RequiredResources, Transform, OnFinished, OnPaid);
     }
 
     public void Unlock(bool isFirstTime) => IsUnlocked = true;

@@ -32,6 +32,7 @@ public class SaveStoreTests
     {
         using var t = new TempDataHost();
         PlayFirstSession();
+        SaveAndLoadModule.Flush();
         var written = File.ReadAllBytes(GameConstants.SavePath);
         Assert.Equal(File.ReadAllBytes(Golden("first-session.json")), written);
         // One line, keys first, in the order the keys first entered the store.
@@ -66,6 +67,7 @@ public class SaveStoreTests
         Assert.False(File.Exists(GameConstants.SavePath));
         var area = Area(7);
         SaveAndLoadModule.LoadSingle(GameConstants.AREA_SAVE_DATA + 7, area);
+        SaveAndLoadModule.Flush();
         Assert.True(area.IsLoaded);
         Assert.Equal("{\"keys\":[\"AreaSaveData7\"],\"values\":[\"{\\\"id\\\":7,\\\"name\\\":\\\"\\\",\\\"isUnlocked\\\":false,\\\"speed\\\":0,\\\"amounts\\\":[120,30]}\"]}",
             File.ReadAllText(GameConstants.SavePath));
@@ -132,6 +134,7 @@ public class SaveStoreTests
 
         // The game goes on from defaults; the damaged text stays where it was put.
         SaveAndLoadModule.LoadSingle("PlayerSaveData", new SampleSaveData { id = 9 });
+        SaveAndLoadModule.Flush();
         Assert.Contains("\\\"id\\\":9", File.ReadAllText(GameConstants.SavePath));
         Assert.Equal(damaged, File.ReadAllText(aside[0]));
     }
@@ -181,14 +184,49 @@ public class SaveStoreTests
     }
 
     [Fact]
-    public void A_failed_write_reaches_the_caller_and_the_store_keeps_the_new_value()
+    public void The_saves_of_a_frame_reach_the_file_once_at_its_end()
+    {
+        using var t = new TempDataHost();
+        SaveAndLoadModule.LoadAllData();
+        var record = new SampleSaveData { id = 1 };
+        for (var i = 0; i < 14; i++) SaveAndLoadModule.LoadSingle(GameConstants.AREA_SAVE_DATA + i, new SampleSaveData { id = i });
+        SaveAndLoadModule.SaveSingle(GameConstants.PLAYER_SAVE_DATA, record);
+        Assert.False(File.Exists(GameConstants.SavePath));
+
+        t.Host.Frame(1f / 60f);
+        Assert.Equal(1, SaveAndLoadModule.FileWrites);
+        Assert.Equal(15, EngineJson.FromJson<SerializationWrapper>(File.ReadAllText(GameConstants.SavePath)).keys.Count);
+
+        t.Host.Frame(1f / 60f); // nothing changed: nothing written
+        Assert.Equal(1, SaveAndLoadModule.FileWrites);
+
+        record.speed = 3;
+        SaveAndLoadModule.SaveSingle(GameConstants.PLAYER_SAVE_DATA, record);
+        t.Host.Dispose(); // exit writes what the last frame left
+        Assert.Contains("\\\"speed\\\":3", File.ReadAllText(Path.Combine(t.DataDirectory, GameConstants.SaveFileName)));
+    }
+
+    [Fact]
+    public void A_failed_write_is_reported_kept_pending_and_retried_until_it_succeeds()
     {
         using var t = new TempDataHost();
         SaveAndLoadModule.LoadAllData();
         Directory.CreateDirectory(GameConstants.SavePath); // the file's place is taken: the rename must fail
-        Assert.ThrowsAny<IOException>(() => SaveAndLoadModule.SaveSingle("PlayerSaveData", new SampleSaveData { id = 3 }));
+        SaveAndLoadModule.SaveSingle("PlayerSaveData", new SampleSaveData { id = 3 });
+        t.Host.Frame(1f / 60f);
+        t.Run(1); // the frames in between wait for the retry instead of failing every frame
+
         Assert.True(SaveAndLoadModule.HasKey("PlayerSaveData"));
+        Assert.True(SaveAndLoadModule.HasUnsavedChanges);
+        Assert.NotNull(SaveAndLoadModule.WriteError);
+        Assert.Single(t.Host.LogBuffer.Snapshot(), e => e.Level == LogLevel.Error && e.Message.StartsWith("Progress cannot be saved to " + GameConstants.SavePath));
         Assert.Empty(Directory.GetFiles(t.DataDirectory, "*.tmp"));
+
+        Directory.Delete(GameConstants.SavePath);
+        t.Run((float)SaveStoreState.RetrySeconds);
+        Assert.False(SaveAndLoadModule.HasUnsavedChanges);
+        Assert.Null(SaveAndLoadModule.WriteError);
+        Assert.Contains("\\\"id\\\":3", File.ReadAllText(GameConstants.SavePath));
     }
 
     [Fact]

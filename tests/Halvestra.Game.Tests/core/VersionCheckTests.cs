@@ -6,22 +6,32 @@ namespace Halvestra.Game.Tests.Core;
 
 public class VersionCheckTests
 {
+    private const string SaveText = "{\"keys\":[\"InventorySaveData\"],\"values\":[\"{\\\"inventoryDataList\\\":[{\\\"resourceAmount\\\":500,\\\"resourceType\\\":1}]}\"]}";
+
+    /// <summary>A preference file on disk as an earlier run left it; no version key when <paramref name="version"/> is null.</summary>
+    private static void WritePreferenceFile(TempDataHost t, float? version)
+    {
+        var store = new PreferenceStore(Path.Combine(t.DataDirectory, PreferenceStore.FileName), t.Host.Log, t.Host.Clock);
+        store.SetInt("TutProgress", 4);
+        if (version is { } v) store.SetFloat("AppVersion", v);
+        store.Save();
+    }
+
     [Theory]
-    [InlineData(null, true)]     // first launch
+    [InlineData(null, true)]     // a preference file from a build before the version key
     [InlineData(6.8f, true)]     // exactly the last incompatible build
     [InlineData(6.0f, true)]
     [InlineData(6.81f, false)]
     [InlineData(7.0f, false)]    // second launch of the same build
-    public void Stored_version_decides_whether_everything_is_cleared(float? stored, bool clears)
+    public void Stored_version_decides_whether_everything_is_cleared_and_a_clear_puts_the_files_away(float? stored, bool clears)
     {
         using var t = new TempDataHost();
+        WritePreferenceFile(t, stored);
         var prefs = t.Host.Prefs;
-        if (stored is { } v) prefs.SetFloat("AppVersion", v);
-        prefs.SetInt("TutProgress", 4);
         var tutorial = Path.Combine(t.DataDirectory, "TutorialData_v2.json");
         var save = Path.Combine(t.DataDirectory, "savedatacasualgame.json");
         File.WriteAllText(tutorial, "[]");
-        File.WriteAllText(save, "{\"keys\":[],\"values\":[]}");
+        File.WriteAllText(save, SaveText);
 
         t.Scene.Create("GameManager").AddComponent<GameManager>();
 
@@ -31,6 +41,35 @@ public class VersionCheckTests
         Assert.Equal(clears ? 1 : 0, t.CountLog(LogLevel.Info, "==> Clear Prefs, Tut, Saved data"));
         Assert.Equal(7.0f, prefs.GetFloat("AppVersion"));
         Assert.Equal(60, t.Host.Time.TargetFrameRate);
+        // A clear never destroys progress: both files wait beside their old place, as they were.
+        var stamp = ".cleared-20260101-120000";
+        Assert.Equal(clears, File.Exists(save + stamp) && File.ReadAllText(save + stamp) == SaveText);
+        Assert.Equal(clears, File.Exists(tutorial + stamp) && File.ReadAllText(tutorial + stamp) == "[]");
+    }
+
+    [Theory]
+    [InlineData(PreferenceFileState.Missing, true, false)]
+    [InlineData(PreferenceFileState.Damaged, true, false)]
+    [InlineData(PreferenceFileState.Missing, false, true)] // a first launch: nothing there to keep
+    public void A_missing_or_damaged_preference_file_never_clears_the_save(PreferenceFileState prefsFile, bool progressOnDisk, bool clears)
+    {
+        using var t = new TempDataHost();
+        var save = Path.Combine(t.DataDirectory, "savedatacasualgame.json");
+        if (progressOnDisk) File.WriteAllText(save, SaveText);
+        if (prefsFile == PreferenceFileState.Damaged) File.WriteAllText(Path.Combine(t.DataDirectory, PreferenceStore.FileName), "{\"AppVersion\": {\"t\": \"f\", \"v");
+
+        t.Scene.Create("GameManager").AddComponent<GameManager>();
+
+        Assert.Equal(prefsFile, t.Host.Prefs.FileState);
+        Assert.Equal(clears ? 1 : 0, t.CountLog(LogLevel.Info, "==> Clear Prefs, Tut, Saved data"));
+        Assert.Equal(!clears, t.Host.LogBuffer.ContainsPart(LogLevel.Warning, "the stored version is unknown; the save and the tutorial file are kept"));
+        if (progressOnDisk)
+        {
+            Assert.Equal(SaveText, File.ReadAllText(save));
+            Assert.True(SaveAndLoadModule.HasKey("InventorySaveData"));
+        }
+        // This build's version is stored, so the next launch is an ordinary one.
+        Assert.Equal(7.0f, new PreferenceStore(t.Host.Prefs.FilePath, t.Host.Log, t.Host.Clock).GetFloat("AppVersion"));
     }
 
     [Theory]

@@ -53,6 +53,21 @@ public class PadLabelTests
         Assert.DoesNotContain(Showing(kiln), l => l.Icon == "lock");
     }
 
+    [Fact]
+    public void A_bought_pads_labels_are_gone_the_frame_it_is_paid()
+    {
+        using var w = new LevelWorld();
+        var shoeStand = w.Area("ShoeStand").unlockable!;
+        foreach (var cost in shoeStand.RequiredResources) w.Inventory.AddResource(cost.resourceConfig!.ResourceType, cost.requiredAmount);
+        for (var i = 0; i < 1200 && w.StepTowards(shoeStand.Transform.Position); i++) { }
+        for (var i = 0; i < 600 && !shoeStand.IsUnlocked; i++) w.T.Frame();
+        Assert.True(shoeStand.IsUnlocked);
+
+        w.T.Frame();
+        var left = shoeStand.SceneObject.GetComponentsInChildren<WorldLabel>().Where(l => l.SceneObject.ActiveInHierarchy && !l.Hidden).ToList();
+        Assert.True(left.Count == 0, "still showing: " + string.Join(", ", left.Select(l => $"'{l.Text}' {l.Icon}")));
+    }
+
     [Theory]
     [InlineData(1280, 720, 1f)]
     [InlineData(1920, 1080, 1f)]

@@ -67,6 +67,9 @@ public abstract class AreaStation : Component
     /// <summary>Devotees sent to the station and not yet served by it.</summary>
     public int devoteeCount;
 
+    /// <summary>The pad's saved state, kept in <see cref="stationSaveData"/>; made when the station is set up.</summary>
+    public PadRecord? padRecord;
+
     private Routine? coolDownRoutine;
 
     public int UniqueStationId => uniqueStationId;
@@ -103,17 +106,16 @@ public abstract class AreaStation : Component
     {
         if (stationConfig == null) return;
         area?.LoadStationData(uniqueStationId, ref stationSaveData);
-        var unlock = stationSaveData.unlockSaveData;
-        if (unlock.isHalfPaid) SavedCosts.Relink(unlock.remainingRequiredResourcesData, stationConfig.requiredResourcesToUnlock);
-        else unlock.remainingRequiredResourcesData = SavedCosts.CopyOf(stationConfig.requiredResourcesToUnlock);
+        padRecord = new PadRecord(this, SaveRecord, stationConfig.requiredResourcesToUnlock) { StepKind = AreaUnlockType.station, Id = uniqueStationId };
+        padRecord.Unlocked += OnUnlocked;
+        padRecord.Restore(stationSaveData.unlockSaveData);
         coolDownDuration = stationConfig.initialCoolDownDuration;
         interactionDuration = stationConfig.initialInteractionDuration;
         InitializeUpgradableAttributes(stationConfig);
         if (unlockable != null)
-            unlockable.Setup(stationConfig.stationName, unlock.remainingRequiredResourcesData, stationObject, OnUnlocked, unlock.isUnlocked,
-                OnEachUnlockResourcePaid, null, null, false);
-        else if (unlock.isUnlocked)
-            OnUnlocked();
+            padRecord.SetUpPad(unlockable, stationConfig.stationName, stationObject, false);
+        else if (padRecord.IsUnlocked)
+            padRecord.OnPadUnlocked();
         if (!shouldBeActivated && !stationSaveData.unlockSaveData.isUnlocked) SceneObject.SetActive(false);
     }
 
@@ -135,23 +137,13 @@ public abstract class AreaStation : Component
     }
 
     /// <summary>An item landed on the pad: the area saves what is still owed.</summary>
-    public void OnEachUnlockResourcePaid(List<RequiredResourcesData> list)
-    {
-        stationSaveData.unlockSaveData.remainingRequiredResourcesData = list;
-        stationSaveData.stationId = uniqueStationId;
-        stationSaveData.unlockSaveData.isHalfPaid = true;
-        area?.SaveStationData(stationSaveData);
-    }
+    public void OnEachUnlockResourcePaid(List<RequiredResourcesData> list) => padRecord?.OnItemPaid(list);
 
-    /// <summary>Bought (or restored bought): available, saved, reported to the area and as an unlocked step.</summary>
+    /// <summary>Bought (or restored bought; the record is saved already, the unlocked-step event follows): available and reported to the area.</summary>
     public virtual void OnUnlocked()
     {
         isAvailable = true;
-        stationSaveData.stationId = uniqueStationId;
-        stationSaveData.unlockSaveData.isUnlocked = true;
-        area?.SaveStationData(stationSaveData);
         SetStationUnlockedInArea();
-        GameEvents.OnUnlockedStepEvent?.Invoke(AreaUnlockType.station, uniqueStationId);
     }
 
     /// <summary>Tells the area that the station unlocked (it sends the next devotee and offers the next station).</summary>
@@ -179,6 +171,12 @@ public abstract class AreaStation : Component
 
     /// <summary>A designer command: a fresh id drawn from a new GUID.</summary>
     public void SetUniqueId() => uniqueStationId = Math.Abs(Guid.NewGuid().GetHashCode());
+
+    private void SaveRecord()
+    {
+        stationSaveData.stationId = uniqueStationId;
+        area?.SaveStationData(stationSaveData);
+    }
 
     private IEnumerator CoolDown()
     {

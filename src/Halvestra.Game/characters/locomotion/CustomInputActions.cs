@@ -17,7 +17,7 @@ public sealed class CustomInputActions : IDisposable
     }
 
     /// <summary>Wraps the action maps of the current host.</summary>
-    public CustomInputActions() : this(GameHost.Current.System<InputActionSystem>())
+    public CustomInputActions() : this(GameSession.Current.Host.System<InputActionSystem>())
     {
     }
 

@@ -16,7 +16,7 @@ public sealed class InputHandler : IEngineSystem, ILocomotion_OnFootActions, IDi
     private CustomInputActions? _actions;
 
     /// <summary>The handler of the current host, made on first access.</summary>
-    public static InputHandler Instance => GameHost.Current.System<InputHandler>();
+    public static InputHandler Instance => GameSession.Current.Host.System<InputHandler>();
 
     /// <summary>The stick vector: x right, y forward (up the screen). Zero once released.</summary>
     public Vector2 MovementDelta { get; private set; }

@@ -60,6 +60,9 @@ public abstract class BaseWorker : NPC
     /// <summary>The action wait in progress, if any.</summary>
     protected Routine? runningAction;
 
+    /// <summary>The pad's saved state, kept in <see cref="workerSaveData"/>; made when the worker is set up.</summary>
+    public PadRecord? padRecord;
+
     private bool initialized;
 
     public ActionSpeedAttribute? ActionSpeedAttribute => actionSpeedAttribute;
@@ -116,19 +119,10 @@ public abstract class BaseWorker : NPC
     {
         if (uniqueId == 0) Host.Log.Error("Worker '" + Name + "' does not have a unique ID assigned!");
         workerSaveKey = GameConstants.WORKER_SAVE_DATA + uniqueId.ToString(CultureInfo.InvariantCulture);
-        if (!workerSaveData.IsLoaded)
-        {
-            workerSaveData.WorkerId = uniqueId;
-            workerSaveData = (WorkerSaveData)SaveAndLoadModule.LoadSingle(workerSaveKey, workerSaveData);
-            var unlock = workerSaveData.unlockSaveData;
-            if (!unlock.isHalfPaid) unlock.remainingRequiredResourcesData = SavedCosts.CopyOf(workerConfig.UnlockRequiredResources);
-            SavedCosts.Relink(unlock.remainingRequiredResourcesData, workerConfig.UnlockRequiredResources);
-            if (SavedCosts.Align(unlock, workerConfig.UnlockRequiredResources))
-            {
-                UnlockServices.Current.FinishUnlockStep?.Invoke(AreaUnlockType.worker, uniqueId);
-                Save();
-            }
-        }
+        padRecord = new PadRecord(this, workerSaveKey, Record, workerConfig.UnlockRequiredResources) { StepKind = AreaUnlockType.worker, Id = uniqueId };
+        padRecord.Unlocked += OnUnlocked;
+        workerSaveData.WorkerId = uniqueId;
+        workerSaveData = padRecord.Load(workerSaveData, r => r.unlockSaveData);
         if (navMeshAgent != null) navMeshAgent.Enabled = false;
         canMove = false;
         // An area that opens pops its contents in from a scale of nothing, so the position read here
@@ -142,22 +136,15 @@ public abstract class BaseWorker : NPC
             Host.Log.Error($"Worker '{Name}' has no pay pad; it cannot be hired.");
             return;
         }
-        var saved = workerSaveData.unlockSaveData;
-        unlockable.SetFullPrice(workerConfig.UnlockRequiredResources);
-        unlockable.Setup(workerConfig.Name, saved.remainingRequiredResourcesData, workerBody, OnUnlocked, saved.isUnlocked,
-            OnEachUnlockResourcePaid, null, null, false);
+        padRecord.SetUpPad(unlockable, workerConfig.Name, workerBody, false);
     }
 
     /// <summary>One step of the worker's loop; runs every frame while the worker is unlocked.</summary>
     public abstract void UpdateState();
 
-    /// <summary>Bought (now or in an earlier session): saves that and raises the unlocked-step event.</summary>
+    /// <summary>Bought (now or in an earlier session; the record is saved already, the unlocked-step event follows).</summary>
     public virtual void OnUnlocked()
     {
-        workerSaveData.WorkerId = uniqueId;
-        workerSaveData.unlockSaveData.isUnlocked = true;
-        Save();
-        GameEvents.OnUnlockedStepEvent?.Invoke(AreaUnlockType.worker, uniqueId);
     }
 
     /// <summary>Stops the action wait in progress: the ring empties and hides, its end step does not run.</summary>
@@ -188,13 +175,7 @@ public abstract class BaseWorker : NPC
     }
 
     /// <summary>The pad booked a payment: keeps what is still owed as a part payment.</summary>
-    public void OnEachUnlockResourcePaid(List<RequiredResourcesData> remaining)
-    {
-        workerSaveData.unlockSaveData.remainingRequiredResourcesData = SavedCosts.CopyOf(remaining);
-        workerSaveData.unlockSaveData.isHalfPaid = true;
-        workerSaveData.WorkerId = uniqueId;
-        Save();
-    }
+    public void OnEachUnlockResourcePaid(List<RequiredResourcesData> remaining) => padRecord?.OnItemPaid(remaining);
 
     /// <summary>Starts an action wait of the current action time, remembered as the running action.</summary>
     protected void StartAction(Action onFinished)
@@ -213,7 +194,7 @@ public abstract class BaseWorker : NPC
     /// Restores <paramref name="carry"/> to the saved carry level and, on each upgrade, hands its new
     /// value to <paramref name="resize"/> (the carrier's size) and writes the level into the record.
     /// </summary>
-    protected T AdoptCarryAttribute<T>(T carry, Action<int> resize) where T : LinearIntAttribute
+    protected T AdoptCarryAttribute<T>(T carry, Action<int> resize) where T : LinearAttribute<int>
     {
         if (workerSaveData.MaxCarryAttributeUpgradeLevel > 0) carry.SetLevel(workerSaveData.MaxCarryAttributeUpgradeLevel);
         carry.OnUpgrade += () =>
@@ -226,6 +207,12 @@ public abstract class BaseWorker : NPC
     }
 
     protected void Save() => SaveAndLoadModule.SaveSingle(workerSaveKey, workerSaveData);
+
+    private ISavable Record()
+    {
+        workerSaveData.WorkerId = uniqueId;
+        return workerSaveData;
+    }
 
     private void OnActionSpeedUpgraded()
     {

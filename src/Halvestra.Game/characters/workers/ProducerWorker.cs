@@ -133,7 +133,8 @@ public class ProducerWorker : BaseWorker
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!LayerMask.Contains(resourceProducerLayer, other.Layer) || inventory == null) return;
+        // The body feeds, not the machine's wider reach volume: the worker delivers at the drop point.
+        if (other.IsTrigger || !LayerMask.Contains(resourceProducerLayer, other.Layer) || inventory == null) return;
         if (other.GetComponentInParent<IResourceProducer>() is not { } machine) return;
         var held = inventory.GetResourceAmount(machine.RequiredInputResource);
         if (held >= 1) machine.AddInputResource(held, Transform, false);

@@ -9,7 +9,7 @@ namespace Zentavo.Halvestra.Content;
 public static class GameContent
 {
     /// <summary>The current host's content, loaded on first use.</summary>
-    public static ContentLibrary Current => GameHost.Current.System<Holder>().Get();
+    public static ContentLibrary Current => GameSession.Current.Host.System<Holder>().Get();
 
     /// <summary>Gives a host its content (tests, or a desktop option pointing at another folder).</summary>
     public static void Use(GameHost host, ContentLibrary library) => host.System<Holder>().Library = library;

@@ -1,21 +1,24 @@
 using Halvestra.Engine;
+using Zentavo.Halvestra;
 
 namespace Zentavo.Core.SaveSystem;
 
 /// <summary>
-/// The one-file save store. The whole file lives in memory as a map from key to record JSON; every
-/// <see cref="SaveSingle"/> rewrites the complete file (through a temporary file and a rename, so a
-/// crash never leaves half a file). The file is one compact JSON object,
+/// The one-file save store. The whole file lives in memory as a map from key to record JSON; a
+/// <see cref="SaveSingle"/> updates the map and marks it changed, and the host writes the complete file
+/// once at the end of a frame in which anything changed, at exit and when the window loses focus
+/// (through a temporary file and a rename, so a crash never leaves half a file). A busy frame that
+/// saves a dozen records writes the file once. The file is one compact JSON object,
 /// <c>{"keys":[...],"values":[...]}</c>, each value a record's JSON text stored as a string.
 /// </summary>
 /// <remarks>
-/// The state is per host: the static members act on the store of <see cref="GameHost.Current"/>.
+/// The state is per host: the static members act on the store of the current session.
 /// A file that cannot be parsed is moved aside under a new name (and logged) before the store starts
 /// empty, so the first save cannot overwrite the player's progress.
 /// </remarks>
 public static class SaveAndLoadModule
 {
-    private static SaveStoreState State => GameHost.Current.System<SaveStoreState>();
+    private static SaveStoreState State => GameSession.Current.Saves;
 
     /// <summary>Number of keys in the current host's store.</summary>
     public static int Count => State.AllData.Count;
@@ -26,13 +29,15 @@ public static class SaveAndLoadModule
     /// <summary>
     /// Reads the save file into the store, replacing what it held. No file or an empty file gives an
     /// empty store. A damaged file is kept aside as "savedatacasualgame.json.damaged-STAMP", and the
-    /// store starts empty.
+    /// store starts empty. Saves not yet written are written first, so a reload never drops them.
     /// </summary>
     public static void LoadAllData()
     {
         var state = State;
+        state.Flush(now: true);
         var path = GameConstants.SavePath;
         var text = File.Exists(path) ? File.ReadAllText(path) : "";
+        state.Dirty = false;
         if (text.Length == 0)
         {
             state.AllData = new Dictionary<string, string>();
@@ -62,26 +67,53 @@ public static class SaveAndLoadModule
         return data;
     }
 
-    /// <summary>Stores <paramref name="data"/> under <paramref name="key"/> and rewrites the whole file. Write errors reach the caller; the store already holds the new value.</summary>
+    /// <summary>
+    /// Stores <paramref name="data"/> under <paramref name="key"/>; the file follows at the end of the
+    /// frame (<see cref="Flush"/>). The record's text is taken now, so later changes to it wait for its next save.
+    /// </summary>
     public static ISavable SaveSingle(string key, ISavable data)
     {
-        var all = State.AllData;
-        all[key] = data.Save();
-        Write(all);
+        var state = State;
+        state.AllData[key] = data.Save();
+        state.Dirty = true;
         return data;
     }
 
-    /// <summary>Writes a file holding exactly these records, in the map's order; the in-memory store is not changed.</summary>
+    /// <summary>
+    /// Writes the file now if the store changed. The host does this at the end of every frame; a
+    /// write that fails is logged, kept pending and retried, and never throws.
+    /// </summary>
+    public static void Flush() => State.Flush(now: true);
+
+    /// <summary>True while the store holds changes the file does not have yet.</summary>
+    public static bool HasUnsavedChanges => State.Dirty;
+
+    /// <summary>Why the last write of the file failed, or null when progress is being saved.</summary>
+    public static string? WriteError => State.WriteError;
+
+    /// <summary>Save files written by the current host so far.</summary>
+    public static int FileWrites => State.Writes;
+
+    /// <summary>
+    /// Writes a file holding exactly these records, in the map's order, at once; the in-memory store
+    /// is not changed. Saves of this frame not yet written are dropped from the file, as if they had
+    /// been written just before: the next save writes the whole store again.
+    /// </summary>
     public static void Save(IDictionary<string, ISavable> records)
     {
         var map = new Dictionary<string, string>(records.Count);
         foreach (var (key, record) in records) map[key] = record.Save();
         Write(map);
+        State.Dirty = false;
     }
 
-    /// <summary>Fills each record whose key is in the file, reading the file afresh; the others are left as they are.</summary>
+    /// <summary>
+    /// Fills each record whose key is in the file, reading the file afresh; the others are left as
+    /// they are. Saves of this frame not yet written are written first, so the file holds them.
+    /// </summary>
     public static void Load(IDictionary<string, ISavable> records)
     {
+        Flush();
         var path = GameConstants.SavePath;
         if (!File.Exists(path)) return;
         var text = File.ReadAllText(path);

@@ -1,4 +1,5 @@
 using Halvestra.Engine;
+using Zentavo.Halvestra;
 
 namespace Zentavo.Core;
 
@@ -25,7 +26,7 @@ public sealed class Scheduler : Component
     {
         get
         {
-            var host = GameHost.Current;
+            var host = GameSession.Current.Host;
             var slot = host.System<SchedulerSlot>();
             if (slot.Instance == null || slot.Instance.IsDestroyed)
                 slot.Instance = host.Scene.Create(ObjectName).AddComponent<Scheduler>();

@@ -54,7 +54,7 @@ public static class ResourceItemTemplates
     }
 
     /// <summary>The item template of <paramref name="config"/> in the current host, or null when none is registered.</summary>
-    public static Template? Find(ResourceConfig config) => TemplateName(config) is { Length: > 0 } name ? GameHost.Current.Templates.Find(name) : null;
+    public static Template? Find(ResourceConfig config) => TemplateName(config) is { Length: > 0 } name ? GameSession.Current.Host.Templates.Find(name) : null;
 
     /// <summary>
     /// Takes an item of <paramref name="config"/> from the scene's pool, at <paramref name="position"/>

@@ -56,6 +56,9 @@ public class StackableResourceNode : ResourceNodeBase
     public IGrowVisualzer? growVisualzer;
     public IProduceVisuals? produceVisuals;
 
+    /// <summary>The pad's saved state; made when the node is set up.</summary>
+    public PadRecord? padRecord;
+
     private Action? check;
     private Action<StackableResourceItem>? onGrown;
     private Routine? production;
@@ -82,11 +85,11 @@ public class StackableResourceNode : ResourceNodeBase
         }
 
         stackableResourceNodeSaveKey = GameConstants.STACKABLE_RESOURCE_NODE_SAVE_DATA + uniqueId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (!stackableResourceNodeSaveData.IsLoaded)
-        {
-            stackableResourceNodeSaveData.ResourceNodeId = uniqueId;
-            stackableResourceNodeSaveData = (StackableResourceNodeSaveData)SaveAndLoadModule.LoadSingle(stackableResourceNodeSaveKey, stackableResourceNodeSaveData);
-        }
+        // A spot keeps no part payment: its record holds only whether it was bought.
+        padRecord = new PadRecord(this, stackableResourceNodeSaveKey, Record, config.UnlockRequiredResources) { Id = uniqueId, KeepsPartPayments = false };
+        padRecord.Unlocked += OnUnlocked;
+        stackableResourceNodeSaveData.ResourceNodeId = uniqueId;
+        stackableResourceNodeSaveData = padRecord.Load(stackableResourceNodeSaveData, r => new UnlockSaveData { isUnlocked = r.IsUnlocked });
 
         if (config.ProductionRateUpgradeConfig != null)
         {
@@ -104,19 +107,15 @@ public class StackableResourceNode : ResourceNodeBase
             Host.Log.Error($"Stackable node '{Name}' has no pay pad; it cannot be bought.");
             return;
         }
-        unlockable.Setup(config.NodeName, config.UnlockRequiredResources, mainObject, OnUnlocked, stackableResourceNodeSaveData.IsUnlocked,
-            null, null, null, false);
+        padRecord.SetUpPad(unlockable, config.NodeName, mainObject, false);
     }
 
-    /// <summary>Bought, or found bought at start: starts production, tells the area, grows in and saves.</summary>
+    /// <summary>Bought, or found bought at start (the record is saved already): starts production, tells the area, grows in.</summary>
     public void OnUnlocked()
     {
         StartProduction();
         OnResourceNodesUnlocked?.Invoke(this);
         growVisualzer?.VisualizeGrowing();
-        stackableResourceNodeSaveData.IsUnlocked = true;
-        stackableResourceNodeSaveData.ResourceNodeId = uniqueId;
-        SaveAndLoadModule.SaveSingle(stackableResourceNodeSaveKey, stackableResourceNodeSaveData);
     }
 
     /// <summary>Where stacker workers stand to take items.</summary>
@@ -208,6 +207,13 @@ public class StackableResourceNode : ResourceNodeBase
     {
         if (stackableResourceStackManager != null && stackableResourceStackManager.GetTotalItemsCount() < (stackableResourceNodeConfig?.MaxAmount ?? 0))
             ProduceOne(CurrentRate);
+    }
+
+    private ISavable Record()
+    {
+        stackableResourceNodeSaveData.ResourceNodeId = uniqueId;
+        stackableResourceNodeSaveData.IsUnlocked = padRecord?.IsUnlocked ?? stackableResourceNodeSaveData.IsUnlocked;
+        return stackableResourceNodeSaveData;
     }
 
     private void OnProductionRateUpgraded()

@@ -39,6 +39,15 @@ public sealed class FloatingText : PoolableObject
     /// <summary>True from <see cref="Activate"/> until the text is back in the pool.</summary>
     public bool IsShowing { get; private set; }
 
+    /// <summary>True while the text still rises, before it starts to fade: a gain of the same kind may add to it.</summary>
+    public bool IsRising => IsShowing && _elapsed < floatDuration;
+
+    /// <summary>Shows <paramref name="message"/> instead, where the text is now and as far through its rise.</summary>
+    public void Replace(string message)
+    {
+        if (textMesh != null) textMesh.Text = message;
+    }
+
     /// <summary>Takes a floating text of <paramref name="templateId"/> from the pool and shows <paramref name="message"/> near <paramref name="startPosition"/>.</summary>
     public static FloatingText Spawn(ObjectPoolHandler pool, int templateId, string message, Vector3 startPosition)
     {

@@ -151,13 +151,24 @@ public sealed class GameplayScreen : ComponentSingleton<GameplayScreen>
         target.PunchScale(new Vector3(0.25f, 0.25f, 0f), BumpDuration, vibrato: 6, elasticity: 0.5f);
     }
 
-    /// <summary>Takes a floating text from the pool and shows <paramref name="message"/> rising from <paramref name="at"/>.</summary>
+    /// <summary>
+    /// Takes a floating text from the pool and shows <paramref name="message"/> rising from <paramref name="at"/>;
+    /// a gain of the same kind as the last text, while that one still rises, adds to it instead.
+    /// </summary>
     public void ShowFloatingText(string message, Vector3 at)
     {
+        if (lastFloatingText is { IsRising: true, textMesh: { } shown } && gains.TryAdd(shown.Text, message, out var merged))
+        {
+            lastFloatingText.Replace(merged);
+            return;
+        }
         var pool = GameManager.Instance?.ObjectPoolHandler;
         if (floatingTextTemplate == null || pool == null) return;
-        FloatingText.Spawn(pool, floatingTextTemplate.InstanceId, message, at);
+        lastFloatingText = FloatingText.Spawn(pool, floatingTextTemplate.InstanceId, message, at);
     }
+
+    private FloatingText? lastFloatingText;
+    private readonly GainText gains = new();
 
     /// <summary>Development hook: sets the temple bar to the next step each time it is called.</summary>
     public void test() => SetTempleBarFill(i++);

@@ -3,7 +3,7 @@ using Zentavo.Halvestra.UpgradeSystem;
 namespace Zentavo.Halvestra.Character;
 
 /// <summary>The speed of the digging animation.</summary>
-public class DigSpeedAttribute : LinearFloatAttribute
+public class DigSpeedAttribute : LinearAttribute<float>
 {
     public readonly DigSpeedUpgradeConfig data;
 

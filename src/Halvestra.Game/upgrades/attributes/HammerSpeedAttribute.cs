@@ -3,7 +3,7 @@ using Zentavo.Halvestra.UpgradeSystem;
 namespace Zentavo.Halvestra.Character;
 
 /// <summary>The speed of the stone-breaking animation.</summary>
-public class HammerSpeedAttribute : LinearFloatAttribute
+public class HammerSpeedAttribute : LinearAttribute<float>
 {
     public readonly HammerSpeedUpgradeConfig data;
 

@@ -3,7 +3,7 @@ using Zentavo.Halvestra.UpgradeSystem;
 namespace Zentavo.Halvestra.Character;
 
 /// <summary>How much a producer worker's holder carries.</summary>
-public class MaxProducerCarryAmountAttribute : LinearIntAttribute
+public class MaxProducerCarryAmountAttribute : LinearAttribute<int>
 {
     public readonly MaxProducedCarryAmountUpgradeConfig data;
 

@@ -3,7 +3,7 @@ using Zentavo.Halvestra.UpgradeSystem;
 namespace Zentavo.Halvestra.Character;
 
 /// <summary>How many items a carried column holds.</summary>
-public class MaxStackCarryAmountAttribute : LinearIntAttribute
+public class MaxStackCarryAmountAttribute : LinearAttribute<int>
 {
     public readonly MaxStackCarryAmountUpgradeConfig data;
 

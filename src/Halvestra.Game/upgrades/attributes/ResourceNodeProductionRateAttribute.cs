@@ -1,7 +1,7 @@
 namespace Zentavo.Halvestra.UpgradeSystem;
 
 /// <summary>The production rate of a stackable node or a machine.</summary>
-public class ResourceNodeProductionRateAttribute : LinearFloatAttribute
+public class ResourceNodeProductionRateAttribute : LinearAttribute<float>
 {
     public readonly ResourceNodeProductionRateUpgradeConfig data;
 

@@ -1,7 +1,7 @@
 namespace Zentavo.Halvestra.UpgradeSystem;
 
 /// <summary>The number of storage places of a storage station.</summary>
-public class StorageSpaceAttribute : LinearIntAttribute
+public class StorageSpaceAttribute : LinearAttribute<int>
 {
     public readonly StorageSpaceUpgradeConfig data;
 

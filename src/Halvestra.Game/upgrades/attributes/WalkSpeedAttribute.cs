@@ -3,7 +3,7 @@ using Zentavo.Halvestra.UpgradeSystem;
 namespace Zentavo.Halvestra.Character;
 
 /// <summary>The player's walking speed.</summary>
-public class WalkSpeedAttribute : LinearFloatAttribute
+public class WalkSpeedAttribute : LinearAttribute<float>
 {
     public readonly ActionSpeedUpgradeConfig data;
 

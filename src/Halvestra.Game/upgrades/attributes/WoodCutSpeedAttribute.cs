@@ -3,7 +3,7 @@ using Zentavo.Halvestra.UpgradeSystem;
 namespace Zentavo.Halvestra.Character;
 
 /// <summary>The speed of the chopping animation.</summary>
-public class WoodCutSpeedAttribute : LinearFloatAttribute
+public class WoodCutSpeedAttribute : LinearAttribute<float>
 {
     public readonly WoodCutSpeedUpgradeConfig data;
 

@@ -3,6 +3,7 @@ using Halvestra.Engine;
 using Zentavo.Halvestra.AreaManagementSystem;
 using Zentavo.Halvestra.Character;
 using Zentavo.Halvestra.ResourceSystem;
+using Zentavo.Halvestra.UpgradeSystem;
 
 namespace Zentavo.Halvestra.World;
 
@@ -27,6 +28,12 @@ public static class AreaBuilder
 
     /// <summary>The size of the look of a rack, shelf or counter.</summary>
     public static readonly Vector3 RackSize = new(1.8f, 1.2f, 0.8f);
+
+    /// <summary>Where a shop's workers' upgrade button stands, from the shop's origin (beside the counter).</summary>
+    public static readonly Vector3 WorkerCornerOffset = new(4f, 0f, 1.5f);
+
+    /// <summary>Where a rack's or shelf's upgrade button stands, from the station (behind it).</summary>
+    public static readonly Vector3 StorageUpgradeOffset = new(0f, 0f, 1.3f);
 
     /// <summary>Builds <paramref name="layout"/> into the scene being assembled.</summary>
     public static AreaManager Build(SceneAssembly assembly, AreaLayoutConfig layout)
@@ -118,6 +125,10 @@ public static class AreaBuilder
                 assembly.AfterActivate(() => node.SceneObject.SetActive(false));
             }
             shop.firstResourceNode = shop.allResourceNodes.Count > 0 ? shop.allResourceNodes[0] : null;
+            // The workers' corner: its button wakes once the shop's own unlock show has run.
+            var corner = UpgradeButtonBuilder.Build<ShopAreaUpgradeObject>(main, WorkerCornerOffset);
+            shop.shopAreaUpgradeObject = corner;
+            pad.UpgradeCollider = corner.GetComponent<BoxCollider>();
         }
         if (area is ProducerArea producer) producer.targetpos = root.CreateChild("DropPoint").Transform;
         return pad;
@@ -222,6 +233,14 @@ public static class AreaBuilder
         var padObject = scene.Create("Pad " + placement.Config.name, obj.Transform);
         padObject.Transform.Position = origin + LevelVectors.V3(placement.Pad);
         station.unlockable = PadBuilder.Build(padObject, Math.Max(1, placement.Config.requiredResourcesToUnlock.Count));
+        if (station is StorageStationBase storage)
+        {
+            // The station's pad switches the button's volume on once the station is bought.
+            var upgrade = UpgradeButtonBuilder.Build<StorageStationUpgradeObject>(obj, StorageUpgradeOffset, volumeOn: false);
+            upgrade.storageStation = storage;
+            storage.storageStationUpgradeObject = upgrade;
+            station.unlockable.UpgradeCollider = upgrade.GetComponent<BoxCollider>();
+        }
         return station;
     }
 

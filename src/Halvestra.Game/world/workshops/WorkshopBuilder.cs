@@ -3,6 +3,7 @@ using Halvestra.Engine;
 using Zentavo.Halvestra.AreaManagementSystem;
 using Zentavo.Halvestra.Character;
 using Zentavo.Halvestra.ResourceSystem;
+using Zentavo.Halvestra.UpgradeSystem;
 
 namespace Zentavo.Halvestra.World;
 
@@ -28,6 +29,8 @@ public static class WorkshopBuilder
             var origin = Origin(areas, area);
             var machine = MachineBuilder.Build(scene, placement.Machine!, placement.uniqueId, origin + LevelVectors.V3(placement.Position), placement.Yaw,
                 (area.mainAreaObject ?? area.SceneObject).Transform);
+            // The machine's button wakes once the area's own unlock show has run.
+            if (area.unlockable != null && machine.resourceNodeUpgradeObject != null) area.unlockable.UpgradeCollider = machine.resourceNodeUpgradeObject.GetComponent<BoxCollider>();
             if (area is not ProducerArea producer) continue;
             producer.targetpos = MachineBuilder.DropPoint(machine);
             var input = placement.Machine!.InputResource?.ResourceType ?? 0;
@@ -61,16 +64,24 @@ public static class WorkshopBuilder
                 case StackerWorker stacker when area is ShopArea shop:
                     stacker.currentShopArea = shop;
                     shop.stackerWorkers.Add(stacker);
+                    OfferUpgrades(shop, stacker);
                     break;
                 case CounterWorker counter when area is ShopArea shop:
                     counter.currentShopArea = shop;
                     shop.counterWorkers.Add(counter);
+                    OfferUpgrades(shop, counter);
                     break;
                 default:
                     assembly.Host.Log.Warning($"Worker '{placement.Worker!.name}' cannot work for '{area.areaConfig!.name}', an area of the wrong kind; it stays idle.");
                     break;
             }
         }
+    }
+
+    // The shop's workers' corner offers the workers in the order the layout lists them.
+    private static void OfferUpgrades(ShopArea shop, BaseWorker worker)
+    {
+        if (shop.shopAreaUpgradeObject is ShopAreaUpgradeObject corner) corner.areaWorkers.Add(worker);
     }
 
     private static bool Find(SceneAssembly assembly, Dictionary<string, Area> byName, string name, out Area area)

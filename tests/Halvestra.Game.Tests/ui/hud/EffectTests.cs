@@ -73,6 +73,27 @@ public class EffectTests
     }
 
     [Fact]
+    public void Picking_up_a_pile_of_logs_shows_one_merged_gain_and_a_later_gain_a_text_of_its_own()
+    {
+        using var w = new HudWorld();
+        var player = w.Inventory.Transform.Position;
+        var wood = w.Inventory.GetCorrespondingResourceConfig(ResourceType.Wood)!;
+        for (var i = 0; i < 12; i++)
+            ResourceItemTemplates.Spawn<CollectibleResourceItem>(wood, player + new Vector3(0.3f + 0.05f * i, 0f, 0.1f * (i % 3)))!.SetCollectible(true);
+        w.T.Run(1.2f);
+
+        Assert.Equal(12, w.Inventory.GetResourceAmount(ResourceType.Wood));
+        var merged = Assert.Single(w.T.Scene.FindObjectsOfType<FloatingText>().Where(f => f.IsShowing));
+        Assert.Equal("+12 <sprite name=Wood>", merged.textMesh!.Text);
+
+        // Once that text has risen, the next gain starts afresh.
+        w.T.Run(merged.floatDuration);
+        ResourceItemTemplates.Spawn<CollectibleResourceItem>(wood, player + new Vector3(0.3f, 0f, 0f))!.SetCollectible(true);
+        w.T.Run(1.2f);
+        Assert.Contains(w.T.Scene.FindObjectsOfType<FloatingText>(), f => f.IsShowing && f.textMesh!.Text == "+1 <sprite name=Wood>");
+    }
+
+    [Fact]
     public void A_reward_flight_lands_on_the_counter_bumps_it_closes_the_shop_and_grants_after_its_delay()
     {
         using var w = new HudWorld();

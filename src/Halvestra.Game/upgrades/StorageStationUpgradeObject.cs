@@ -1,0 +1,16 @@
+using Zentavo.Halvestra.AreaManagementSystem;
+
+namespace Zentavo.Halvestra.UpgradeSystem;
+
+/// <summary>The upgrade button beside a rack or shelf: offers its storage space on the image view.</summary>
+public class StorageStationUpgradeObject : UpgradableObjectBase
+{
+    public StorageStationBase? storageStation;
+
+    public override void SetupUpgradeMenu() => ShowOnScreen(Attributes(), true, UpgradeUIType.SheflUpgrade);
+
+    public override bool IsAllMax() => AllAtMax(Attributes());
+
+    private List<IUpgradableAttribute> Attributes() =>
+        storageStation != null ? new List<IUpgradableAttribute>(storageStation.GetAllUpgradableAttributes()) : new List<IUpgradableAttribute>();
+}
