@@ -41,6 +41,9 @@ public class TutorialStepConfig
     /// <summary>Reaching the arrow finishes the step.</summary>
     public bool ArrowFinishes;
 
+    /// <summary>The camera tours to the target; off for a target the player already sees (the first tree).</summary>
+    public bool ShowCamera = true;
+
     internal void Validate(ContentCheck check, string field)
     {
         check.Require(EnglishText.Length > 0 && HindiText.Length > 0, field, "needs an English and a Hindi text");

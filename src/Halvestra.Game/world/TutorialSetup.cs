@@ -54,7 +54,7 @@ public static class TutorialSetup
             if (step.Step_Unlockable != null) named.Add(step.Step_Unlockable);
             if (step.StepType == TutorialType.ui_display) step.FocusElement = FindElement(ui ?? scene.FindObjectOfType<UiManager>(includeInactive: true), config.Steps[i].Focus);
             var target = TargetOf(scene, config.Steps[i], step);
-            if (target != null) Marker(root, manager, step, target.Value, cameraOffset, config.Steps[i].ArrowFinishes);
+            if (target != null) Marker(root, manager, step, target.Value, config.Steps[i].ShowCamera ? cameraOffset : null, config.Steps[i].ArrowFinishes);
             manager.TutorialStepList.Add(step);
         }
         foreach (var pad in HeldPads(scene))
@@ -145,7 +145,7 @@ public static class TutorialSetup
         return null;
     }
 
-    private static void Marker(SceneObject root, TutorialManager manager, TutorialStep step, Vector3 at, Vector3 cameraOffset, bool finishes)
+    private static void Marker(SceneObject root, TutorialManager manager, TutorialStep step, Vector3 at, Vector3? cameraOffset, bool finishes)
     {
         var marker = root.CreateChild("Step " + step.StepID + " Arrow");
         marker.Transform.Position = at;
@@ -169,9 +169,10 @@ public static class TutorialSetup
         marker.SetActive(false);
         step.ArowPoint = marker.Transform;
 
+        if (cameraOffset is not { } offset) return;
         var pose = root.CreateChild("Step " + step.StepID + " Camera");
-        pose.Transform.Position = at + cameraOffset;
-        pose.Transform.Rotation = LookRotation(-cameraOffset);
+        pose.Transform.Position = at + offset;
+        pose.Transform.Rotation = LookRotation(-offset);
         step.CameraPoint = pose.Transform;
     }
 
