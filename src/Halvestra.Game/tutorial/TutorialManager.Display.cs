@@ -15,6 +15,9 @@ public sealed partial class TutorialManager
     /// <summary>Walking speed of the first devotee while the camera follows it.</summary>
     public const float FollowedDevoteeSpeed = 4f;
 
+    /// <summary>Longest time the camera follows the first devotee.</summary>
+    public const float FollowLimitSeconds = 90f;
+
     /// <summary>Shows the current step's camera pose again (the magnify button).</summary>
     public void ShowCurrentStepPoint()
     {
@@ -77,6 +80,12 @@ public sealed partial class TutorialManager
         }
         Cameras?.ShowDevoteeCamView(first.Transform);
         first.moveSpeed = FollowedDevoteeSpeed;
+        // The follow holds the player's input; a devotee that never heads for the exit (a queue with
+        // no open station) must not hold it for good.
+        yield return new WaitForSeconds(FollowLimitSeconds);
+        if (currentStep != step || step.IsComplete) yield break;
+        Host.Log.Warning($"Step {step.StepID}: the first devotee did not leave within {FollowLimitSeconds:F0} s; the camera returns to the player.");
+        FinishCurenctStep();
     }
 
     protected override void LateUpdate()
