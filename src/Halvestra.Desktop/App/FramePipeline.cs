@@ -83,6 +83,7 @@ public sealed class FramePipeline : IDisposable
             uiSystem.Camera = _rigView;
         }
         Renderer.SetView(view, w, h);
+        EngineUi.Pictures.MakeWanted(Renderer.LitMaterial);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Sky);
         Raylib.BeginMode3D(view);
@@ -210,6 +211,7 @@ public sealed class FramePipeline : IDisposable
             _host.System<AudioSystem>().Output = SilentAudioOutput.Instance;
             Audio.Dispose();
         }
+        EngineUi.Pictures.Dispose();
         Renderer.Dispose();
         _atlas.Dispose();
         _fonts.Dispose();

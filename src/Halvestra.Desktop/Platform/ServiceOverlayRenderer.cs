@@ -57,20 +57,30 @@ public sealed class ServiceOverlayRenderer
             Raylib.DrawRectangleV(new Vector2(x, 0), new Vector2(60 * k, ui.Height), UiPainter.C(new Rgba(40, 46, 80)));
         }
         var centre = new Vector2(ui.Width / 2f, ui.Height * 0.42f);
-        ui.LabelCentred(ad.Format == AdvertFormat.Rewarded ? "Rewarded advert" : "Advert", centre - new Vector2(0, 60 * k), 44 * k, Rgba.Gold, bold: true);
-        ui.LabelCentred("Simulated advert — no network is used", centre, 22 * k, Rgba.White);
+        ui.LabelCentred(ad.Format == AdvertFormat.Rewarded ? "Rewarded sample advert" : "Sample advert", centre - new Vector2(0, 60 * k), 44 * k, Rgba.Gold, bold: true);
+        ui.LabelCentred("A sample advert of Halvestra — no advert network is used", centre, 22 * k, Rgba.White);
         var secs = (int)MathF.Ceiling(ad.Remaining);
         string status = ad.WatchedToEnd
             ? (ad.Format == AdvertFormat.Rewarded ? "Reward earned! Close to collect." : "You can close the advert now.")
             : ad.Format == AdvertFormat.Rewarded ? $"Reward in {secs} s" : $"{secs} s";
         ui.LabelCentred(status, centre + new Vector2(0, 50 * k), 28 * k, Rgba.White, bold: true);
         ui.Bar(new Rectangle(ui.Width * 0.2f, centre.Y + 90 * k, ui.Width * 0.6f, 14 * k), 1 - ad.Remaining / ad.Duration, Rgba.Gold);
-        if (ad.Format == AdvertFormat.Rewarded && !ad.WatchedToEnd)
-            ui.LabelCentred("Closing now gives no reward", centre + new Vector2(0, 130 * k), 18 * k, new Rgba(255, 190, 170));
 
-        // Close button: top right, a countdown ring while it is locked.
+        // Close button: top right. A rewarded advert shows it only once it has played to its end;
+        // before that a plain "skip" leaves without the reward. An interstitial's is locked for its first seconds.
         var c = new Vector2(ui.Width - 44 * k, 44 * k);
         var rad = 26 * k;
+        if (ad.Format == AdvertFormat.Rewarded && !ad.WatchedToEnd)
+        {
+            ui.Ring(c, rad, 1 - ad.Remaining / ad.Duration, Rgba.White);
+            ui.LabelCentred(secs.ToString(System.Globalization.CultureInfo.InvariantCulture), c, 20 * k, Rgba.White, bold: true);
+            var skip = new Rectangle(ui.Width - 250 * k, 84 * k, 230 * k, 40 * k);
+            var overSkip = Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), skip);
+            ui.LabelCentred("Skip (no reward)", new Vector2(skip.X + skip.Width / 2, skip.Y + skip.Height / 2), 18 * k,
+                overSkip ? Rgba.White : new Rgba(255, 190, 170));
+            if (overSkip && Raylib.IsMouseButtonReleased(MouseButton.Left)) ad.Close();
+            return;
+        }
         if (!ad.CanClose)
         {
             ui.Ring(c, rad, 1 - ad.Remaining / ad.Duration, Rgba.White);

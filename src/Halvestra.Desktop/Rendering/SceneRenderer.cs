@@ -55,6 +55,9 @@ public sealed class SceneRenderer : IDisposable
     public Vector2 WorldCenter { get; set; }
     public float WorldRadius { get; set; } = 40f;
 
+    /// <summary>The lit material of the scene (for drawing models elsewhere, such as the upgrade pictures).</summary>
+    public Material LitMaterial => _lit;
+
     /// <summary>Draw calls issued by the last <see cref="Draw"/> (for the benchmark).</summary>
     public int DrawCalls { get; private set; }
     public int StaticVisuals => _merged.Count;

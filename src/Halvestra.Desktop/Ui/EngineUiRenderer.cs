@@ -22,6 +22,9 @@ public sealed class EngineUiRenderer : IUiVisitor
 
     public int Drawn { get; private set; }
 
+    /// <summary>The upgrade screen's pictures, drawn from the game's models.</summary>
+    public UpgradePictureRenderer Pictures { get; } = new();
+
     /// <summary>Screen rectangles of the solid-looking panels drawn by the last <see cref="Draw"/>: HUD bars and windows, not icons, text or full-screen shades.</summary>
     public List<RectangleF> Panels { get; } = new();
 
@@ -98,6 +101,11 @@ public sealed class EngineUiRenderer : IUiVisitor
         if (Icons.KindOf(key) > 0 || key is "lock" or "timer" or "ad" or "arrow" or "upgrade")
         {
             Icons.Draw(key, rect, item.Color.A);
+            return;
+        }
+        if (UpgradePictureRenderer.IsPicture(key))
+        {
+            Pictures.Draw(key, rect, item.Color.A);
             return;
         }
         switch (key)

@@ -74,6 +74,9 @@ public sealed class GameHost : IDisposable
     /// <summary>Raised once the last frame's deferred work is done; the desktop draws after it.</summary>
     public event Action? FrameCompleted;
 
+    /// <summary>Raised once when the application quits (the host is disposed), before the stores are written for the last time.</summary>
+    public event Action? Quitting;
+
     public void MakeCurrent() => _current = this;
 
     /// <summary>Returns the host's single instance of an engine system, making it on first use.</summary>
@@ -244,6 +247,22 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        var quitting = Quitting;
+        Quitting = null;
+        var previous = _current;
+        _current = this;
+        try
+        {
+            quitting?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"A quit handler threw {e.GetType().Name}: {e.Message}");
+        }
+        finally
+        {
+            _current = previous;
+        }
         FlushStores();
         _fileSink?.Dispose();
         _fileSink = null;

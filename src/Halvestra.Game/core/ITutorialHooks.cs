@@ -25,6 +25,11 @@ public interface ITutorialHooks
     /// <summary>Finishes the current step.</summary>
     void FinishCurrentStep();
 
+    /// <summary>Shows or hides the magnify button, which the camera controller switches on around its camera shows.</summary>
+    void ToggleMagnifyButton(bool on)
+    {
+    }
+
     /// <summary>No tutorial: nothing to finish, nothing to show.</summary>
     public static readonly ITutorialHooks None = new NoTutorial();
 

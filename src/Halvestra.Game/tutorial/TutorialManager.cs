@@ -27,7 +27,7 @@ namespace Zentavo.Halvestra.Tutorials;
 /// - Pads that no step names are held (locked and hidden) until <see cref="StepToUnlock"/>; a step's
 ///   own pad is held until its step shows it.
 /// </remarks>
-public sealed partial class TutorialManager : ComponentSingleton<TutorialManager>, ITutorialHooks
+public sealed partial class TutorialManager : ComponentSingleton<TutorialManager>, ITutorialHooks, IAdvertGateCondition
 {
     public const string ProgressKey = "TutProgress";
     public const string LanguageKey = "Language";
@@ -85,12 +85,6 @@ public sealed partial class TutorialManager : ComponentSingleton<TutorialManager
     private Player? _listenedPlayer;
     private TutorialProgressFile? _file;
 
-    /// <summary>Raised when the progress allows the banner advert (the advert manager shows it).</summary>
-    public event Action? BannerAllowed;
-
-    /// <summary>Raised with a delay in seconds when the ad-break timer should start.</summary>
-    public event Action<float>? AdBreakTimerStart;
-
     /// <summary>Raised when a step becomes current (after its pre-delay the step is on screen).</summary>
     public event Action<TutorialStep>? StepShown;
 
@@ -145,7 +139,6 @@ public sealed partial class TutorialManager : ComponentSingleton<TutorialManager
         Host.Log.Info($"StartGame ProgressCount: {progress}");
         if (progress < TutorialStepList.Count) HoldPads(progress);
         HandleUnlockablesAndAds();
-        if (progress > AdTimerStep) AdBreakTimerStart?.Invoke(1f);
         ShowPlayerUpgradeButton(progress);
         if (progress >= TutorialStepList.Count)
         {
@@ -193,11 +186,11 @@ public sealed partial class TutorialManager : ComponentSingleton<TutorialManager
     /// <summary>The temple step is reached (the tool offers may show).</summary>
     public bool ChekTempleUnlock() => PF_TutProgress >= StepTempleUnlock;
 
-    /// <summary>The banner advert may show.</summary>
-    public bool IsBannerAllowed() => PF_TutProgress >= TempleUnlockStep;
+    /// <summary>The banner advert may show (the advert gate asks, and shows it once per run).</summary>
+    public bool BannerOpen => PF_TutProgress >= TempleUnlockStep;
 
-    /// <summary>The ad-break timer may run.</summary>
-    public bool IsAdBreakAllowed() => PF_TutProgress >= AdTimerStep;
+    /// <summary>The ad-break timer may run (the advert gate starts it once per run, 1 s after this opens).</summary>
+    public bool AdBreakOpen => PF_TutProgress >= AdTimerStep;
 
     /// <summary>The magnify point of a resource (where it is found), or null.</summary>
     public Transform? GetMagnifyPoint(ResourceType resourceType) => resourceType switch
@@ -357,7 +350,7 @@ public sealed partial class TutorialManager : ComponentSingleton<TutorialManager
         var progress = CompletedCount();
         PF_TutProgress = progress;
         ShowPlayerUpgradeButton(progress);
-        EventManager.Instance.ProgressionEvent(GAProgressionStatus.Complete, string.Format(CultureInfo.InvariantCulture, "tutorial_step_{0}", progress));
+        EventManager.Instance.ProgressionEvent(ProgressionStatus.Complete, string.Format(CultureInfo.InvariantCulture, "tutorial_step_{0}", progress));
         HandleUnlockablesAndAds();
         if (step.IsPostDelay) delay = step.PostDelay;
         Invoke(nameof(ShowNextIncompleteStep), ShowNextIncompleteStep, delay);
@@ -406,17 +399,13 @@ public sealed partial class TutorialManager : ComponentSingleton<TutorialManager
     {
         var progress = PF_TutProgress;
         var ui = GameManager.Instance?.UiManager;
-        if (progress >= TempleUnlockStep)
-        {
-            BannerAllowed?.Invoke();
-            ui?.ShowShopBtn(true);
-        }
+        // The banner and the ad-break timer follow BannerOpen and AdBreakOpen through the advert gate.
+        if (progress >= TempleUnlockStep) ui?.ShowShopBtn(true);
         if (progress >= StepToUnlock)
         {
             Host.Log.Info("All unlock step finished");
             foreach (var pad in UnlockablesList) pad.ReleaseTutorialHold();
         }
-        if (progress == AdTimerStep) AdBreakTimerStart?.Invoke(1f);
         if (progress >= StoneUnlockStep) StonObj?.SetActive(true);
     }
 

@@ -1,6 +1,7 @@
 using Halvestra.Engine;
 using Halvestra.Engine.UI;
 using Zentavo.Halvestra.Events;
+using Zentavo.Halvestra.UpgradeSystem;
 
 namespace Zentavo.Halvestra.UI;
 
@@ -20,6 +21,9 @@ public sealed class UiManager : Component
 
     /// <summary>The shop panel; opening and closing the shop goes through it when it is set.</summary>
     public UIShopScreen? UiShopScreen;
+
+    /// <summary>The upgrade screen (screen type 10) that the upgradable objects and the player button fill.</summary>
+    public AreaUpgradeScreen? areaUpgradeSreen;
 
     public UiButton? NoAdFreeButton;
     public UiButton? NoAdFreeInShopButton;
@@ -64,6 +68,7 @@ public sealed class UiManager : Component
     public void ShowUpgradeMenu()
     {
         UIController.Instance.ShowThisScreen(ScreenType.AreaUpgradeScreen);
+        areaUpgradeSreen?.SetOpen(true);
         GameEvents.OnAdbreakTimerPause?.Invoke(true);
     }
 
@@ -71,16 +76,23 @@ public sealed class UiManager : Component
     public void HideUpgradeMenu()
     {
         UIController.Instance.HideThisScreen(ScreenType.AreaUpgradeScreen);
+        areaUpgradeSreen?.SetOpen(false);
         PlayerUpgradeBtn?.SceneObject.SetActive(true);
         GameEvents.OnAdbreakTimerPause?.Invoke(false);
     }
 
-    /// <summary>Shows the upgrade screen for the player's own attributes and pauses the ad-break timer.</summary>
+    /// <summary>Fills the upgrade screen with the player's own attributes (list view), shows it and pauses the ad-break timer.</summary>
     public void ShowPlayerUpgradeWindow()
     {
-        UIController.Instance.ShowThisScreen(ScreenType.AreaUpgradeScreen);
-        GameEvents.OnAdbreakTimerPause?.Invoke(true);
+        var player = GameManager.Instance?.PlayerRef;
+        if (areaUpgradeSreen != null && player != null)
+            areaUpgradeSreen.UpdateUI(new List<IUpgradableAttribute>(player.GetAllUpgradableAttributes()), player.playerConfig?.Name ?? new List<string>(),
+                null, false, UpgradeUIType.SheflUpgrade);
+        ShowUpgradeMenu();
     }
+
+    /// <summary>The upgrade screen.</summary>
+    public AreaUpgradeScreen? GetUpgradeWindow() => areaUpgradeSreen;
 
     /// <summary>Shows or hides the player-upgrade button (the tutorial decides when).</summary>
     public void ShowPlayerUpgade(bool value) => PlayerUpgradeBtn?.SceneObject.SetActive(value);

@@ -63,7 +63,7 @@ public abstract class UpgradableAttributeBase : IUpgradableAttribute
 
     /// <summary>
     /// Pays the next level's price from the player's inventory, raises the level by one and raises
-    /// <see cref="OnUpgrade"/>. Nothing happens at the top level. A price the player cannot pay in
+    /// <see cref="OnUpgrade"/>, then the game-wide <see cref="Events.GameEvents.OnUpgradeBoughtEvent"/>. Nothing happens at the top level. A price the player cannot pay in
     /// full is refused (logged) and nothing is taken: the inventory never goes below zero, so paying
     /// part of it would hand out the level for less than it costs.
     /// </summary>
@@ -87,6 +87,7 @@ public abstract class UpgradableAttributeBase : IUpgradableAttribute
                 inventory.RemoveResource(entry.resourceConfig.ResourceType, entry.requiredAmount);
         Level++;
         OnUpgrade?.Invoke();
+        Events.GameEvents.OnUpgradeBoughtEvent?.Invoke(this);
     }
 
     /// <summary>Sets the level exactly, without checks and without raising <see cref="OnUpgrade"/>; for restoring a saved level.</summary>

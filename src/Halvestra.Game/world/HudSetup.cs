@@ -64,6 +64,9 @@ public static class HudSetup
         ui.ShopCloseBtn = shop.CloseButton;
         screen.shopScrollView = shop.ScrollView;
 
+        ui.PlayerUpgradeBtn = UpgradeScreenSetup.PlayerButton(hud.SceneObject);
+        ui.areaUpgradeSreen = UpgradeScreenSetup.Build(root);
+
         ui.inventoryWindow = InventoryWindowSetup.Build(root);
         root.AddComponent<ToastPresenter>().toastTemplate = EffectTemplates.Toast(root.Host);
         return screen;

@@ -15,7 +15,7 @@ public static class MachineBuilder
     public static readonly Vector3 BodySize = new(2.4f, 2.2f, 2.4f);
 
     /// <summary>Where the output pile stands, from the machine's centre.</summary>
-    public static readonly Vector3 PileOffset = new(2.2f, 0f, -0.6f);
+    public static Vector3 PileOffset => ObjectLayoutConfig.V(ObjectLayoutConfig.Current.MachinePile);
 
     /// <summary>
     /// How far round the body the machine's reach volume extends. The player's near volume feeds the
@@ -25,10 +25,10 @@ public static class MachineBuilder
     public const float ReachMargin = PlayerBuilder.ProximityRadius - PlayerBuilder.BodyRadius + 0.1f;
 
     /// <summary>Where the floating upgrade button stands, from the machine's centre (the side away from the pile).</summary>
-    public static readonly Vector3 UpgradeOffset = new(-2.4f, 0f, 0.6f);
+    public static Vector3 UpgradeOffset => ObjectLayoutConfig.V(ObjectLayoutConfig.Current.MachineUpgrade);
 
     /// <summary>Where carriers stand to drop input, from the machine's centre.</summary>
-    public static readonly Vector3 DropOffset = new(0f, 0f, -2f);
+    public static Vector3 DropOffset => ObjectLayoutConfig.V(ObjectLayoutConfig.Current.MachineDrop);
 
     /// <summary>Builds a machine of <paramref name="config"/> with <paramref name="uniqueId"/> at <paramref name="position"/>.</summary>
     public static ResourceProducingMachine Build(Scene scene, ResourceProducerConfig config, int uniqueId, Vector3 position, float yaw = 0f,
@@ -100,20 +100,32 @@ public static class MachineBuilder
     /// <summary>The reach volume of a built machine (see <see cref="ReachMargin"/>).</summary>
     public static Collider? Reach(ResourceProducingMachine machine) => machine.SceneObject.Transform.Find("Reach")?.SceneObject.GetComponent<Collider>();
 
-    // One look per speed level: a band of glowing embers across the firebox, wider at each level,
-    // so a faster kiln can be told at a glance (the machine shows the look of its level).
+    // One look per speed level: as many glowing ember bars across the firebox as the level, so a
+    // faster kiln can be told at a glance (the machine shows the look of its level).
     private static void AddSpeedLooks(ResourceProducingMachine machine, SceneObject body, ResourceProducerConfig config)
     {
         var levels = Math.Max(1, config.ProductionRateUpgradeConfig?.MaxLevel ?? 1);
         for (var level = 1; level <= levels; level++)
         {
-            var look = body.CreateChild("Speed " + level.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                new Vector3(0f, BodySize.Y * 0.2f, -BodySize.Z / 2f - 0.02f));
-            var embers = Visual.Attach(look, ShapeKind.Box, SpeedColour, new Vector3(BodySize.X * 0.9f * level / levels, 0.18f, 0.06f));
-            embers.CastShadow = false;
+            var look = body.CreateChild("Speed " + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var bar = 0;
+            foreach (var (centre, size) in EmberBars(level))
+            {
+                var embers = Visual.Attach(look.CreateChild("Ember " + bar++.ToString(System.Globalization.CultureInfo.InvariantCulture), centre), ShapeKind.Box, SpeedColour, size);
+                embers.CastShadow = false;
+            }
             look.SetActive(false);
             machine.MachineUpgradeObjects.Add(look);
         }
+    }
+
+    /// <summary>The ember bars of speed <paramref name="level"/> on the front of the body, from the machine's centre (the bottom of each bar).</summary>
+    public static IEnumerable<(Vector3 Centre, Vector3 Size)> EmberBars(int level)
+    {
+        const float width = 0.3f, gap = 0.1f;
+        var span = level * width + (level - 1) * gap;
+        for (var i = 0; i < level; i++)
+            yield return (new Vector3(-span / 2f + width / 2f + i * (width + gap), BodySize.Y * 0.18f, -BodySize.Z / 2f - 0.03f), new Vector3(width, 0.28f, 0.06f));
     }
 
     /// <summary>The colour of the embers that show a machine's speed level.</summary>

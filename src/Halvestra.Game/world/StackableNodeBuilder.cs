@@ -52,10 +52,10 @@ public static class StackableNodeBuilder
         node.mainObject = main;
         node.resourceObject = main;
         node.stackableResourceStackManager = pile;
-        node.stackerGatherPoint = root.CreateChild("StackerPoint", new Vector3(0f, 0f, -1.8f)).Transform;
+        node.stackerGatherPoint = root.CreateChild("StackerPoint", ObjectLayoutConfig.V(ObjectLayoutConfig.Current.SpotStackerPoint)).Transform;
         if (type == ResourceType.FlowerBucket) root.AddComponent<FarmProduceVisuals>();
         // The pad switches the button's volume on once the spot is bought.
-        var upgrade = UpgradeButtonBuilder.Build<ResourceNodeUpgradeObject>(root, new Vector3(1.8f, 0f, 0f), volumeOn: false);
+        var upgrade = UpgradeButtonBuilder.Build<ResourceNodeUpgradeObject>(root, ObjectLayoutConfig.V(ObjectLayoutConfig.Current.SpotUpgrade), volumeOn: false);
         upgrade.stackableResourceNode = node;
         pad.UpgradeCollider = upgrade.GetComponent<BoxCollider>();
         node.resourceNodeUpgradeObject = upgrade;

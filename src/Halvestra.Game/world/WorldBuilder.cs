@@ -29,7 +29,7 @@ public static class WorldBuilder
         BuildServices(scene);
         AudioSetup.Build(scene, pool);
         var ui = InterfaceSetup.Build(scene);
-        if (ui != null) HudSetup.Build(ui);
+        if (ui != null) AdvertSetup.Build(ui, HudSetup.Build(ui));
         var cameras = CameraSetup.Build(scene);
         var level = GameContent.Current.Single<LevelConfig>();
         LevelBuilder.Build(scene, level);
@@ -40,6 +40,7 @@ public static class WorldBuilder
         var tutorial = TutorialSetup.Build(scene, ui, GameContent.Current.Single<TutorialConfig>());
         // The tutorial starts once the player is in the game; until the menus route there, that is at once.
         scene.AfterActivate(tutorial.StartGame);
+        if (scene.Host.Scene.FindObjectOfType<AdvertGate>(includeInactive: true) is { } gate) gate.condition = tutorial;
         scene.Root("BuildManager").AddComponent<BuildManager>();
         scene.AfterActivate(() => PadReachCheck.Report(scene.Host));
         scene.Activate();
@@ -82,7 +83,9 @@ public static class WorldBuilder
         var stats = analytics.AddComponent<StatsManager>();
         var attribution = analytics.AddComponent<AttributionManager>();
         // The ad manager starts both analytics SDKs, attribution first, once the advert network is up.
-        var ads = scene.Root("AdMediation").AddComponent<AdMediationManager>();
+        var adsObject = scene.Root("AdMediation");
+        var ads = adsObject.AddComponent<AdMediationManager>();
+        adsObject.AddComponent<AdvertGate>();
         ads.attributionManager = attribution;
         ads.statsManager = stats;
         ads.toastTemplate = EffectTemplates.Toast(scene.Host);

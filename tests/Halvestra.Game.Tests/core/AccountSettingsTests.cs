@@ -16,8 +16,8 @@ public class AccountSettingsTests
     [InlineData("areaUnlockEventToken", "ab12c_", false)]
     [InlineData("attributionAppToken", "abcdef123456", true)]
     [InlineData("socialAppId", "123456789012345x", false)]
-    [InlineData("instagramUrl", "javascript:alert(1)", false)]
-    [InlineData("youTubeUrl", "https://example.invalid/halvestra", true)]
+    [InlineData("instaUrl", "javascript:alert(1)", false)]
+    [InlineData("ytAppUrl", "https://example.invalid/halvestra", true)]
     [InlineData("connectivityHost", "localhost", true)]
     public void Set_values_are_checked_against_their_shape(string field, string value, bool valid)
     {

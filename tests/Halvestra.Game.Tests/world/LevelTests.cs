@@ -1,5 +1,6 @@
 using System.Numerics;
 using Halvestra.Engine;
+using Halvestra.Game.Tests.areas;
 using Zentavo.Halvestra.ResourceSystem;
 using Zentavo.Halvestra.World;
 
@@ -138,7 +139,7 @@ public class LevelTests
         var restored = again.Area("ShoeStand");
         Assert.True(restored.areaSaveData.unlockSaveData.isHalfPaid);
         Assert.Equal(5, restored.unlockable!.RequiredResources[0].requiredAmount);
-        Assert.Equal("5", restored.unlockable.unlockCostUis[0].label!.Text);
+        Assert.Equal("5", restored.unlockable.View().unlockCostUis[0].label!.Text);
     }
 
     [Fact]

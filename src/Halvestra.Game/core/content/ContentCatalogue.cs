@@ -43,9 +43,12 @@ public static class ContentCatalogue
         ContentKind.Folder<StackableResourceNodeConfig>("nodes/stackable"),
         ContentKind.Folder<ResourceProducerConfig>("machines/configs"),
         ContentKind.File<LevelConfig>("level.json"),
+        ContentKind.File<ObjectLayoutConfig>("ObjectLayout.json"),
         ContentKind.File<AreaLayoutConfig>("areas/AreaLayout.json"),
         ContentKind.File<WorkshopLayoutConfig>("workers/WorkshopLayout.json"),
         ContentKind.File<AudioClipsConfig>("audio/AudioClipsConfig.json"),
+        ContentKind.File<AdBreakConfig>("ads/AdBreakConfig.json"),
+        ContentKind.Folder<PackData>("ads/packs"),
         ContentKind.File<Tutorials.TutorialConfig>("tutorial/Tutorial.json"),
     };
 
