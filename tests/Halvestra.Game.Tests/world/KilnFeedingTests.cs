@@ -32,7 +32,7 @@ public class KilnFeedingTests
     [Fact]
     public void The_kiln_workers_pad_is_paid_by_a_player_holding_soil()
     {
-        using var w = new LevelWorld(tutorialDone: true);
+        using var w = new LevelWorld();
         ((ProducerArea)w.Area("BrickKiln")).unlockable!.ForTesting_DirectUnlockArea();
         w.T.Run(3f);
         var worker = w.Host.Scene.FindObjectsOfType<ProducerWorker>().Single();
@@ -50,7 +50,7 @@ public class KilnFeedingTests
     [Fact]
     public void The_kiln_worker_keeps_the_kiln_busy_for_five_minutes()
     {
-        using var w = new LevelWorld(tutorialDone: true);
+        using var w = new LevelWorld();
         var kilnArea = (ProducerArea)w.Area("BrickKiln");
         kilnArea.unlockable!.ForTesting_DirectUnlockArea();
         w.T.Run(3f);
@@ -78,14 +78,14 @@ public class KilnFeedingTests
     [Fact]
     public void No_pad_of_the_level_stands_within_a_machines_reach()
     {
-        using var w = new LevelWorld(tutorialDone: true);
+        using var w = new LevelWorld();
         Assert.Empty(PadReachCheck.Find(w.Host.Scene));
     }
 
     [Fact]
     public void The_reach_check_names_a_pad_placed_beside_a_machine()
     {
-        using var w = new LevelWorld(tutorialDone: true);
+        using var w = new LevelWorld();
         var kiln = w.Host.Scene.FindObjectsOfType<ResourceProducingMachine>(includeInactive: true).Single();
         var pad = PadBuilder.Build(w.Host.Scene.Create("Close pad"));
         pad.Transform.Position = kiln.Transform.Position + new Vector3(0f, 0f, -4.5f);
