@@ -65,7 +65,7 @@ public sealed partial class KillTrial(string desktopDll, int seed)
         using var last = Start(dir, output, "--sim-minutes", "0.05");
         last.WaitForExit();
         var end = DataFolderAudit.Inspect(dir);
-        var clean = last.ExitCode == 0 && end.SaveWhole && end.PrefsWhole && end.KeptAside == 0;
+        var clean = last.ExitCode == 0 && end.SaveWhole && end.PrefsWhole && end.KeptAside == 0 && end.TempFiles == 0;
         if (!clean) problems.Add($"the run after the kills: exit {last.ExitCode}, {end}\n{output}");
         return new KillReport(kills, damaged, lost, clean ? 0 : 1, end.TempFiles, end.AreasUnlocked, problems);
     }

@@ -21,6 +21,43 @@ public sealed class ServiceOverlayRenderer
         if (drawToasts && host.System<ToastService>().Current is { } toast) Toast(ui, toast.Text, toast.Elapsed, k);
         if (s.SignIn != null) { SignIn(s.SignIn, ui, k); Blocking = true; }
         if (s.Advert != null) { Advert(s.Advert, ui, k, time); Blocking = true; }
+        if (host.FindSystem<DataNotices>() is { Any: true } notices && DataNoticePanels(notices, ui, k)) Blocking = true;
+    }
+
+    /// <summary>
+    /// The notices about the player's files, stacked at the top: a kept-aside file with its OK button
+    /// (until pressed), and a red line for each store that cannot save. Both languages on each, since
+    /// the language setting may be what was lost. True while the pointer is over one.
+    /// </summary>
+    private static bool DataNoticePanels(DataNotices notices, UiPainter ui, float k)
+    {
+        var width = Math.Min(ui.Width - 24 * k, 760 * k);
+        var x = (ui.Width - width) / 2;
+        var y = 12 * k;
+        var over = false;
+        var mouse = Raylib.GetMousePosition();
+        foreach (var n in notices.CannotSave) y = NoticePanel(n, ui, k, x, y, width, new Rgba(150, 30, 30, 235), null, ref over, mouse);
+        foreach (var n in notices.Kept.ToList())
+            y = NoticePanel(n, ui, k, x, y, width, new Rgba(30, 34, 52, 235), () => notices.Dismiss(n), ref over, mouse);
+        return over;
+    }
+
+    private static float NoticePanel(DataNotice n, UiPainter ui, float k, float x, float y, float width, Rgba fill, Action? dismiss, ref bool over, Vector2 mouse)
+    {
+        var pad = 12 * k;
+        var button = dismiss != null ? 64 * k : 0;
+        var textWidth = width - 2 * pad - button;
+        var english = ui.Text.Engine.Layout(n.English, 18 * k, maxWidth: textWidth);
+        var hindi = ui.Text.Engine.Layout(n.Hindi, 18 * k, maxWidth: textWidth);
+        var h = english.Height + hindi.Height + 3 * pad;
+        var r = new Rectangle(x, y, width, h);
+        ui.Panel(r, fill, 0.15f);
+        ui.Text.Draw(english, new Vector2(x + pad, y + pad), new TextStyle(Rgba.White));
+        ui.Text.Draw(hindi, new Vector2(x + pad, y + 2 * pad + english.Height), new TextStyle(new Rgba(230, 230, 240)));
+        if (dismiss != null && ui.Button(new Rectangle(x + width - pad - button + 8 * k, y + (h - 40 * k) / 2, button - 8 * k, 40 * k), "OK", new Rgba(70, 160, 90)))
+            dismiss();
+        over |= Raylib.CheckCollisionPointRec(mouse, r);
+        return y + h + 8 * k;
     }
 
     private static void Banner(ServiceScreens s, UiPainter ui, float k)

@@ -63,7 +63,7 @@ public sealed class GameHost : IDisposable
     public bool Headless => Options.Headless;
 
     /// <summary>The preference store, loaded from the data folder on first use; its saves are written by <see cref="FlushStores"/>.</summary>
-    public PreferenceStore Prefs => _prefs ??= new PreferenceStore(Path.Combine(DataDirectory, PreferenceStore.FileName), Log, Clock) { DeferSaves = true };
+    public PreferenceStore Prefs => _prefs ??= new PreferenceStore(Path.Combine(DataDirectory, PreferenceStore.FileName), Log, Clock, System<DataNotices>()) { DeferSaves = true };
 
     /// <summary>The physics world, once something has created it.</summary>
     public IPhysicsHooks? Physics { get; set; }

@@ -42,8 +42,8 @@ public sealed partial class TutorialManager : ComponentSingleton<TutorialManager
     public UiText? instructionTxt;
     public UITutorialTap? TutorialTap;
 
-    /// <summary>Answers whether a temple floor is built; none until the temple's floors exist.</summary>
-    public ITempleFloorStatus? TempleBuildSystem;
+    /// <summary>Answers whether a temple floor is built (the last step waits for floor 6).</summary>
+    public TempleBuildSystems.TempleBuildSystem? TempleBuildSystem;
 
     public TutorialGuideLine? lineRenderer;
     public Transform? Player;
@@ -116,6 +116,8 @@ public sealed partial class TutorialManager : ComponentSingleton<TutorialManager
         GameEvents.OnUnlockedStepEvent += OnUnlockedStep;
         GameEvents.OnResourceUpdatedEvent += OnResourceUpdated;
         GameEvents.OnLanguageChangeEvent += OnLanguageChanged;
+        GameEvents.OnTempleGoInsideStepEvent += ShowStep;
+        GameEvents.OnTempleFloorEnteredEvent += OnTempleFloorEntered;
         GameSession.Of(this).Tutorial = this;
     }
 
@@ -124,6 +126,8 @@ public sealed partial class TutorialManager : ComponentSingleton<TutorialManager
         GameEvents.OnUnlockedStepEvent -= OnUnlockedStep;
         GameEvents.OnResourceUpdatedEvent -= OnResourceUpdated;
         GameEvents.OnLanguageChangeEvent -= OnLanguageChanged;
+        GameEvents.OnTempleGoInsideStepEvent -= ShowStep;
+        GameEvents.OnTempleFloorEnteredEvent -= OnTempleFloorEntered;
         var session = GameSession.Of(this);
         if (ReferenceEquals(session.Tutorial, this)) session.Tutorial = ITutorialHooks.None;
         ListenToPlayer(null);
@@ -301,8 +305,10 @@ public sealed partial class TutorialManager : ComponentSingleton<TutorialManager
             case TutorialType.focus:
                 step.Step_Unlockable?.ReleaseTutorialHold();
                 step.Step_Unlockable?.BreckLock();
-                var isLast = step.StepID + 1 == TutorialStepList.Count;
-                if (!isLast || TempleBuildSystem?.GetFloorStatus(LastStepTempleFloor) == true) StartRoutine(CameraSwitch());
+                // The last step and the go-inside step look at the temple: only once floor 6 stands (the
+                // temple shows the go-inside step again when that floor is built).
+                var needsTemple = step.StepID + 1 == TutorialStepList.Count || step.StepID == TempleEnterStep;
+                if (!needsTemple || TempleBuildSystem?.GetFloorStatus(LastStepTempleFloor) == true) StartRoutine(CameraSwitch());
                 break;
             case TutorialType.ui_display:
                 ShowTapPointer(step);
@@ -457,20 +463,17 @@ public sealed partial class TutorialManager : ComponentSingleton<TutorialManager
     private void ListenToPlayer(Player? player)
     {
         if (_listenedPlayer == player) return;
-        if (_listenedPlayer != null)
-        {
-            _listenedPlayer.AttributeUpgraded -= OnPlayerUpgraded;
-            _listenedPlayer.TempleEntered -= OnTempleEntered;
-        }
+        if (_listenedPlayer != null) _listenedPlayer.AttributeUpgraded -= OnPlayerUpgraded;
         _listenedPlayer = player;
-        if (player == null) return;
-        player.AttributeUpgraded += OnPlayerUpgraded;
-        player.TempleEntered += OnTempleEntered;
+        if (player != null) player.AttributeUpgraded += OnPlayerUpgraded;
     }
 
     private void OnPlayerUpgraded(UpgradeSystem.IUpgradableAttribute attribute) => FinishCurenctStep(PlayerFirstUpgradeStep);
 
-    private void OnTempleEntered() => FinishCurenctStep(TempleEnterStep);
+    private void OnTempleFloorEntered(TempleArea.Floor floor)
+    {
+        if (floor != TempleArea.Floor.Exit) FinishCurenctStep(TempleEnterStep);
+    }
 
     private int CurrentLanguage() => Host.Prefs.GetInt(LanguageKey, 0);
 

@@ -44,6 +44,7 @@ public static class TutorialSetup
         manager.BackCamDelay = config.BackCamDelay;
         manager.lineRenderer = root.CreateChild("GuideLine").AddComponent<TutorialGuideLine>();
         manager.StonObj = FindAny(scene, StoneObjectName);
+        manager.TempleBuildSystem = scene.FindObjectOfType<TempleBuildSystems.TempleBuildSystem>(includeInactive: true);
 
         var named = new HashSet<Unlockable>(ReferenceEqualityComparer.Instance);
         var cameraOffset = LevelVectors.V3(config.CameraOffset);
@@ -110,8 +111,11 @@ public static class TutorialSetup
                 foreach (var worker in scene.FindObjectsOfType<BaseWorker>(includeInactive: true))
                     if (worker.uniqueId == step.UnlockID) return worker.unlockable;
                 break;
+            case AreaUnlockType.temple:
+                foreach (var floor in scene.FindObjectsOfType<TempleManagementSystem.TempleUpgrade>(includeInactive: true))
+                    if (floor.TempleUpgradeConfig?.upgradeId == step.UnlockID) return floor.unlockable;
+                break;
         }
-        // Temple floors are found once they have pads of their own; until then the step waits for its event.
         return null;
     }
 
