@@ -16,7 +16,6 @@ public sealed partial class GameEventTable : IEngineSystem
     public Action<AreaUnlockType, int>? OnUnlockedStepEvent;
     public Action<bool>? OnAdbreakTimerPause;
     public Action<Language>? OnLanguageChangeEvent;
-    public Action? OnEnterPlay;
     public Action? cutEffect;
     public Action<bool>? updateUpgradeUI;
 

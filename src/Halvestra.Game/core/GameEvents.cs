@@ -75,13 +75,6 @@ public static partial class GameEvents
         set => Table.OnAdbreakTimerPause = value;
     }
 
-    /// <summary>The menus are done and play begins (after the splash, the language choice, a sign-in or the home screen's play button).</summary>
-    public static Action? OnEnterPlay
-    {
-        get => Table.OnEnterPlay;
-        set => Table.OnEnterPlay = value;
-    }
-
     /// <summary>The player chose another language.</summary>
     public static Action<Language>? OnLanguageChangeEvent
     {

@@ -4,6 +4,7 @@ using Zentavo.Core;
 using Zentavo.Core.ObjectPooling;
 using Zentavo.Halvestra.Content;
 using Zentavo.Halvestra.ResourceSystem;
+using Zentavo.Halvestra.Tutorials;
 using Zentavo.Halvestra.UI;
 
 namespace Zentavo.Halvestra.World;
@@ -42,6 +43,9 @@ public static class WorldBuilder
         BuildTemple(scene, ui);
         BuildPlayer(scene, cameras, LevelVectors.V3(level.PlayerStart));
         DevoteeSetup.Build(scene);
+        // The tutorial starts once the menus route the player into the game (MenuRouting.StartGame).
+        var tutorial = TutorialSetup.Build(scene, ui, GameContent.Current.Single<TutorialConfig>());
+        if (scene.Host.Scene.FindObjectOfType<AdvertGate>(includeInactive: true) is { } gate) gate.condition = tutorial;
         scene.Root("BuildManager").AddComponent<BuildManager>();
         scene.AfterActivate(() => PadReachCheck.Report(scene.Host));
         scene.Activate();

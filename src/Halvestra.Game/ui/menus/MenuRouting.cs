@@ -1,5 +1,5 @@
 using Halvestra.Engine;
-using Zentavo.Halvestra.Events;
+using Zentavo.Halvestra.Tutorials;
 
 namespace Zentavo.Halvestra.UI;
 
@@ -47,9 +47,5 @@ public static class MenuRouting
     }
 
     /// <summary>Enters play: the tutorial manager takes over from here.</summary>
-    public static void StartGame(GameHost host)
-    {
-        host.Log.Info("Menus done: entering play");
-        GameEvents.OnEnterPlay?.Invoke();
-    }
+    public static void StartGame(GameHost host) => host.Scene.FindObjectOfType<TutorialManager>(includeInactive: true)?.StartGame();
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Halvestra.Engine;
 using Zentavo.Halvestra;
-using Zentavo.Halvestra.Events;
 using Zentavo.Halvestra.Localization;
 using Zentavo.Halvestra.UI;
 
@@ -27,8 +26,6 @@ public class MenuFlowTests
         bool languageConfirmed, int loginStatus, bool templeOpened, ScreenType expected)
     {
         using var w = new MenuWorld(beforeLoad: h => Stored(h, languageConfirmed, loginStatus, templeOpened));
-        var entered = 0;
-        GameEvents.OnEnterPlay += () => entered++;
         var splash = SpleshScreen.Instance;
         Assert.True(w.IsShown(ScreenType.SplashScreen));
         w.T.Run(1f);
@@ -41,7 +38,7 @@ public class MenuFlowTests
         Assert.False(w.IsShown(ScreenType.SplashScreen));
         foreach (var menu in new[] { ScreenType.LanguageSelectionSceen, ScreenType.LoginScreen, ScreenType.HomeScreen })
             Assert.Equal(menu == expected, w.IsShown(menu));
-        Assert.Equal(expected == ScreenType.GamePlayScreen ? 1 : 0, entered);
+        Assert.Equal(expected == ScreenType.GamePlayScreen ? 1 : 0, w.Host.LogBuffer.Snapshot().Count(e => e.Message.StartsWith("StartGame ProgressCount", StringComparison.Ordinal)));
         Assert.Empty(w.Host.LogBuffer.Snapshot().Where(e => e.Level == LogLevel.Error));
     }
 
