@@ -22,6 +22,7 @@ public static class Program
         ["autoplay"] = ("headless autoplay from a fresh game: game seconds per machine second and resident memory [minutes=60] [stretch=5] [data=DIR]", SimulationBench.RunAutoplay),
         ["devotees"] = ("one simulation frame of the open map with a crowd of devotees walking and queueing [frames=600] [sizes=100 1000]", DevoteeBench.Run),
         ["kills"] = ("the desktop killed at random moments of autoplay and restarted: damaged files and lost progress [kills=300] [seed=1] [lanes=4]", KillBench.Run),
+        ["soak"] = ("a long headless autoplay session: speed, memory, files written and log errors per game hour [hours=10]", SoakBench.Run),
         ["tweens"] = ("steady-state time and allocation of many endless tweens [objects] [frames]", TweenBench.Run),
     };
 
