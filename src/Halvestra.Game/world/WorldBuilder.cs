@@ -4,6 +4,7 @@ using Zentavo.Core;
 using Zentavo.Core.ObjectPooling;
 using Zentavo.Halvestra.Content;
 using Zentavo.Halvestra.ResourceSystem;
+using Zentavo.Halvestra.UI;
 
 namespace Zentavo.Halvestra.World;
 
@@ -34,6 +35,7 @@ public static class WorldBuilder
         LevelBuilder.Build(scene, level);
         AreaBuilder.Build(scene, GameContent.Current.Single<AreaLayoutConfig>());
         WorkshopBuilder.Build(scene, GameContent.Current.Single<WorkshopLayoutConfig>(), GameContent.Current.Single<AreaLayoutConfig>());
+        BuildTemple(scene, ui);
         BuildPlayer(scene, cameras, LevelVectors.V3(level.PlayerStart));
         DevoteeSetup.Build(scene);
         scene.Root("BuildManager").AddComponent<BuildManager>();
@@ -51,6 +53,27 @@ public static class WorldBuilder
             return;
         }
         scene.Root("GameManager").AddComponent<GameManager>();
+    }
+
+    // The temple's floors and the statue stand on the temple area; their screens join the interface
+    // (which survives reloads, so a reload builds only the world side again).
+    private static void BuildTemple(SceneAssembly scene, UiManager? ui)
+    {
+        var layout = GameContent.Current.Single<TempleLayoutConfig>();
+        var areas = scene.Host.Scene.FindObjectsOfType<AreaManagementSystem.Area>(includeInactive: true);
+        var templeConfig = GameContent.Current.Single<AreaLayoutConfig>().TempleArea;
+        var temple = areas.FirstOrDefault(a => a.areaConfig == templeConfig);
+        if (temple == null)
+        {
+            scene.Host.Log.Error("The temple area is not in the scene; the temple's floors are not built.");
+            return;
+        }
+        var opensAfter = areas.FirstOrDefault(a => a.areaConfig == layout.FirstFloorOpensAfter);
+        var system = TempleSetup.Build(scene, layout, temple, opensAfter);
+        StatueSetup.Build(scene, layout, system.Floors[layout.StatueOpensWithFloor].TempleUpgrade!);
+        if (ui != null) TempleScreensSetup.Build(ui, layout.VideoSeconds);
+        var window = (ui ?? scene.Host.Scene.FindObjectOfType<UiManager>(includeInactive: true))?.TempletimeReduceWindow;
+        if (window != null) window.Cuurency = new List<int>(layout.SeaShellPrices);
     }
 
     private static void BuildPlayer(SceneAssembly scene, CameraContoller cameras, Vector3 start)

@@ -1,6 +1,8 @@
 using Zentavo.Halvestra.AreaManagementSystem;
 using Zentavo.Halvestra.Character;
 using Zentavo.Halvestra.ResourceSystem;
+using Zentavo.Halvestra.KorviStatue;
+using Zentavo.Halvestra.TempleManagementSystem;
 using Zentavo.Halvestra.UpgradeSystem;
 using Zentavo.Halvestra.World;
 
@@ -47,6 +49,9 @@ public static class ContentCatalogue
         ContentKind.File<AreaLayoutConfig>("areas/AreaLayout.json"),
         ContentKind.File<WorkshopLayoutConfig>("workers/WorkshopLayout.json"),
         ContentKind.File<AudioClipsConfig>("audio/AudioClipsConfig.json"),
+        ContentKind.Folder<TempleUpgradeConfig>("temple/floors"),
+        ContentKind.Folder<KorviStatueUpgradeConfig>("temple/statue"),
+        ContentKind.File<TempleLayoutConfig>("temple/TempleLayout.json"),
         ContentKind.File<AdBreakConfig>("ads/AdBreakConfig.json"),
         ContentKind.Folder<PackData>("ads/packs"),
     };
