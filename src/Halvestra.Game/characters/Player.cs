@@ -27,7 +27,7 @@ namespace Zentavo.Halvestra.Character;
 /// - Trigger contacts reach this component for the body's own capsule only; the proximity and
 ///   gathering volumes are bodies of their own, so a pad felt by them does not count as stood on.
 /// </remarks>
-public class Player : CharacterBase, IPayer
+public partial class Player : CharacterBase, IPayer
 {
     public const string TempleEntryExitTag = "TempleEntryExit";
     public const float PaymentInterval = 0.1f;
@@ -159,9 +159,7 @@ public class Player : CharacterBase, IPayer
 
         stackManager?.SetupManager(maxCarryAttribute.GetCurrentValue(), animationController);
         SetWalkSpeed(maxWalkAttribute.GetCurrentValue());
-        animationController?.SetWoodSpeedAnimations(maxWoodCutAttribute.GetCurrentValue());
-        animationController?.SetHammerSpeedAnimations(maxHammerAttribute.GetCurrentValue());
-        animationController?.SetDigSpeedAnimations(maxDigAttribute.GetCurrentValue());
+        SetToResourceCutSpeed();
     }
 
     private void Restore(UpgradableAttributeBase attribute, int savedLevel, Action onUpgrade)
@@ -187,21 +185,21 @@ public class Player : CharacterBase, IPayer
 
     private void OnWoodCutUpgraded()
     {
-        animationController?.SetWoodSpeedAnimations(maxWoodCutAttribute!.GetCurrentValue());
+        UpdateWoodCutSpeed(maxWoodCutAttribute!.GetCurrentValue());
         playerAttributeSaveData.MaxWoodCutAttributeUpgradeLevel = maxWoodCutAttribute!.Level;
         AfterUpgrade(maxWoodCutAttribute);
     }
 
     private void OnHammerUpgraded()
     {
-        animationController?.SetHammerSpeedAnimations(maxHammerAttribute!.GetCurrentValue());
+        UpdateHammerSpeed(maxHammerAttribute!.GetCurrentValue());
         playerAttributeSaveData.MaxHammerAttributeUpgradeLevel = maxHammerAttribute!.Level;
         AfterUpgrade(maxHammerAttribute);
     }
 
     private void OnDigUpgraded()
     {
-        animationController?.SetDigSpeedAnimations(maxDigAttribute!.GetCurrentValue());
+        UpdateDigSpeed(maxDigAttribute!.GetCurrentValue());
         playerAttributeSaveData.MaxDigAttributeUpgradeLevel = maxDigAttribute!.Level;
         AfterUpgrade(maxDigAttribute);
     }

@@ -16,9 +16,11 @@ public sealed class LevelWorld : IDisposable
     /// <summary>How close (to its centre) the bot walks onto a pad or an item before letting go of the stick.</summary>
     public const float ArriveDistance = 0.25f;
 
-    public LevelWorld(string? dataDirectory = null, int seed = 1)
+    /// <param name="beforeBuild">Runs on the host before the scene is built (to put in a scripted outside service).</param>
+    public LevelWorld(string? dataDirectory = null, int seed = 1, Action<GameHost>? beforeBuild = null)
     {
         T = new TempDataHost(dataDirectory, seed);
+        beforeBuild?.Invoke(Host);
         Host.SceneBuilder = WorldBuilder.Build;
         Host.LoadScene();
         T.Frame();
