@@ -52,6 +52,7 @@ public sealed class AutoPlayer
 
     private readonly GameHost _host;
     private readonly AutoPlayView _view;
+    private readonly AutoUpgradeBuyer _upgrades;
     private readonly List<Vector3> _path = new();
     private readonly Dictionary<object, double> _blacklist = new(ReferenceEqualityComparer.Instance);
     private Player? _player;
@@ -75,6 +76,7 @@ public sealed class AutoPlayer
     {
         _host = host;
         _view = new AutoPlayView(host);
+        _upgrades = new AutoUpgradeBuyer(host);
     }
 
     /// <summary>The goal being carried out.</summary>
@@ -97,6 +99,9 @@ public sealed class AutoPlayer
 
     /// <summary>Pads paid for by this bot, counted when they unlock while it stands on them.</summary>
     public int PadsPaid { get; private set; }
+
+    /// <summary>Upgrades bought on the upgrade screen so far.</summary>
+    public int UpgradesBought => _upgrades.Bought;
 
     /// <summary>Makes a bot for <paramref name="host"/>; it plays at the end of every frame from now on.</summary>
     public static AutoPlayer Attach(GameHost host)
@@ -126,6 +131,12 @@ public sealed class AutoPlayer
             return;
         }
         _view.Refresh();
+        // A panel that holds the player (the tools power-up's offer) is answered first: declined.
+        if (_upgrades.DeclineOffers())
+        {
+            Steer(Vector2.Zero);
+            return;
+        }
         if (player.IsCameraMoving)
         {
             // A camera show holds the input; the goal's clock stops with it.
@@ -196,8 +207,14 @@ public sealed class AutoPlayer
             return;
         }
 
-        // The pad to work towards, and what it still needs.
+        // The pad to work towards, and what it still needs; while it cannot be paid yet, an upgrade
+        // paid from what it does not need is the better buy.
         var pad = ChoosePad(here, inventory);
+        if ((pad == null || !Covered(pad, inventory)) && _upgrades.Choose(player, inventory, pad) is { } upgrade)
+        {
+            Begin(AutoPlayGoal.Upgrade, upgrade, upgrade.Button?.Transform.Position ?? here);
+            return;
+        }
         if (pad != null && PlanForPad(player, pad, inventory)) return;
 
         // Piles that devotees or machines filled, once they are worth the walk.
@@ -321,6 +338,13 @@ public sealed class AutoPlayer
                     return pad;
         }
         return null;
+    }
+
+    private static bool Covered(Unlockable pad, Inventory inventory)
+    {
+        foreach (var owed in pad.RequiredResources)
+            if (owed.requiredAmount > 0 && owed.resourceConfig != null && inventory.GetResourceAmount(owed.resourceConfig.ResourceType) < owed.requiredAmount) return false;
+        return true;
     }
 
     // Every resource it still owes can be earned somewhere on the map now.
@@ -479,6 +503,23 @@ public sealed class AutoPlayer
             case AutoPlayGoal.Pay:
                 CarryPayment(player, (Unlockable)Target!, now);
                 return;
+            case AutoPlayGoal.Upgrade:
+            {
+                var choice = (AutoUpgradeBuyer.Choice)Target!;
+                if (choice.Button == null || choice.Button.IsUpgradeUIShown)
+                {
+                    Steer(Vector2.Zero);
+                    End(failed: !_upgrades.Buy(choice));
+                    return;
+                }
+                if (!WalkTo(here, choice.Button.Transform.Position, 0.5f))
+                {
+                    // At the button and it does not wake: give up on it for a while.
+                    if (_arrivedAt < 0) _arrivedAt = now;
+                    else if (now - _arrivedAt > 1.5) End(failed: true);
+                }
+                return;
+            }
             case AutoPlayGoal.Feed:
             {
                 var machine = (ResourceProducingMachine)Target!;
