@@ -154,7 +154,7 @@ internal static class SimulationBench
             var at = new Vector3(host.Random.Range(-40f, 40f), 0f, host.Random.Range(-40f, 40f));
             if (nav.NearestWalkable(at) is { } free) at = free;
             devotee.Transform.Position = at;
-            if (devotee.navMeshAgent is { } agent) agent.Warp(at);
+            if (devotee.navigationAgent is { } agent) agent.Warp(at);
             devotee.GoToExit();
         }
     }

@@ -76,7 +76,7 @@ public class SoundSynthTests
     public void Every_sound_name_the_game_uses_is_made_and_is_audible()
     {
         string[] required = ["bg", "Click", "Tosvenar", "Pick", "Drop", "DropResourse", "Collect", "CollectResource", "Unlock",
-            "Wood", "Stone", "Soil", "RedBrick", "Diya", "SweetsPlate", "Coconut", "Flower", "FlowerBucket", "SeaShell"];
+            "Wood", "Stone", "Soil", "RedBrick", "Diya", "SweetsPlate", "Coconut", "Flower", "FlowerBucket", "SeaShell", "AdAlert"];
         foreach (var name in required)
         {
             var s = SoundSynth.Make(name);

@@ -3,7 +3,7 @@ using Zentavo.Halvestra.Platform;
 namespace Halvestra.Game.Tests;
 
 /// <summary>Records every analytics call as one readable line, in order, for tests to compare.</summary>
-public sealed class AnalyticsRecorder : IGameAnalyticsService, IAttributionService, IBackendAnalytics, ISocialAppEvents
+public sealed class AnalyticsRecorder : IEventAnalyticsService, IAttributionService, IBackendAnalytics, ISocialAppEvents
 {
     public List<string> Events { get; } = new();
 
@@ -11,13 +11,18 @@ public sealed class AnalyticsRecorder : IGameAnalyticsService, IAttributionServi
 
     public bool IsInitialized { get; private set; }
 
+    /// <summary>When set, <see cref="Initialize"/> only notes the call; the test says when the service is up.</summary>
+    public bool InitializeLater { get; set; }
+
     public AttributionConfig? AttributionConfig { get; private set; }
 
     public void Initialize()
     {
-        IsInitialized = true;
+        IsInitialized = !InitializeLater;
         Events.Add("initialize");
     }
+
+    public void FinishInitializing() => IsInitialized = true;
 
     public void RequestTrackingAuthorization(Action<TrackingAuthorizationStatus> outcome)
     {
@@ -27,11 +32,19 @@ public sealed class AnalyticsRecorder : IGameAnalyticsService, IAttributionServi
 
     public void DesignEvent(string eventName, IReadOnlyDictionary<string, object>? fields) => Events.Add($"design {eventName}{Fields(fields)}");
 
-    public void ProgressionEvent(GAProgressionStatus status, string progression01, string? progression02) =>
+    public void ProgressionEvent(ProgressionStatus status, string progression01, string? progression02) =>
         Events.Add($"progression {status} {progression01}" + (progression02 == null ? "" : " " + progression02));
 
-    public void AdEvent(GAAdAction action, GAAdType adType, string adNetwork, string placement, IReadOnlyDictionary<string, object>? fields) =>
+    public void AdEvent(AdAction action, AdType adType, string adNetwork, string placement, IReadOnlyDictionary<string, object>? fields) =>
         Events.Add($"ad {action} {adType} {adNetwork} {placement}{Fields(fields)}");
+
+    public void ResourceEvent(ResourceFlow flow, string currency, float amount, string itemType, string itemId) =>
+        Events.Add($"resource {flow} {currency} {amount} {itemType} {itemId}");
+
+    public void ErrorEvent(ErrorSeverity severity, string message) => Events.Add($"error {severity} {message}");
+
+    public void ImpressionEvent(string adPlatform, AdInfo impression) =>
+        Events.Add($"impression {adPlatform} {impression.NetworkName} {impression.AdUnitIdentifier} {impression.Revenue}");
 
     public void Start(AttributionConfig config)
     {

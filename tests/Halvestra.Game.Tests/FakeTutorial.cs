@@ -12,6 +12,7 @@ public sealed class FakeTutorial : ITutorialHooks
     public Action<string>? InstructionText;
     public Action? CurrentStepFinished;
     public bool DevoteeFlowStep;
+    public readonly List<bool> MagnifyToggles = new();
 
     public bool IsDevoteeFlowStep => DevoteeFlowStep;
 
@@ -30,4 +31,6 @@ public sealed class FakeTutorial : ITutorialHooks
     public void PlayInstructionText(string text) => InstructionText?.Invoke(text);
 
     public void FinishCurrentStep() => CurrentStepFinished?.Invoke();
+
+    public void ToggleMagnifyButton(bool on) => MagnifyToggles.Add(on);
 }

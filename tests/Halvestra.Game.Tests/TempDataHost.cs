@@ -5,10 +5,10 @@ namespace Halvestra.Game.Tests;
 /// <summary>A headless host over a fresh temporary data folder that is removed afterwards.</summary>
 public sealed class TempDataHost : IDisposable
 {
-    public TempDataHost(string? dataDirectory = null, int seed = 1)
+    public TempDataHost(string? dataDirectory = null, int seed = 1, DateTime? clockStart = null)
     {
         DataDirectory = dataDirectory ?? NewFolder();
-        Host = new GameHost(new HostOptions { DataDirectory = DataDirectory, Seed = seed, Clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0)) });
+        Host = new GameHost(new HostOptions { DataDirectory = DataDirectory, Seed = seed, Clock = new ManualClock(clockStart ?? new DateTime(2026, 1, 1, 12, 0, 0)) });
     }
 
     public GameHost Host { get; }

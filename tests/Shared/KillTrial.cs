@@ -65,7 +65,7 @@ public sealed partial class KillTrial(string desktopDll, int seed)
         using var last = Start(dir, output, "--sim-minutes", "0.05");
         last.WaitForExit();
         var end = DataFolderAudit.Inspect(dir);
-        var clean = last.ExitCode == 0 && end.SaveWhole && end.PrefsWhole && end.KeptAside == 0;
+        var clean = last.ExitCode == 0 && end.SaveWhole && end.PrefsWhole && end.KeptAside == 0 && end.TempFiles == 0;
         if (!clean) problems.Add($"the run after the kills: exit {last.ExitCode}, {end}\n{output}");
         return new KillReport(kills, damaged, lost, clean ? 0 : 1, end.TempFiles, end.AreasUnlocked, problems);
     }
@@ -88,7 +88,9 @@ public sealed partial class KillTrial(string desktopDll, int seed)
     {
         var journal = Path.Combine(dir, "analytics.jsonl");
         if (!File.Exists(journal)) return 0;
-        return File.ReadLines(journal).Select(l => Progression().Match(l)).Where(m => m.Success).Select(m => m.Groups[1].Value).Distinct().Count();
+        // The tutorial reports its steps as progressions too ("tutorial_step_N"); only unlocks count here.
+        return File.ReadLines(journal).Select(l => Progression().Match(l)).Where(m => m.Success).Select(m => m.Groups[1].Value)
+            .Where(name => !name.StartsWith("tutorial_step_", StringComparison.Ordinal)).Distinct().Count();
     }
 
     [GeneratedRegex("\"kind\":\"progression\",\"status\":\"Complete\",\"progression01\":\"([^\"]+)\"")]

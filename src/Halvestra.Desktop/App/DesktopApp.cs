@@ -21,6 +21,7 @@ public sealed class DesktopApp
     private readonly FrameStats _stats = new();
     private SceneEntry _entry = null!;
     private Zentavo.Halvestra.Autoplay.AutoPlayer? _autoplay;
+    private ShutdownSignals _signals = null!;
 
     public DesktopApp(DesktopOptions options) => _o = options;
 
@@ -30,9 +31,19 @@ public sealed class DesktopApp
     /// <summary>Runs until the window closes or the frame budget is spent; returns the process exit code.</summary>
     public int Run()
     {
+        using var signals = _signals = new ShutdownSignals();
+        var dataDirectory = DataFolder.Resolve(_o.DataDirectory);
+        using var folderLock = DataFolderLock.Acquire(dataDirectory);
+        if (folderLock.HeldElsewhere)
+        {
+            Console.Error.WriteLine($"Halvestra is already running with the data folder {dataDirectory}; close that game first.");
+            return 2;
+        }
+        // Only now, holding the folder: temporary files there are from runs that were killed mid-write.
+        var staleTemps = AtomicFile.RemoveStaleTemps(dataDirectory);
         using var host = new GameHost(new HostOptions
         {
-            DataDirectory = _o.DataDirectory,
+            DataDirectory = dataDirectory,
             Seed = _o.Seed,
             LogToConsole = true,
             LogToFile = true,
@@ -41,6 +52,8 @@ public sealed class DesktopApp
         // Every change to the save and the preferences reaches disk at the end of its frame (the host's
         // store flush); exit and losing the window's focus write whatever is left.
         host.Prefs.AutoSave = true;
+        if (staleTemps > 0) host.Log.Info($"Removed {staleTemps} temporary files left by an earlier run in {dataDirectory}");
+        if (folderLock.Problem != null) host.Log.Warning($"The data folder {dataDirectory} cannot be locked ({folderLock.Problem}); another game on it would not be noticed.");
         _entry = SceneCatalog.Find(_o.Scene) ?? throw new StartupException($"Unknown scene '{_o.Scene}'; known scenes: {string.Join(", ", SceneCatalog.Names)}");
         host.SceneBuilder = _entry.Build;
         Audio.GameSounds.Register(host.System<AudioSystem>());
@@ -55,18 +68,16 @@ public sealed class DesktopApp
 
     private int RunHeadless(GameHost host)
     {
-        var stop = false;
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop = true; };
         if (_o.SimMinutes > 0 && _o.Frames == 0)
         {
-            var result = Zentavo.Halvestra.Autoplay.HeadlessSimulation.Run(host, _o.SimMinutes, () => stop);
+            var result = Zentavo.Halvestra.Autoplay.HeadlessSimulation.Run(host, _o.SimMinutes, () => _signals.Requested);
             Console.WriteLine($"{result}; autoplay {(_autoplay != null ? "on" : "off")}, peak memory {PeakMemory.Describe()}");
             return 0;
         }
         var frames = _o.Frames > 0 ? _o.Frames : _o.SimMinutes > 0 ? (int)(_o.SimMinutes * 60 * 60) : 0;
         var paced = frames == 0;
         var sw = new Stopwatch();
-        for (var i = 0; !stop && (frames == 0 || i < frames); i++)
+        for (var i = 0; !_signals.Requested && (frames == 0 || i < frames); i++)
         {
             sw.Restart();
             host.Frame(1f / 60f);
@@ -103,7 +114,7 @@ public sealed class DesktopApp
         var frames = _o.Frames > 0 ? _o.Frames : _o.ScreenshotPath != null ? 60 : 0;
         var sw = new Stopwatch();
         var focused = true;
-        for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+        for (var frame = 1; !Raylib.WindowShouldClose() && !_signals.Requested; frame++)
         {
             // Losing focus is often the last moment before the window is killed: write at once, even a
             // store that is waiting to retry a failed write.

@@ -14,6 +14,7 @@ public static class SoundSynth
     [
         "bg", "Click", "Tosvenar", "Pick", "Drop", "DropResourse", "Collect", "CollectResource", "Unlock",
         "Wood", "Stone", "Soil", "RedBrick", "Diya", "SweetsPlate", "Coconut", "Flower", "FlowerBucket", "SeaShell",
+        "AdAlert",
     ];
 
     /// <summary>The samples of the sound called <paramref name="name"/> (any letter case); null for an unknown name.</summary>
@@ -38,6 +39,8 @@ public static class SoundSynth
         "flower" => Tone(0.22f, t => (Sine(1180, t) * 0.4f + Noise(t) * 0.2f) * Env(t, 0.03f, 0.22f)),
         "flowerbucket" => Tone(0.28f, t => (LowNoise(t, 0.3f) * 0.6f + Sine(Sweep(300, 520, t, 0.28f), t) * 0.3f) * Env(t, 0.02f, 0.28f)),
         "seashell" => Tone(0.32f, t => (Sine(2000, t) + 0.6f * Sine(3010, t)) * 0.45f * Env(t, 0.02f, 0.32f)),
+        // A clock's double tick once a second, looped by the ad-break pop-up during its countdown.
+        "adalert" => Tone(1f, t => (Sine(1850, t) * Decay(t, 55) + Sine(1850, MathF.Max(0, t - 0.14f)) * Decay(MathF.Max(0, t - 0.14f), 55) * (t > 0.14f ? 0.8f : 0f)) * 0.7f),
         _ => null,
     };
 

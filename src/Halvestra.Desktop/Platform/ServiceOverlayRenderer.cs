@@ -21,11 +21,48 @@ public sealed class ServiceOverlayRenderer
         if (drawToasts && host.System<ToastService>().Current is { } toast) Toast(ui, toast.Text, toast.Elapsed, k);
         if (s.SignIn != null) { SignIn(s.SignIn, ui, k); Blocking = true; }
         if (s.Advert != null) { Advert(s.Advert, ui, k, time); Blocking = true; }
+        if (host.FindSystem<DataNotices>() is { Any: true } notices && DataNoticePanels(notices, ui, k)) Blocking = true;
+    }
+
+    /// <summary>
+    /// The notices about the player's files, stacked at the top: a kept-aside file with its OK button
+    /// (until pressed), and a red line for each store that cannot save. Both languages on each, since
+    /// the language setting may be what was lost. True while the pointer is over one.
+    /// </summary>
+    private static bool DataNoticePanels(DataNotices notices, UiPainter ui, float k)
+    {
+        var width = Math.Min(ui.Width - 24 * k, 760 * k);
+        var x = (ui.Width - width) / 2;
+        var y = 12 * k;
+        var over = false;
+        var mouse = Raylib.GetMousePosition();
+        foreach (var n in notices.CannotSave) y = NoticePanel(n, ui, k, x, y, width, new Rgba(150, 30, 30, 235), null, ref over, mouse);
+        foreach (var n in notices.Kept.ToList())
+            y = NoticePanel(n, ui, k, x, y, width, new Rgba(30, 34, 52, 235), () => notices.Dismiss(n), ref over, mouse);
+        return over;
+    }
+
+    private static float NoticePanel(DataNotice n, UiPainter ui, float k, float x, float y, float width, Rgba fill, Action? dismiss, ref bool over, Vector2 mouse)
+    {
+        var pad = 12 * k;
+        var button = dismiss != null ? 64 * k : 0;
+        var textWidth = width - 2 * pad - button;
+        var english = ui.Text.Engine.Layout(n.English, 18 * k, maxWidth: textWidth);
+        var hindi = ui.Text.Engine.Layout(n.Hindi, 18 * k, maxWidth: textWidth);
+        var h = english.Height + hindi.Height + 3 * pad;
+        var r = new Rectangle(x, y, width, h);
+        ui.Panel(r, fill, 0.15f);
+        ui.Text.Draw(english, new Vector2(x + pad, y + pad), new TextStyle(Rgba.White));
+        ui.Text.Draw(hindi, new Vector2(x + pad, y + 2 * pad + english.Height), new TextStyle(new Rgba(230, 230, 240)));
+        if (dismiss != null && ui.Button(new Rectangle(x + width - pad - button + 8 * k, y + (h - 40 * k) / 2, button - 8 * k, 40 * k), "OK", new Rgba(70, 160, 90)))
+            dismiss();
+        over |= Raylib.CheckCollisionPointRec(mouse, r);
+        return y + h + 8 * k;
     }
 
     private static void Banner(ServiceScreens s, UiPainter ui, float k)
     {
-        var h = 56 * k;
+        var h = ServiceScreens.BannerHeight * k;
         var r = new Rectangle(0, ui.Height - h, ui.Width, h);
         Raylib.DrawRectangleRec(r, UiPainter.C(Rgba.Black));
         ui.Panel(new Rectangle(10 * k, r.Y + 8 * k, 40 * k, h - 16 * k), new Rgba(250, 196, 60), 0.3f, shadow: false);
@@ -57,20 +94,30 @@ public sealed class ServiceOverlayRenderer
             Raylib.DrawRectangleV(new Vector2(x, 0), new Vector2(60 * k, ui.Height), UiPainter.C(new Rgba(40, 46, 80)));
         }
         var centre = new Vector2(ui.Width / 2f, ui.Height * 0.42f);
-        ui.LabelCentred(ad.Format == AdvertFormat.Rewarded ? "Rewarded advert" : "Advert", centre - new Vector2(0, 60 * k), 44 * k, Rgba.Gold, bold: true);
-        ui.LabelCentred("Simulated advert — no network is used", centre, 22 * k, Rgba.White);
+        ui.LabelCentred(ad.Format == AdvertFormat.Rewarded ? "Rewarded sample advert" : "Sample advert", centre - new Vector2(0, 60 * k), 44 * k, Rgba.Gold, bold: true);
+        ui.LabelCentred("A sample advert of Halvestra — no advert network is used", centre, 22 * k, Rgba.White);
         var secs = (int)MathF.Ceiling(ad.Remaining);
         string status = ad.WatchedToEnd
             ? (ad.Format == AdvertFormat.Rewarded ? "Reward earned! Close to collect." : "You can close the advert now.")
             : ad.Format == AdvertFormat.Rewarded ? $"Reward in {secs} s" : $"{secs} s";
         ui.LabelCentred(status, centre + new Vector2(0, 50 * k), 28 * k, Rgba.White, bold: true);
         ui.Bar(new Rectangle(ui.Width * 0.2f, centre.Y + 90 * k, ui.Width * 0.6f, 14 * k), 1 - ad.Remaining / ad.Duration, Rgba.Gold);
-        if (ad.Format == AdvertFormat.Rewarded && !ad.WatchedToEnd)
-            ui.LabelCentred("Closing now gives no reward", centre + new Vector2(0, 130 * k), 18 * k, new Rgba(255, 190, 170));
 
-        // Close button: top right, a countdown ring while it is locked.
+        // Close button: top right. A rewarded advert shows it only once it has played to its end;
+        // before that a plain "skip" leaves without the reward. An interstitial's is locked for its first seconds.
         var c = new Vector2(ui.Width - 44 * k, 44 * k);
         var rad = 26 * k;
+        if (ad.Format == AdvertFormat.Rewarded && !ad.WatchedToEnd)
+        {
+            ui.Ring(c, rad, 1 - ad.Remaining / ad.Duration, Rgba.White);
+            ui.LabelCentred(secs.ToString(System.Globalization.CultureInfo.InvariantCulture), c, 20 * k, Rgba.White, bold: true);
+            var skip = new Rectangle(ui.Width - 250 * k, 84 * k, 230 * k, 40 * k);
+            var overSkip = Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), skip);
+            ui.LabelCentred("Skip (no reward)", new Vector2(skip.X + skip.Width / 2, skip.Y + skip.Height / 2), 18 * k,
+                overSkip ? Rgba.White : new Rgba(255, 190, 170));
+            if (overSkip && Raylib.IsMouseButtonReleased(MouseButton.Left)) ad.Close();
+            return;
+        }
         if (!ad.CanClose)
         {
             ui.Ring(c, rad, 1 - ad.Remaining / ad.Duration, Rgba.White);

@@ -63,7 +63,7 @@ public sealed class GameHost : IDisposable
     public bool Headless => Options.Headless;
 
     /// <summary>The preference store, loaded from the data folder on first use; its saves are written by <see cref="FlushStores"/>.</summary>
-    public PreferenceStore Prefs => _prefs ??= new PreferenceStore(Path.Combine(DataDirectory, PreferenceStore.FileName), Log, Clock) { DeferSaves = true };
+    public PreferenceStore Prefs => _prefs ??= new PreferenceStore(Path.Combine(DataDirectory, PreferenceStore.FileName), Log, Clock, System<DataNotices>()) { DeferSaves = true };
 
     /// <summary>The physics world, once something has created it.</summary>
     public IPhysicsHooks? Physics { get; set; }
@@ -73,6 +73,9 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Raised once the last frame's deferred work is done; the desktop draws after it.</summary>
     public event Action? FrameCompleted;
+
+    /// <summary>Raised once when the application quits (the host is disposed), before the stores are written for the last time.</summary>
+    public event Action? Quitting;
 
     public void MakeCurrent() => _current = this;
 
@@ -244,6 +247,22 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        var quitting = Quitting;
+        Quitting = null;
+        var previous = _current;
+        _current = this;
+        try
+        {
+            quitting?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"A quit handler threw {e.GetType().Name}: {e.Message}");
+        }
+        finally
+        {
+            _current = previous;
+        }
         FlushStores();
         _fileSink?.Dispose();
         _fileSink = null;

@@ -86,15 +86,42 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string Path => _path;
 
+    /// <summary>Why the file stopped taking lines (a full disk, a folder that is not one), or null while it works.</summary>
+    public string? Failure { get; private set; }
+
     public void Write(in LogEntry entry)
     {
         lock (_gate)
         {
-            _writer ??= Open();
-            _writer.WriteLine(entry.ToString());
-            _writer.Flush();
-            if (_writer.BaseStream.Length >= _maxBytes) Rotate();
+            if (Failure != null) return;
+            try
+            {
+                _writer ??= Open();
+                _writer.WriteLine(entry.ToString());
+                _writer.Flush();
+                if (_writer.BaseStream.Length >= _maxBytes) Rotate();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The log must never take the game down; the other sinks (console, memory) go on.
+                Failure = e.Message;
+                Console.Error.WriteLine($"Halvestra: the log file {_path} cannot be written ({e.Message}); logging there stops.");
+                CloseQuietly();
+            }
         }
+    }
+
+    private void CloseQuietly()
+    {
+        try
+        {
+            _writer?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The unwritten tail of the buffer is lost with the disk that refused it.
+        }
+        _writer = null;
     }
 
     private StreamWriter Open()
@@ -113,10 +140,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Dispose()
     {
-        lock (_gate)
-        {
-            _writer?.Dispose();
-            _writer = null;
-        }
+        lock (_gate) CloseQuietly();
     }
 }

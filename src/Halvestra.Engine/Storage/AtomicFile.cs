@@ -6,11 +6,49 @@ namespace Halvestra.Engine;
 /// <summary>
 /// Writes whole files so that a crash or a full disk never leaves half a file: the text goes to a
 /// temporary file beside the target, is flushed to disk, and then replaces the target by a rename.
-/// On failure the old file is untouched and the temporary file is removed.
+/// On failure the old file is untouched and the temporary file is removed. After the rename the
+/// folder is flushed too, so the new name is on disk and not only its data. A path that is a
+/// symbolic link is written through: the file it points at is replaced and the link stays.
 /// </summary>
 public static class AtomicFile
 {
+    private const string TempSuffix = ".tmp";
     private static readonly UTF8Encoding Utf8NoBom = new(false);
+
+    /// <summary>The file a write to <paramref name="path"/> replaces: the path itself, or the final target when it is a symbolic link.</summary>
+    public static string WriteTarget(string path)
+    {
+        var full = Path.GetFullPath(path);
+        try
+        {
+            return File.ResolveLinkTarget(full, returnFinalTarget: true)?.FullName ?? full;
+        }
+        catch (IOException)
+        {
+            // A loop of links: write the path itself, which replaces the link.
+            return full;
+        }
+    }
+
+    /// <summary>
+    /// Removes the temporary files that runs killed in the middle of a write left in
+    /// <paramref name="folder"/> (".NAME.PID.tmp"); call it once at start, while holding the
+    /// folder's lock. Returns how many went.
+    /// </summary>
+    public static int RemoveStaleTemps(string folder)
+    {
+        if (!Directory.Exists(folder)) return 0;
+        var removed = 0;
+        foreach (var file in Directory.EnumerateFiles(folder, ".*" + TempSuffix))
+        {
+            var name = Path.GetFileName(file);
+            var pid = Path.GetExtension(Path.GetFileNameWithoutExtension(name)).TrimStart('.');
+            if (pid.Length == 0 || !pid.All(char.IsAsciiDigit)) continue;
+            TryDelete(file);
+            if (!File.Exists(file)) removed++;
+        }
+        return removed;
+    }
 
     /// <summary>Replaces <paramref name="path"/> with <paramref name="text"/> in UTF-8 without a byte order mark, all or nothing.</summary>
     public static void WriteAllText(string path, string text)
@@ -31,9 +69,10 @@ public static class AtomicFile
     /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/>, flushed to disk before the rename, all or nothing.</summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        path = WriteTarget(path);
+        var dir = Path.GetDirectoryName(path)!;
         Directory.CreateDirectory(dir);
-        var temp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp");
+        var temp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Environment.ProcessId + TempSuffix);
         try
         {
             // A bare handle rather than a FileStream: the bytes go down in one positioned write, with no
@@ -46,6 +85,7 @@ public static class AtomicFile
                 RandomAccess.FlushToDisk(handle);
             }
             File.Move(temp, path, overwrite: true);
+            PosixFiles.FlushFolder(dir);
         }
         catch
         {
@@ -64,7 +104,9 @@ public static class AtomicFile
         var stamp = utcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var target = path + "." + label + "-" + stamp;
         for (var n = 1; File.Exists(target) || Directory.Exists(target); n++) target = path + "." + label + "-" + stamp + "-" + n;
-        File.Move(path, target);
+        // A folder (or a link, moved as the link) in the file's place goes aside the same way.
+        if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget == null) Directory.Move(path, target);
+        else File.Move(path, target);
         return target;
     }
 

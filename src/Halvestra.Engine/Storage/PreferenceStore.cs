@@ -26,14 +26,25 @@ public sealed class PreferenceStore
     private readonly Logger _log;
     private readonly IClock _clock;
     private bool _dirty;
+    private string? _writeBlocked;
+    private string? _writeError;
 
-    public PreferenceStore(string path, Logger log, IClock clock)
+    /// <summary>Larger than any preference file the game writes by far; a bigger one is not ours.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    private const string NoticeName = "preferences";
+
+    public PreferenceStore(string path, Logger log, IClock clock, DataNotices? notices = null)
     {
         FilePath = path;
         _log = log;
         _clock = clock;
+        Notices = notices;
         Load();
     }
+
+    /// <summary>Where the player is told about a damaged file or failing writes (none in bare tests).</summary>
+    public DataNotices? Notices { get; }
 
     public string FilePath { get; }
 
@@ -94,17 +105,27 @@ public sealed class PreferenceStore
 
     private bool Write()
     {
+        if (_writeBlocked != null) return false;
         try
         {
             AtomicFile.WriteAllText(FilePath, Serialize());
-            _dirty = false;
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Could not save preferences to {FilePath}: {e.Message}");
+            // Logged once per reason: the host tries again at the end of every frame with a change.
+            if (_writeError != e.Message) _log.Error($"Could not save preferences to {FilePath}: {e.Message}");
+            _writeError = e.Message;
+            Notices?.ReportCannotSave(NoticeName, e.Message);
             return false;
         }
+        _dirty = false;
+        if (_writeError != null)
+        {
+            _log.Info($"Preferences are saved again to {FilePath}.");
+            _writeError = null;
+            Notices?.ReportCannotSave(NoticeName, null);
+        }
+        return true;
     }
 
     internal string Serialize()
@@ -140,42 +161,51 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath))
+        var read = DataFile.ReadText(FilePath, MaxFileBytes);
+        if (read.State == DataFileState.Missing)
         {
             FileState = PreferenceFileState.Missing;
             return;
         }
-        try
+        var problem = read.Problem;
+        if (read.State == DataFileState.Read)
         {
-            var text = File.ReadAllText(FilePath);
-            var root = JsonNode.Parse(text) as JsonObject ?? throw new JsonException("the top level is not an object");
-            foreach (var (key, node) in root)
-            {
-                if (node is not JsonObject o || o["t"]?.GetValue<string>() is not { } t || o["v"] is not { } v)
-                    throw new JsonException($"key '{key}' is not a typed value");
-                _values[key] = t switch
-                {
-                    "i" => new PrefValue(PrefKind.Int, v.GetValue<int>(), 0f, null),
-                    "f" => new PrefValue(PrefKind.Float, 0, ReadFloat(v), null),
-                    "s" => new PrefValue(PrefKind.String, 0, 0f, v.GetValue<string>()),
-                    _ => throw new JsonException($"key '{key}' has unknown type '{t}'"),
-                };
-            }
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException)
-        {
-            _values.Clear();
-            FileState = PreferenceFileState.Damaged;
             try
             {
-                var aside = AtomicFile.MoveAside(FilePath, _clock.UtcNow);
-                _log.Warning($"Preference file {FilePath} is damaged ({e.Message}); kept it as {aside} and started with empty preferences.");
+                var root = JsonNode.Parse(read.Text) as JsonObject ?? throw new JsonException("the top level is not an object");
+                foreach (var (key, node) in root)
+                {
+                    if (node is not JsonObject o || o["t"]?.GetValue<string>() is not { } t || o["v"] is not { } v)
+                        throw new JsonException($"key '{key}' is not a typed value");
+                    _values[key] = t switch
+                    {
+                        "i" => new PrefValue(PrefKind.Int, v.GetValue<int>(), 0f, null),
+                        "f" => new PrefValue(PrefKind.Float, 0, ReadFloat(v), null),
+                        "s" => new PrefValue(PrefKind.String, 0, 0f, v.GetValue<string>()),
+                        _ => throw new JsonException($"key '{key}' has unknown type '{t}'"),
+                    };
+                }
+                return;
             }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException)
             {
-                // The game still starts; the damaged file stays where it is until the next save replaces it.
-                _log.Error($"Preference file {FilePath} is damaged ({e.Message}) and could not be kept aside ({moveError.Message}); started with empty preferences.");
+                problem = e.Message;
             }
+        }
+        _values.Clear();
+        FileState = PreferenceFileState.Damaged;
+        try
+        {
+            var aside = AtomicFile.MoveAside(FilePath, _clock.UtcNow);
+            _log.Warning($"Preference file {FilePath} is damaged ({problem}); kept it as {aside} and started with empty preferences.");
+            Notices?.Add(DataNotice.KeptAside("settings", "सेटिंग्स", aside));
+        }
+        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+        {
+            // Nothing may overwrite what could not be put away: the preferences of this run stay in memory.
+            _writeBlocked = $"the damaged preference file could not be kept aside ({moveError.Message})";
+            _log.Error($"Preference file {FilePath} is damaged ({problem}) and could not be kept aside ({moveError.Message}); started with empty preferences, which will not be saved.");
+            Notices?.ReportCannotSave(NoticeName, _writeBlocked);
         }
     }
 

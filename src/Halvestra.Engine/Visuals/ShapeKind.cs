@@ -34,4 +34,10 @@ public enum ShapeKind
     Item,
     // A person; Visual.Look and the pose say how.
     Character,
+    // One storey of the temple; Visual.Variant holds the floor's index, each floor its own design.
+    TempleFloor,
+    // One part of the statue; Visual.Variant holds the stage's index, stacked from the plinth up.
+    StatuePart,
+    // The builders' tent beside the temple.
+    Tent,
 }

@@ -207,7 +207,7 @@ public sealed class AdMediationManager : ComponentSingleton<AdMediationManager>
                     _interstitialHidden = null;
                     close();
                 }
-                SendAd(GAAdAction.FailedShow, GAAdType.Interstitial, e, GameConstants.AdTypeInterstitial, ErrorFields(e.Error));
+                SendAd(AdAction.FailedShow, AdType.Interstitial, e, GameConstants.AdTypeInterstitial, ErrorFields(e.Error));
                 LoadInterstitial();
                 break;
             case AdEventKind.Hidden:
@@ -225,7 +225,7 @@ public sealed class AdMediationManager : ComponentSingleton<AdMediationManager>
     private void OnInterstitialDismissed(AdInfo info)
     {
         LoadInterstitial();
-        EventManager.Instance.AdEvent(GAAdAction.Show, GAAdType.Interstitial, info.NetworkName, GameConstants.AdTypeInterstitial);
+        EventManager.Instance.AdEvent(AdAction.Show, AdType.Interstitial, info.NetworkName, GameConstants.AdTypeInterstitial);
     }
 
     private void OnRewardedEvent(AdNetworkEvent e)
@@ -235,19 +235,19 @@ public sealed class AdMediationManager : ComponentSingleton<AdMediationManager>
         {
             case AdEventKind.Loaded:
                 rewardedRetryAttempt = 0;
-                EventManager.Instance.AdEvent(GAAdAction.Loaded, GAAdType.RewardedVideo, info.NetworkName, info.Placement);
+                EventManager.Instance.AdEvent(AdAction.Loaded, AdType.RewardedVideo, info.NetworkName, info.Placement);
                 break;
             case AdEventKind.LoadFailed:
                 rewardedRetryAttempt++;
                 Invoke(nameof(LoadRewardedAd), LoadRewardedAd, (float)RetryDelay(rewardedRetryAttempt));
                 break;
             case AdEventKind.DisplayFailed:
-                SendAd(GAAdAction.FailedShow, GAAdType.RewardedVideo, e, info.Placement, ErrorFields(e.Error));
+                SendAd(AdAction.FailedShow, AdType.RewardedVideo, e, info.Placement, ErrorFields(e.Error));
                 LoadRewardedAd();
                 break;
             case AdEventKind.Hidden:
                 LoadRewardedAd();
-                EventManager.Instance.AdEvent(GAAdAction.Show, GAAdType.RewardedVideo, info.NetworkName, info.Placement);
+                EventManager.Instance.AdEvent(AdAction.Show, AdType.RewardedVideo, info.NetworkName, info.Placement);
                 break;
             case AdEventKind.RevenuePaid:
                 TrackAdRevenue(info);
@@ -266,11 +266,11 @@ public sealed class AdMediationManager : ComponentSingleton<AdMediationManager>
         switch (e.Kind)
         {
             case AdEventKind.Loaded:
-                SendAd(GAAdAction.Show, GAAdType.Banner, e, GameConstants.AdTypeBanner, null);
+                SendAd(AdAction.Show, AdType.Banner, e, GameConstants.AdTypeBanner, null);
                 break;
             case AdEventKind.LoadFailed:
                 Host.Log.Error("Banner ad failed to load with error code: " + (e.Error?.Code ?? AdErrorCode.Unspecified));
-                EventManager.Instance.AdEvent(GAAdAction.FailedShow, GAAdType.Banner, Network.PlatformName, GameConstants.AdTypeBanner, ErrorFields(e.Error));
+                EventManager.Instance.AdEvent(AdAction.FailedShow, AdType.Banner, Network.PlatformName, GameConstants.AdTypeBanner, ErrorFields(e.Error));
                 break;
             case AdEventKind.RevenuePaid:
                 TrackAdRevenue(e.Info ?? EmptyInfo(e));
@@ -296,7 +296,7 @@ public sealed class AdMediationManager : ComponentSingleton<AdMediationManager>
         ]);
     }
 
-    private static void SendAd(GAAdAction action, GAAdType type, AdNetworkEvent e, string placement, IReadOnlyDictionary<string, object>? fields) =>
+    private static void SendAd(AdAction action, AdType type, AdNetworkEvent e, string placement, IReadOnlyDictionary<string, object>? fields) =>
         EventManager.Instance.AdEvent(action, type, e.Info?.NetworkName ?? "", placement, fields);
 
     private static Dictionary<string, object> ErrorFields(AdErrorInfo? error) => new()

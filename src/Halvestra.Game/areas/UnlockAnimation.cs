@@ -22,7 +22,7 @@ internal static class UnlockAnimation
 {
     public const float CameraLead = 2.5f;
 
-    public static void Play(Unlockable pad)
+    public static void Play(UnlockableView pad)
     {
         if (pad.AreaObjectsToAnimate.Count == 0)
         {
@@ -38,7 +38,7 @@ internal static class UnlockAnimation
         Scheduler.Invoke(() => Run(pad, withCamera: true), CameraLead);
     }
 
-    private static void Run(Unlockable pad, bool withCamera)
+    private static void Run(UnlockableView pad, bool withCamera)
     {
         var objects = pad.AreaObjectsToAnimate;
         var first = objects[0];
@@ -77,7 +77,7 @@ internal static class UnlockAnimation
         }
     }
 
-    private static void Finish(Unlockable pad, Tween lastPulse, bool withCamera)
+    private static void Finish(UnlockableView pad, Tween lastPulse, bool withCamera)
     {
         lastPulse.OnComplete(() =>
         {
@@ -95,7 +95,7 @@ internal static class UnlockAnimation
                 {
                     pad.ArrowIndicator?.SetActive(true);
                     Camera()?.ShowDisplayCamView(pad.CameraResource, true, 4f);
-                    var text = pad.CurrentLanguage() == Language.English ? pad.EnglishInstruction : pad.HindiInstruction;
+                    var text = pad.Pad.CurrentLanguage() == Language.English ? pad.EnglishInstruction : pad.HindiInstruction;
                     GameSession.Of(pad).Tutorial.PlayInstructionText(text);
                 });
             });
@@ -104,10 +104,7 @@ internal static class UnlockAnimation
 
     private static CameraContoller? Camera() => GameManager.Instance?.CameraContollerRef;
 
-    private static void EnableUpgrade(Unlockable pad)
-    {
-        if (pad.UpgradeCollider != null && !pad.UpgradeCollider.IsDestroyed) pad.UpgradeCollider.Enabled = true;
-    }
+    private static void EnableUpgrade(UnlockableView pad) => pad.Pad.EnableUpgrade();
 
     private static void ActivateFirstChild(SceneObject obj)
     {

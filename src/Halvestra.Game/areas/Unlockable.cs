@@ -9,10 +9,12 @@ using Zentavo.Halvestra.ResourceSystem;
 namespace Zentavo.Halvestra.AreaManagementSystem;
 
 /// <summary>
-/// A pay pad: shows the name of what it sells and what is still owed, takes payment while the player
-/// stands on it, and when everything is paid shrinks away, reveals the bought object, and opens the
-/// next pad of the chain 2.5 s later. Its owner (an area, an area unlocker, a station, a worker ...)
-/// sets it up, keeps the remaining costs in its own record and is called back when it unlocks.
+/// A pay pad's rules: what it sells and what is still owed, payment while the player stands on it,
+/// and when everything is paid it unlocks, reveals the bought object, and opens the next pad of the
+/// chain 2.5 s later. Its owner (an area, an area unlocker, a station, a worker ...) sets it up, keeps
+/// the remaining costs in its own record and is called back when it unlocks. How the pad looks (its
+/// labels, lock sign, pulses, the unlock show) is <see cref="UnlockableView"/>, which follows the
+/// events raised here.
 /// </summary>
 /// <remarks>
 /// Things to be aware of:
@@ -22,30 +24,13 @@ namespace Zentavo.Halvestra.AreaManagementSystem;
 /// - Items still in flight when the pad unlocks land later; once unlocked the pad ignores them, and
 ///   a second completion does not unlock twice.
 /// - The delayed steps (next pad, camera tour) run on the scheduler and the tween engine, not on the
-///   pad, because the pad deactivates itself 0.3 s after unlocking.
+///   pad, because the pad deactivates itself once its view has shrunk it away (at once without a view).
+/// - A first unlock turns the bought object's upgrade trigger off until the view's show ends
+///   (<see cref="EnableUpgrade"/>); without a view it comes back at once.
 /// </remarks>
 public class Unlockable : Component, IUnlockable
 {
-    public const string UnlockSound = "Unlock";
     public const float NextUnlockDelay = 2.5f;
-
-    /// <summary>Cost labels, matched with the cost entries by position; labels beyond the entries are left alone.</summary>
-    public List<UnlockCostUI> unlockCostUis = new();
-
-    public UiText? areaNameText;
-
-    /// <summary>Optional world label that shows the name as <see cref="areaNameText"/> does (what the desktop draws).</summary>
-    public WorldLabel? nameLabel;
-    public float eachResourcePaidPunchDuration = 0.2f;
-    public Vector3 eachResourcePaidPunchTarget = new(0.1f, 0.1f, 0.1f);
-    public UiImage? areaIconImage;
-    public UiImage? areaTitleImage;
-
-    /// <summary>Shown while locked.</summary>
-    public SceneObject? lockObject;
-
-    /// <summary>Shown while payable.</summary>
-    public SceneObject? activeObject;
 
     /// <summary>The pad's trigger; enabled only while payable.</summary>
     public Collider? unlockCollider;
@@ -56,37 +41,14 @@ public class Unlockable : Component, IUnlockable
     /// <summary>Pads without an icon: locked from the start (the tutorial opens them) instead of payable.</summary>
     public bool isLockForTutorial;
 
-    /// <summary>Whether <see cref="ZoomInOutPopUpForRequirement"/> accompanies the locked state.</summary>
-    public bool isRequiredToUnlock;
-
-    public SceneObject? ZoomInOutPopUpForRequirement;
-
     /// <summary>Opened 2.5 s after this pad unlocks; may be absent.</summary>
     public Unlockable? NextUnlockable;
 
     /// <summary>Trigger of the bought object's upgrade button; may be absent.</summary>
     public Collider? UpgradeCollider;
 
-    /// <summary>Pop-up listing the costs; may be absent.</summary>
-    public ZoomInoutPopup? zoomInZoomOutPopUp;
-
-    /// <summary>Activated at the end of the first-unlock camera tour.</summary>
-    public SceneObject? ArrowIndicator;
-
     /// <summary>Hidden when the pad unlocks.</summary>
     public List<SceneObject> ObjOffOnUnlock = new();
-
-    /// <summary>Animated in on the first unlock; the first is the main object, the others fly out of it.</summary>
-    public List<SceneObject> AreaObjectsToAnimate = new();
-
-    /// <summary>Camera pose for the unlock animation; absent means no camera move.</summary>
-    public Transform? CameraRefPose;
-
-    /// <summary>Camera pose shown after the animation with the instruction text; may be absent.</summary>
-    public Transform? CameraResource;
-
-    public string EnglishInstruction = "";
-    public string HindiInstruction = "";
 
     /// <summary>Analytics event sent on the first unlock; empty for none.</summary>
     public string UnlockEventName = "";
@@ -100,10 +62,25 @@ public class Unlockable : Component, IUnlockable
     /// <summary>The name per language.</summary>
     public List<string> unlockableName = new();
 
-    /// <summary>The pad's scale when it was created.</summary>
-    public Vector3 originalScale = Vector3.One;
+    /// <summary>Set up by the owner: costs, names and look mode are in place (the view shows them).</summary>
+    public event Action? WasSetUp;
+
+    /// <summary>Locked, payable or unlocked: the new state.</summary>
+    public event Action<UnlockableState>? StateChanged;
+
+    /// <summary>An item landed and what is still owed changed.</summary>
+    public event Action? ItemPaid;
+
+    /// <summary>
+    /// The pad unlocks: true after a payment, false when a saved state is restored. A listener that
+    /// shows it takes over the pad's going: it deactivates the pad when done and, after a first
+    /// unlock, calls <see cref="EnableUpgrade"/>.
+    /// </summary>
+    public event Action<bool>? Unlocking;
 
     private readonly List<RequiredResourcesData> _required = new();
+    private bool _held;
+    private bool _openAskedWhileHeld;
     private SceneObject? _objectToUnlock;
     private long _fullPriceTotal;
 
@@ -123,10 +100,10 @@ public class Unlockable : Component, IUnlockable
     /// <summary>The title picture shown on an area pad (empty for none).</summary>
     public string AreaTitle { get; private set; } = "";
 
-    /// <summary>The name in the current language, as shown.</summary>
-    public string ShownName { get; private set; } = "";
+    /// <summary>An area's pad (with icon) rather than a station's, worker's or spot's.</summary>
+    public bool IsWithIcon { get; private set; }
 
-    /// <summary>Share of the full price paid so far, 0 to 1 (0 until the owner gives the full price); also the pad's fill.</summary>
+    /// <summary>Share of the full price paid so far, 0 to 1 (0 until the owner gives the full price); the view shows it as the pad's fill.</summary>
     public float PaidFraction { get; private set; }
 
     /// <summary>Gives the pad the full price, so it can show how much of it is paid (call before <see cref="Setup"/>).</summary>
@@ -136,16 +113,6 @@ public class Unlockable : Component, IUnlockable
         foreach (var entry in fullPrice) _fullPriceTotal += Math.Max(0, entry.requiredAmount);
         RefreshFill();
     }
-
-    protected override void Awake() => originalScale = Transform.LocalScale;
-
-    protected override void OnEnable()
-    {
-        GameEvents.OnLanguageChangeEvent += SetupUI;
-        ShowName(CurrentLanguage());
-    }
-
-    protected override void OnDisable() => GameEvents.OnLanguageChangeEvent -= SetupUI;
 
     /// <summary>
     /// Called once by the owner when it initialises: the name per language, what is still owed, the
@@ -170,31 +137,45 @@ public class Unlockable : Component, IUnlockable
         foreach (var entry in unlockRequiredResources)
             _required.Add(new RequiredResourcesData { resourceConfig = entry.resourceConfig, requiredAmount = entry.requiredAmount });
         unlockableName = _unlockableName;
-        SetupUI(CurrentLanguage());
+        IsWithIcon = isWithIcon;
         if (isWithIcon)
         {
-            if (!string.IsNullOrEmpty(areaIcon))
-            {
-                AreaIcon = areaIcon;
-                if (areaIconImage != null) areaIconImage.SpriteKey = areaIcon;
-            }
-            if (!string.IsNullOrEmpty(areaTitle))
-            {
-                AreaTitle = areaTitle;
-                if (areaTitleImage != null) areaTitleImage.SpriteKey = areaTitle;
-            }
-            if (isBreckLockFromStart) BreckLock();
-            else Lock();
-        }
-        else
-        {
-            areaNameText?.SceneObject.SetActive(true);
-            areaIconImage?.SceneObject.SetActive(false);
-            if (isLockForTutorial) Lock();
-            else BreckLock();
+            if (!string.IsNullOrEmpty(areaIcon)) AreaIcon = areaIcon;
+            if (!string.IsNullOrEmpty(areaTitle)) AreaTitle = areaTitle;
         }
         RefreshFill();
+        WasSetUp?.Invoke();
+        if (isWithIcon ? isBreckLockFromStart : !isLockForTutorial) BreckLock();
+        else Lock();
+        SceneObject.SetActive(!_held);
+    }
+
+    /// <summary>True while the tutorial keeps this pad locked and out of sight.</summary>
+    public bool IsHeldForTutorial => _held;
+
+    /// <summary>
+    /// The tutorial keeps the pad locked and hidden, so a new player is offered one pad at a time.
+    /// A request to open it meanwhile (the chain's previous pad, a payable-from-start setup) is
+    /// remembered and carried out by <see cref="ReleaseTutorialHold"/>.
+    /// </summary>
+    public void HoldForTutorial()
+    {
+        if (IsUnlocked || _held) return;
+        _held = true;
+        _openAskedWhileHeld = State == UnlockableState.Payable;
+        Lock();
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>Ends the hold: the pad shows again, and opens if its turn came while it was held.</summary>
+    public void ReleaseTutorialHold()
+    {
+        if (!_held) return;
+        _held = false;
+        if (IsUnlocked) return;
         SceneObject.SetActive(true);
+        if (_openAskedWhileHeld) BreckLock();
+        _openAskedWhileHeld = false;
     }
 
     /// <summary>Starts the run's player's paying routine towards this pad (a designer command; the player itself hands itself over).</summary>
@@ -215,15 +196,12 @@ public class Unlockable : Component, IUnlockable
     public void ForTesting_DirectUnlockArea() => Unlock(true);
 
     /// <summary>
-    /// The per-item callback of the paying routine: pulses the pad, takes the routine's running
-    /// amount for that resource as what is still owed, tells the owner and refreshes the labels.
+    /// The per-item callback of the paying routine: takes the routine's running amount for that
+    /// resource as what is still owed and tells the owner (the view pulses the pad and refreshes the labels).
     /// </summary>
     public void UpdateRequiredResources(RequiredResourcesData entry)
     {
         if (IsUnlocked || entry.resourceConfig == null) return;
-        Transform.KillTweens();
-        Transform.LocalScale = originalScale;
-        Transform.PunchScale(eachResourcePaidPunchTarget, eachResourcePaidPunchDuration, 10, 1f);
         var type = entry.resourceConfig.ResourceType;
         foreach (var owed in _required)
         {
@@ -232,8 +210,8 @@ public class Unlockable : Component, IUnlockable
             break;
         }
         onEachResourcePaid?.Invoke(_required);
-        UpdateUI();
         RefreshFill();
+        ItemPaid?.Invoke();
     }
 
     /// <summary>The finished callback of the paying routine: unlocks once nothing is owed.</summary>
@@ -254,76 +232,59 @@ public class Unlockable : Component, IUnlockable
         if (IsUnlocked) return;
         IsUnlocked = true;
         State = UnlockableState.Unlocked;
-        if (_objectToUnlock != null)
-        {
-            var target = _objectToUnlock.Transform;
-            var scale = target.LocalScale;
-            target.LocalScale = Vector3.Zero;
-            _objectToUnlock.SetActive(true);
-            target.ScaleTo(scale, 0.5f).SetEase(Ease.OutElastic);
-        }
+        _objectToUnlock?.SetActive(true);
         foreach (var obj in ObjOffOnUnlock) obj.SetActive(false);
         if (IsFirstime)
         {
             if (UpgradeCollider != null) UpgradeCollider.Enabled = false;
-            foreach (var obj in AreaObjectsToAnimate) obj.SetActive(false);
-            UnlockAnimation.Play(this);
-            GameManager.Instance?.AudioManager?.PlaySound(UnlockSound);
             if (UnlockEventName.Length > 0) EventManager.Instance.UnlockEvents(UnlockEventName);
         }
-        else if (UpgradeCollider != null)
+        else
         {
-            UpgradeCollider.Enabled = true;
+            EnableUpgrade();
         }
         if (unlockCollider != null) unlockCollider.Enabled = false;
-        Transform.KillTweens();
-        Transform.ScaleTo(0f, 0.3f).SetEase(Ease.OutSine).OnComplete(() =>
+        StateChanged?.Invoke(State);
+        if (Unlocking != null)
         {
-            if (SceneObject.IsDestroyed) return;
+            Unlocking.Invoke(IsFirstime);
+        }
+        else
+        {
             SceneObject.SetActive(false);
-            Transform.LocalScale = originalScale;
-        });
+            EnableUpgrade();
+        }
         onUnlock?.Invoke();
         Scheduler.Invoke(NextBreckLock, NextUnlockDelay);
     }
 
-    /// <summary>The locked look: not payable, trigger off.</summary>
+    /// <summary>Turns the bought object's upgrade trigger back on (when there is one).</summary>
+    public void EnableUpgrade()
+    {
+        if (UpgradeCollider != null && !UpgradeCollider.IsDestroyed) UpgradeCollider.Enabled = true;
+    }
+
+    /// <summary>Locked: not payable, trigger off.</summary>
     public void Lock()
     {
         if (IsUnlocked) return;
         State = UnlockableState.Locked;
-        lockObject?.SetActive(true);
-        activeObject?.SetActive(false);
         if (unlockCollider != null) unlockCollider.Enabled = false;
-        if (isRequiredToUnlock) ZoomInOutPopUpForRequirement?.SetActive(true);
+        StateChanged?.Invoke(State);
     }
 
-    /// <summary>The payable look: trigger on. Also how the previous pad and the tutorial open a pad.</summary>
+    /// <summary>Payable: trigger on. Also how the previous pad and the tutorial open a pad.</summary>
     public void BreckLock()
     {
         if (IsUnlocked) return;
+        if (_held)
+        {
+            _openAskedWhileHeld = true;
+            return;
+        }
         State = UnlockableState.Payable;
-        activeObject?.SetActive(true);
-        lockObject?.SetActive(false);
         if (unlockCollider != null) unlockCollider.Enabled = true;
-        if (isRequiredToUnlock) ZoomInOutPopUpForRequirement?.SetActive(false);
-    }
-
-    /// <summary>Writes the name in <paramref name="language"/> and sets every cost label, icons included.</summary>
-    public void SetupUI(Language language)
-    {
-        ShowName(language);
-        var count = Math.Min(unlockCostUis.Count, _required.Count);
-        for (var i = 0; i < count; i++) unlockCostUis[i].UpdateUI(_required[i].requiredAmount, _required[i].resourceConfig);
-        zoomInZoomOutPopUp?.SetupUI(_required);
-    }
-
-    /// <summary>Refreshes the amounts on the cost labels and the cost pop-up.</summary>
-    public void UpdateUI()
-    {
-        var count = Math.Min(unlockCostUis.Count, _required.Count);
-        for (var i = 0; i < count; i++) unlockCostUis[i].UpdateUI(_required[i].requiredAmount, null);
-        zoomInZoomOutPopUp?.SetupUI(_required);
+        StateChanged?.Invoke(State);
     }
 
     private void NextBreckLock()
@@ -331,20 +292,11 @@ public class Unlockable : Component, IUnlockable
         if (NextUnlockable != null && !NextUnlockable.IsDestroyed) NextUnlockable.BreckLock();
     }
 
-    private void ShowName(Language language)
-    {
-        var index = (int)language;
-        ShownName = index >= 0 && index < unlockableName.Count ? unlockableName[index] : "";
-        if (areaNameText != null) areaNameText.Text = ShownName;
-        if (nameLabel != null) nameLabel.Text = ShownName;
-    }
-
     private void RefreshFill()
     {
         long remaining = 0;
         foreach (var entry in _required) remaining += Math.Max(0, entry.requiredAmount);
         PaidFraction = _fullPriceTotal > 0 ? Math.Clamp(1f - (float)remaining / _fullPriceTotal, 0f, 1f) : 0f;
-        if (SceneObject.Visual is Visual visual) visual.Fill = PaidFraction;
     }
 
     /// <summary>The language the player chose (preference "Language"; English when unset or unknown).</summary>

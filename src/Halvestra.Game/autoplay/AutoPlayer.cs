@@ -97,6 +97,9 @@ public sealed class AutoPlayer
     /// <summary>Hears every goal as it begins ("12.3 Pay ShoeStand"), for logs and debugging; null for none.</summary>
     public Action<string>? Trace { get; set; }
 
+    /// <summary>What the bot does with adverts and reward offers.</summary>
+    public AutoAdWatcher Adverts { get; private set; } = null!;
+
     /// <summary>Pads paid for by this bot, counted when they unlock while it stands on them.</summary>
     public int PadsPaid { get; private set; }
 
@@ -108,6 +111,8 @@ public sealed class AutoPlayer
     {
         var bot = new AutoPlayer(host);
         host.OnEndOfFrame(bot.Tick);
+        // Registered after the bot, so a covering advert's hands-off wins over the bot's stick.
+        bot.Adverts = AutoAdWatcher.Attach(host);
         return bot;
     }
 

@@ -21,6 +21,10 @@ internal sealed class AutoUpgradeBuyer
     private readonly List<UpgradableObjectBase> _objects = new();
     private double _scannedAt = double.NegativeInfinity;
     private ResourceSystem.ResourcePowerUpPopUp? _popUp;
+    private double _restUntil = double.NegativeInfinity;
+
+    /// <summary>How long upgrades are left alone after one could not be bought.</summary>
+    public const double RestSeconds = 20;
 
     public AutoUpgradeBuyer(GameHost host) => _host = host;
 
@@ -56,7 +60,10 @@ internal sealed class AutoUpgradeBuyer
             best = new Choice(button, attribute);
             bestCost = cost;
         }
-        foreach (var attribute in player.GetAllUpgradableAttributes()) Consider(null, attribute);
+        if (now < _restUntil) return null;
+        // The player's own upgrades are bought through the display's button, once the tutorial shows it.
+        if (GameSession.Of(_host).Manager?.UiManager?.PlayerUpgradeBtn is { } own && own.IsInteractable())
+            foreach (var attribute in player.GetAllUpgradableAttributes()) Consider(null, attribute);
         foreach (var button in _objects)
         {
             // Only buttons that wake when walked up to: their object is bought.
@@ -78,7 +85,11 @@ internal sealed class AutoUpgradeBuyer
             own.Click();
         }
         else choice.Button.upgradeButton?.Click();
-        if (!screen.IsOpen) return false;
+        if (!screen.IsOpen)
+        {
+            _restUntil = _host.Time.TimeSinceStart + RestSeconds;
+            return false;
+        }
         var before = choice.Attribute.Level;
         if (screen.IsImageView) screen.BuyButton?.Click();
         else
@@ -86,7 +97,12 @@ internal sealed class AutoUpgradeBuyer
                 if (row.SceneObject.ActiveSelf && ReferenceEquals(row.upgradableAttribute, choice.Attribute)) row.BuyButton?.Click();
         if (screen.IsOpen) (screen.IsImageView ? screen.closeBtnImageView : screen.closeBtnListView)?.Click();
         if (screen.IsOpen) ui.HideUpgradeMenu();
-        if (choice.Attribute.Level <= before) return false;
+        if (choice.Attribute.Level <= before)
+        {
+            // Something stood in the way (a screen the tutorial holds, say): leave upgrades alone for a while.
+            _restUntil = _host.Time.TimeSinceStart + RestSeconds;
+            return false;
+        }
         Bought++;
         return true;
     }

@@ -18,7 +18,7 @@ public abstract class CharacterBase : PoolableObject
     public MovementType movementType;
 
     /// <summary>Moves non-player characters.</summary>
-    public NavAgent? navMeshAgent;
+    public NavAgent? navigationAgent;
 
     /// <summary>Current walking speed in units per second.</summary>
     public float moveSpeed = 5f;

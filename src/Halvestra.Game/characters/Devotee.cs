@@ -31,18 +31,6 @@ public class Devotee : NPC
 
     public DevoteeConfig? devoteeConfig;
 
-    /// <summary>Progress ring shown while using a station.</summary>
-    public WorldLabel? useProgressImage;
-
-    /// <summary>The order bubble above the devotee.</summary>
-    public SceneObject? orderUI;
-
-    /// <summary>The bubble's card: its icon is the demanded resource's demand icon, its text the amount still demanded.</summary>
-    public WorldLabel? orderImage;
-
-    /// <summary>Alternative bodies; one is shown per visit. A body's first child is its pair of shoes.</summary>
-    public List<SceneObject> characterModels = new();
-
     /// <summary>Ids of the optional areas visited on this visit.</summary>
     public List<int> visitedOptionalAreasIds = new();
 
@@ -69,20 +57,38 @@ public class Devotee : NPC
     /// <summary>This devotee is the one the tutorial follows.</summary>
     public bool isfirstDevotee;
 
-    /// <summary>Index of the body shown.</summary>
-    public int randomIndex;
-
     private Routine? useRoutine;
 
     // Kept from GoToExit: the walk out is checked every frame.
     private Transform? exitPoint;
     private DevoteeAnimationStates playingUseState;
 
-    /// <summary>The amount shown in the order bubble.</summary>
-    public string OrderAmountText => orderImage?.Text ?? "";
+    /// <summary>A new visit begins: the view picks the body to show.</summary>
+    public event Action? Spawned;
 
-    /// <summary>The body shown on this visit, or null.</summary>
-    public SceneObject? ShownBody => randomIndex >= 0 && randomIndex < characterModels.Count ? characterModels[randomIndex] : null;
+    /// <summary>The use pose of a station starts (true) or ends (false).</summary>
+    public event Action<DevoteeAnimationStates, bool>? UseChanged;
+
+    /// <summary>The use of a station progresses: share done (0 to 1) and whether the ring shows.</summary>
+    public event Action<float, bool>? UseProgressChanged;
+
+    /// <summary>The shop order or whether it is shown changed.</summary>
+    public event Action? OrderChanged;
+
+    /// <summary>The shoes came off (false) or are back on (true).</summary>
+    public event Action<bool>? ShoesChanged;
+
+    /// <summary>The devotee went back to a fresh pooled state.</summary>
+    public event Action? WasReset;
+
+    /// <summary>The order bubble is shown.</summary>
+    public bool IsOrderShown { get; private set; }
+
+    /// <summary>The shoes are on (a shoe rack takes them off for the visit).</summary>
+    public bool ShoesOn { get; private set; } = true;
+
+    /// <summary>The use pose playing, <see cref="DevoteeAnimationStates.Idle"/> for none.</summary>
+    public DevoteeAnimationStates UseState => playingUseState;
 
     /// <summary>The devotee manager of the run: taken from the session when the devotee is made, handed again at each spawn.</summary>
     public DevoteeManager? manager;
@@ -102,14 +108,12 @@ public class Devotee : NPC
         stackManager?.SetupManager(devoteeConfig?.maxCarryAmount ?? 10, animationController);
     }
 
-    /// <summary>Each spawn: one body, drawn at random, is shown.</summary>
+    /// <summary>Each spawn: a new visit begins (the view shows one body, drawn at random).</summary>
     public override void OnSpawn()
     {
         // The first devotee is slowed down on its way out; a later visitor walks normally again.
         if (devoteeConfig != null) moveSpeed = devoteeConfig.MovementSpeed;
-        randomIndex = characterModels.Count > 0 ? Host.Random.Range(0, characterModels.Count) : -1;
-        for (var i = 0; i < characterModels.Count; i++) characterModels[i].SetActive(i == randomIndex);
-        if (animationController != null && ShownBody?.Visual is Visual look) animationController.visual = look;
+        Spawned?.Invoke();
     }
 
     /// <summary>Each return to the pool: the devotee is reset.</summary>
@@ -201,12 +205,12 @@ public class Devotee : NPC
     /// <summary>Shows or hides the order bubble.</summary>
     public void ToggleOrderUI(bool on)
     {
-        orderUI?.SetActive(on);
-        if (orderImage != null) orderImage.Hidden = !on;
+        IsOrderShown = on;
+        OrderChanged?.Invoke();
     }
 
-    /// <summary>Takes the shown body's shoes off (a shoe rack calls it).</summary>
-    public void ShoeOff() => SetShoes(ShownBody, false);
+    /// <summary>Takes the shoes off (a shoe rack calls it).</summary>
+    public void ShoeOff() => SetShoesOn(false);
 
     /// <summary>Leaves the map: walks to the manager's exit point, then returns to the pool.</summary>
     public void GoToExit()
@@ -263,7 +267,7 @@ public class Devotee : NPC
     // counts as arrived.
     private bool StuckShortOfTarget()
     {
-        var agent = navMeshAgent;
+        var agent = navigationAgent;
         return agent != null && canMove && agent.IsActiveAndEnabled && !agent.PathPending && agent.PathStatus == NavPathStatus.Partial
             && agent.RemainingDistance <= 0.05f && agent.Velocity.LengthSquared() < 1e-4f;
     }
@@ -335,52 +339,25 @@ public class Devotee : NPC
         maximumOptionalAreasToVisit = 1;
         stackManager?.RemoveAllIteamDevotee();
         visitedOptionalAreasIds.Clear();
-        navMeshAgent?.ResetPath();
-        foreach (var body in characterModels)
-        {
-            SetShoes(body, true);
-            body.SetActive(false);
-        }
+        navigationAgent?.ResetPath();
+        ShoesOn = true;
+        WasReset?.Invoke();
     }
 
-    // The value's name is the animator bool; the drawn figure shows the matching pose.
     private void SetUseAnimation(DevoteeAnimationStates state, bool on)
     {
         if (state == DevoteeAnimationStates.Idle) return;
         playingUseState = on ? state : DevoteeAnimationStates.Idle;
-        animationController?.SetBool(state.ToString(), on);
-        if (ShownBody?.Visual is not Visual look) return;
-        var pose = state switch
-        {
-            DevoteeAnimationStates.IsPraying => CharacterPose.Pray,
-            DevoteeAnimationStates.IsHandWashing => CharacterPose.Wash,
-            _ => CharacterPose.Idle,
-        };
-        if (on) look.Pose = pose;
-        else if (look.Pose == pose) look.Pose = CharacterPose.Idle;
+        UseChanged?.Invoke(state, on);
     }
 
-    private void SetProgress(float fill, bool visible)
-    {
-        if (useProgressImage == null) return;
-        useProgressImage.Progress = fill;
-        useProgressImage.Hidden = !visible;
-    }
+    private void SetProgress(float fill, bool visible) => UseProgressChanged?.Invoke(fill, visible);
 
-    private void RefreshOrder()
-    {
-        if (orderImage == null) return;
-        var order = currentShopOrder;
-        orderImage.Icon = order?.resourceConfig?.devoteeDemandIcon;
-        orderImage.Text = order == null ? "" : order.requiredAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    }
+    private void RefreshOrder() => OrderChanged?.Invoke();
 
-    private static void SetShoes(SceneObject? body, bool on)
+    private void SetShoesOn(bool on)
     {
-        if (body == null) return;
-        var children = body.Transform.Children;
-        if (children.Count == 0) return;
-        children[0].SceneObject.SetActive(on);
-        if (body.Visual is Visual { Look: { } look }) look.Shoes = on;
+        ShoesOn = on;
+        ShoesChanged?.Invoke(on);
     }
 }

@@ -7,16 +7,16 @@ public partial class Player
     /// <summary>Back to the speeds of the bought levels (at start and when the tools power-up ends).</summary>
     public void SetToResourceCutSpeed()
     {
-        if (maxWoodCutAttribute != null) UpdateWoodCutSpeed(maxWoodCutAttribute.GetCurrentValue());
-        if (maxHammerAttribute != null) UpdateHammerSpeed(maxHammerAttribute.GetCurrentValue());
-        if (maxDigAttribute != null) UpdateDigSpeed(maxDigAttribute.GetCurrentValue());
+        if (MaxWoodCutAttribute != null) UpdateWoodCutSpeed(MaxWoodCutAttribute.GetCurrentValue());
+        if (MaxHammerAttribute != null) UpdateHammerSpeed(MaxHammerAttribute.GetCurrentValue());
+        if (MaxDigAttribute != null) UpdateDigSpeed(MaxDigAttribute.GetCurrentValue());
     }
 
     /// <summary>The top values of the three speeds (while the tools power-up runs).</summary>
     public void SetToMaxResourceCutSpeed()
     {
-        if (maxWoodCutAttribute != null) UpdateWoodCutSpeed(maxWoodCutAttribute.GetMaxValue());
-        if (maxHammerAttribute != null) UpdateHammerSpeed(maxHammerAttribute.GetMaxValue());
-        if (maxDigAttribute != null) UpdateDigSpeed(maxDigAttribute.GetMaxValue());
+        if (MaxWoodCutAttribute != null) UpdateWoodCutSpeed(MaxWoodCutAttribute.GetMaxValue());
+        if (MaxHammerAttribute != null) UpdateHammerSpeed(MaxHammerAttribute.GetMaxValue());
+        if (MaxDigAttribute != null) UpdateDigSpeed(MaxDigAttribute.GetMaxValue());
     }
 }

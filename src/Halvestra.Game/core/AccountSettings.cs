@@ -30,11 +30,11 @@ public sealed partial class AccountSettings
     /// <summary>The social network's app id: 16 decimal digits.</summary>
     public string socialAppId = "";
     /// <summary>Web client id of the account sign-in service: 72 characters.</summary>
-    public string googleWebClientId = "";
+    public string signInWebClientId = "";
     /// <summary>The game's social-media pages (http or https addresses).</summary>
     public string whatsAppUrl = "";
-    public string instagramUrl = "";
-    public string youTubeUrl = "";
+    public string instaUrl = "";
+    public string ytAppUrl = "";
     /// <summary>Host name fetched by the connectivity check.</summary>
     public string connectivityHost = "";
 
@@ -91,11 +91,11 @@ public sealed partial class AccountSettings
         Check(problems, nameof(loginEventToken), loginEventToken, EventTokenShape(), "6 lowercase letters or digits");
         Check(problems, nameof(areaUnlockEventToken), areaUnlockEventToken, EventTokenShape(), "6 lowercase letters or digits");
         Check(problems, nameof(socialAppId), socialAppId, SocialAppIdShape(), "16 decimal digits");
-        if (googleWebClientId.Length != 0 && googleWebClientId.Length != 72)
-            problems.Add($"{nameof(googleWebClientId)} should be 72 characters long, found {googleWebClientId.Length}.");
+        if (signInWebClientId.Length != 0 && signInWebClientId.Length != 72)
+            problems.Add($"{nameof(signInWebClientId)} should be 72 characters long, found {signInWebClientId.Length}.");
         CheckUrl(problems, nameof(whatsAppUrl), whatsAppUrl);
-        CheckUrl(problems, nameof(instagramUrl), instagramUrl);
-        CheckUrl(problems, nameof(youTubeUrl), youTubeUrl);
+        CheckUrl(problems, nameof(instaUrl), instaUrl);
+        CheckUrl(problems, nameof(ytAppUrl), ytAppUrl);
         if (connectivityHost.Length != 0 && Uri.CheckHostName(connectivityHost) == UriHostNameType.Unknown)
             problems.Add($"{nameof(connectivityHost)} '{connectivityHost}' is not a host name.");
         problems.AddRange(localAdverts.Validate());
@@ -113,10 +113,10 @@ public sealed partial class AccountSettings
         loginEventToken ??= "";
         areaUnlockEventToken ??= "";
         socialAppId ??= "";
-        googleWebClientId ??= "";
+        signInWebClientId ??= "";
         whatsAppUrl ??= "";
-        instagramUrl ??= "";
-        youTubeUrl ??= "";
+        instaUrl ??= "";
+        ytAppUrl ??= "";
         connectivityHost ??= "";
         localAdverts ??= new LocalAdvertSettings();
     }

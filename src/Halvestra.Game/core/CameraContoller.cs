@@ -57,14 +57,16 @@ public sealed class CameraContoller : Component
         DisplayCam.Transform.Position = refPose.Position;
         DisplayCam.Transform.Rotation = refPose.Rotation;
         DisplayCam.SetActive(true);
-        GameManager.Instance?.PlayerRef?.SetCameraMoving(true);
+        Player()?.SetCameraMoving(true);
+        GameSession.Of(this).Tutorial.ToggleMagnifyButton(true);
         if (isAuto) Invoke(nameof(StopDisplayCamView), StopDisplayCamView, camBackDelayTime);
     }
 
     /// <summary>Returns the view from the display camera to the player.</summary>
     public void StopDisplayCamView()
     {
-        GameManager.Instance?.PlayerRef?.SetCameraMoving(false);
+        Player()?.SetCameraMoving(false);
+        GameSession.Of(this).Tutorial.ToggleMagnifyButton(false);
         DisplayCam?.SetActive(false);
     }
 
@@ -76,14 +78,21 @@ public sealed class CameraContoller : Component
         DevoteeFlowCam.LookAt = refPose;
         DevoteeFlowCam.Framing?.Snap();
         DevoteeFlowCam.SceneObject.SetActive(true);
-        GameManager.Instance?.PlayerRef?.SetCameraMoving(true);
+        Player()?.SetCameraMoving(true);
     }
 
     /// <summary>Returns the view from the devotee camera to the player.</summary>
     public void StopDevoteeCamView()
     {
-        GameManager.Instance?.PlayerRef?.SetCameraMoving(false);
+        Player()?.SetCameraMoving(false);
         DevoteeFlowCam?.SceneObject.SetActive(false);
+    }
+
+    // The player once it has spawned; a player destroyed with a reloaded scene is looked up again.
+    private Player? Player()
+    {
+        if (player == null || player.IsDestroyed) player = GameManager.Instance?.PlayerRef;
+        return player;
     }
 
     private void Frame(Vector3 euler, Vector3 trackedOffset, float fieldOfView)

@@ -32,6 +32,7 @@ public sealed class GameManager : Singleton<GameManager>
     public CameraContoller? CameraContollerRef;
     public AreaManagementSystem.AreaManager? AreaManagerRef;
     public DevoteeManager? DevoteeManager;
+    public TempleBuildSystems.TempleBuildSystem? templeBuildSystemsRef;
 
     /// <summary>The player character, set when the player spawns.</summary>
     public Player? PlayerRef;
@@ -149,6 +150,7 @@ public sealed class GameManager : Singleton<GameManager>
         CameraContollerRef = Find(CameraContollerRef);
         AreaManagerRef = Find(AreaManagerRef);
         DevoteeManager = Find(DevoteeManager);
+        templeBuildSystemsRef = Find(templeBuildSystemsRef);
     }
 
     private T? Find<T>(T? current) where T : Component =>

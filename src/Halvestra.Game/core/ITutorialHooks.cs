@@ -31,6 +31,11 @@ public interface ITutorialHooks
     /// </summary>
     bool ChekTempleUnlock(GameHost host) => host.Prefs.HasKey(AreaManagementSystem.AreaManager.TempleUnlockedKey);
 
+    /// <summary>Shows or hides the magnify button, which the camera controller switches on around its camera shows.</summary>
+    void ToggleMagnifyButton(bool on)
+    {
+    }
+
     /// <summary>No tutorial: nothing to finish, nothing to show.</summary>
     public static readonly ITutorialHooks None = new NoTutorial();
 

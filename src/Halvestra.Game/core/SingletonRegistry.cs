@@ -18,7 +18,11 @@ public sealed class SingletonRegistry : IEngineSystem
 
     private GameHost? _host;
 
-    public void Attach(GameHost host) => _host = host;
+    public void Attach(GameHost host)
+    {
+        _host = host;
+        host.Quitting += ApplicationQuitting;
+    }
 
     /// <summary>The scene the singletons are searched in and made in.</summary>
     public Scene Scene => (_host ?? throw new InvalidOperationException("The registry is not attached to a host.")).Scene;
@@ -42,7 +46,7 @@ public sealed class SingletonRegistry : IEngineSystem
 
     internal void MarkShuttingDown(Type type) => _shuttingDown.Add(type);
 
-    /// <summary>Marks every singleton as shutting down; the desktop calls this when the application quits.</summary>
+    /// <summary>Marks every singleton as shutting down; raised by the host when the application quits.</summary>
     public void ApplicationQuitting()
     {
         foreach (var t in _instances.Keys) _shuttingDown.Add(t);

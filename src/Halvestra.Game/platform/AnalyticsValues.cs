@@ -1,7 +1,7 @@
 namespace Zentavo.Halvestra.Platform;
 
 /// <summary>Progression statuses of the game-analytics service (only Complete is sent by the game).</summary>
-public enum GAProgressionStatus
+public enum ProgressionStatus
 {
     Start = 1,
     Complete = 2,
@@ -9,7 +9,7 @@ public enum GAProgressionStatus
 }
 
 /// <summary>Ad actions of the game-analytics service.</summary>
-public enum GAAdAction
+public enum AdAction
 {
     Show = 2,
     FailedShow = 3,
@@ -17,11 +17,28 @@ public enum GAAdAction
 }
 
 /// <summary>Ad types of the game-analytics service.</summary>
-public enum GAAdType
+public enum AdType
 {
     RewardedVideo = 2,
     Interstitial = 4,
     Banner = 6,
+}
+
+/// <summary>Whether a resource event records resources gained or spent.</summary>
+public enum ResourceFlow
+{
+    Source = 1,
+    Sink = 2,
+}
+
+/// <summary>How bad an error event is.</summary>
+public enum ErrorSeverity
+{
+    Debug = 1,
+    Info = 2,
+    Warning = 3,
+    Error = 4,
+    Critical = 5,
 }
 
 /// <summary>Where the attribution service files events.</summary>

@@ -6,7 +6,7 @@ namespace Zentavo.Halvestra.Platform;
 /// The analytics, attribution, backend-analytics and social app-event services of a desktop without
 /// accounts: every call becomes one line of the analytics journal.
 /// </summary>
-public sealed class LocalAnalytics(AnalyticsJournal journal) : IGameAnalyticsService, IAttributionService, IBackendAnalytics, ISocialAppEvents
+public sealed class LocalAnalytics(AnalyticsJournal journal) : IEventAnalyticsService, IAttributionService, IBackendAnalytics, ISocialAppEvents
 {
     public bool IsInitialized { get; private set; }
 
@@ -24,14 +24,14 @@ public sealed class LocalAnalytics(AnalyticsJournal journal) : IGameAnalyticsSer
     public void DesignEvent(string eventName, IReadOnlyDictionary<string, object>? fields) =>
         journal.Write("game_analytics", "design", new JsonObject { ["event"] = eventName, ["fields"] = AnalyticsJournal.ToObject(fields) });
 
-    public void ProgressionEvent(GAProgressionStatus status, string progression01, string? progression02)
+    public void ProgressionEvent(ProgressionStatus status, string progression01, string? progression02)
     {
         var o = new JsonObject { ["status"] = status.ToString(), ["progression01"] = progression01 };
         if (progression02 != null) o["progression02"] = progression02;
         journal.Write("game_analytics", "progression", o);
     }
 
-    public void AdEvent(GAAdAction action, GAAdType adType, string adNetwork, string placement, IReadOnlyDictionary<string, object>? fields) =>
+    public void AdEvent(AdAction action, AdType adType, string adNetwork, string placement, IReadOnlyDictionary<string, object>? fields) =>
         journal.Write("game_analytics", "ad", new JsonObject
         {
             ["action"] = action.ToString(),
@@ -39,6 +39,30 @@ public sealed class LocalAnalytics(AnalyticsJournal journal) : IGameAnalyticsSer
             ["network"] = adNetwork,
             ["placement"] = placement,
             ["fields"] = AnalyticsJournal.ToObject(fields),
+        });
+
+    public void ResourceEvent(ResourceFlow flow, string currency, float amount, string itemType, string itemId) =>
+        journal.Write("game_analytics", "resource", new JsonObject
+        {
+            ["flow"] = flow.ToString(),
+            ["currency"] = currency,
+            ["amount"] = amount,
+            ["itemType"] = itemType,
+            ["itemId"] = itemId,
+        });
+
+    public void ErrorEvent(ErrorSeverity severity, string message) =>
+        journal.Write("game_analytics", "error", new JsonObject { ["severity"] = severity.ToString(), ["message"] = message });
+
+    public void ImpressionEvent(string adPlatform, AdInfo impression) =>
+        journal.Write("game_analytics", "impression", new JsonObject
+        {
+            ["platform"] = adPlatform,
+            ["network"] = impression.NetworkName,
+            ["adUnit"] = impression.AdUnitIdentifier,
+            ["format"] = impression.AdFormat,
+            ["placement"] = impression.Placement,
+            ["revenue"] = impression.Revenue,
         });
 
     public void Start(AttributionConfig config)

@@ -10,7 +10,7 @@ public sealed class PlatformServices : IEngineSystem
 {
     private GameHost? _host;
     private LocalAnalytics? _local;
-    private IGameAnalyticsService? _gameAnalytics;
+    private IEventAnalyticsService? _eventAnalytics;
     private IAttributionService? _attribution;
     private IBackendAnalytics? _backendAnalytics;
     private ISocialAppEvents? _socialAppEvents;
@@ -27,10 +27,10 @@ public sealed class PlatformServices : IEngineSystem
     /// <summary>True on Apple devices, where analytics first ask for tracking authorisation.</summary>
     public bool IsAppleDevice { get; set; } = OperatingSystem.IsIOS();
 
-    public IGameAnalyticsService GameAnalytics
+    public IEventAnalyticsService EventAnalytics
     {
-        get => _gameAnalytics ??= Local;
-        set => _gameAnalytics = value;
+        get => _eventAnalytics ??= Local;
+        set => _eventAnalytics = value;
     }
 
     public IAttributionService Attribution
@@ -65,9 +65,9 @@ public sealed class PlatformServices : IEngineSystem
     public bool IsBackendReady { get; set; } = true;
 
     /// <summary>Points every analytics service at one implementation (a test recorder, say).</summary>
-    public void UseAnalytics<T>(T services) where T : IGameAnalyticsService, IAttributionService, IBackendAnalytics, ISocialAppEvents
+    public void UseAnalytics<T>(T services) where T : IEventAnalyticsService, IAttributionService, IBackendAnalytics, ISocialAppEvents
     {
-        _gameAnalytics = services;
+        _eventAnalytics = services;
         _attribution = services;
         _backendAnalytics = services;
         _socialAppEvents = services;

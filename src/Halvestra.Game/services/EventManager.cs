@@ -23,28 +23,28 @@ public sealed class EventManager : ComponentSingleton<EventManager>
     public void DesignEvent(string eventName, IReadOnlyDictionary<string, object>? eventParams = null)
     {
         if (IsLogEvents) Host.Log.Info($"{nameof(DesignEvent)}=> {eventName}");
-        Services.GameAnalytics.DesignEvent(eventName, eventParams is { Count: > 0 } ? eventParams : null);
+        Services.EventAnalytics.DesignEvent(eventName, eventParams is { Count: > 0 } ? eventParams : null);
     }
 
     /// <summary>A progression event with one level.</summary>
-    public void ProgressionEvent(GAProgressionStatus status, string progress01)
+    public void ProgressionEvent(ProgressionStatus status, string progress01)
     {
         if (IsLogEvents) Host.Log.Info($"{nameof(ProgressionEvent)}=> {status},{progress01}");
-        Services.GameAnalytics.ProgressionEvent(status, progress01, null);
+        Services.EventAnalytics.ProgressionEvent(status, progress01, null);
     }
 
     /// <summary>A progression event with two levels.</summary>
-    public void ProgressionEvent(GAProgressionStatus status, string progress01, string progress02)
+    public void ProgressionEvent(ProgressionStatus status, string progress01, string progress02)
     {
         if (IsLogEvents) Host.Log.Info($"{nameof(ProgressionEvent)}=> {status},{progress01},{progress02}");
-        Services.GameAnalytics.ProgressionEvent(status, progress01, progress02);
+        Services.EventAnalytics.ProgressionEvent(status, progress01, progress02);
     }
 
     /// <summary>An ad event (loaded, shown, failed) of one ad unit.</summary>
-    public void AdEvent(GAAdAction adAction, GAAdType adType, string adNetwork, string placement, IReadOnlyDictionary<string, object>? eventParams = null)
+    public void AdEvent(AdAction adAction, AdType adType, string adNetwork, string placement, IReadOnlyDictionary<string, object>? eventParams = null)
     {
         if (IsLogEvents) Host.Log.Info($"{nameof(AdEvent)}=> {adAction},{adType},{adNetwork},{placement}");
-        Services.GameAnalytics.AdEvent(adAction, adType, adNetwork, placement, eventParams is { Count: > 0 } ? eventParams : null);
+        Services.EventAnalytics.AdEvent(adAction, adType, adNetwork, placement, eventParams is { Count: > 0 } ? eventParams : null);
     }
 
     /// <summary>An attribution event; each entry becomes a callback parameter, in the given order.</summary>
@@ -74,7 +74,7 @@ public sealed class EventManager : ComponentSingleton<EventManager>
     public void UnlockEvents(string areaEvents)
     {
         var level = UnlockPrefix + areaEvents;
-        ProgressionEvent(GAProgressionStatus.Complete, level);
+        ProgressionEvent(ProgressionStatus.Complete, level);
         AttributionEvent(GameConstants.AreaUnlockEventToken, [new KeyValuePair<string, string>(UnlockAreaParameter, level)]);
     }
 }

@@ -13,17 +13,17 @@ public sealed class StatsManager : Component
         var services = PlatformServices.Current;
         if (services.IsAppleDevice)
         {
-            services.GameAnalytics.RequestTrackingAuthorization(status =>
+            services.EventAnalytics.RequestTrackingAuthorization(status =>
             {
                 Host.Log.Info(status.ToString());
-                services.GameAnalytics.Initialize();
+                services.EventAnalytics.Initialize();
             });
             return;
         }
-        StartRoutine(InitializeNextFrame(services.GameAnalytics));
+        StartRoutine(InitializeNextFrame(services.EventAnalytics));
     }
 
-    private static IEnumerator InitializeNextFrame(IGameAnalyticsService analytics)
+    private static IEnumerator InitializeNextFrame(IEventAnalyticsService analytics)
     {
         yield return null;
         analytics.Initialize();

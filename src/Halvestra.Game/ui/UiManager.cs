@@ -22,6 +22,15 @@ public sealed class UiManager : Component
     /// <summary>The shop panel; opening and closing the shop goes through it when it is set.</summary>
     public UIShopScreen? UiShopScreen;
 
+    /// <summary>The temple floor entry and exit panel.</summary>
+    public TempleEntryExitUI? templeEntryExitUI;
+
+    /// <summary>The statue view button's panel.</summary>
+    public KorviStatueView? korviStatueView;
+
+    /// <summary>The temple timer screen.</summary>
+    public TimeReduceWindow? TempletimeReduceWindow;
+
     /// <summary>The upgrade screen (screen type 10) that the upgradable objects and the player button fill.</summary>
     public AreaUpgradeScreen? areaUpgradeSreen;
 
@@ -134,6 +143,14 @@ public sealed class UiManager : Component
         UIController.Instance.HideThisScreen(ScreenType.FreeNoAds);
         GameEvents.OnAdbreakTimerPause?.Invoke(false);
     }
+
+    /// <summary>Shows the temple's floor buttons; the upper floors only when <paramref name="isFloorActive"/>.</summary>
+    public void ShowTempleEntryExitUI(bool isFloorActive) => templeEntryExitUI?.DrawTempleEntryExitUI(isFloorActive);
+
+    /// <summary>Shows or hides the statue view button.</summary>
+    public void KorviStatueUI(bool isActive) => korviStatueView?.ToggleKorviStatueUI(isActive);
+
+    public TimeReduceWindow? GetTempletimeReduceWindow() => TempletimeReduceWindow;
 
     public void ShowInventory() => inventoryWindow?.Show();
 

@@ -73,10 +73,12 @@ public static class DevoteeSetup
 
         var devotee = obj.AddComponent<Devotee>();
         devotee.devoteeConfig = config;
-        devotee.navMeshAgent = agent;
+        devotee.navigationAgent = agent;
         devotee.animationController = animation;
         devotee.stackManager = stack;
         devotee.moveSpeed = config.MovementSpeed;
+        var view = obj.AddComponent<DevoteeView>();
+        view.Bind(devotee);
 
         for (var i = 0; i < spawn.Bodies.Count; i++)
         {
@@ -86,7 +88,7 @@ public static class DevoteeSetup
             // The shoes are drawn with the figure; this child stands for them, and taking them off hides it.
             body.CreateChild("Shoes");
             body.SetActive(false);
-            devotee.characterModels.Add(body);
+            view.characterModels.Add(body);
         }
 
         var ring = obj.CreateChild("UseProgress").AddComponent<WorldLabel>();
@@ -94,7 +96,7 @@ public static class DevoteeSetup
         ring.Offset = new Vector3(0f, BodyHeight + 0.6f, 0f);
         ring.Scale = 0.7f;
         ring.Hidden = true;
-        devotee.useProgressImage = ring;
+        view.useProgressImage = ring;
 
         var bubble = obj.CreateChild("OrderUI");
         var card = bubble.AddComponent<WorldLabel>();
@@ -103,8 +105,8 @@ public static class DevoteeSetup
         card.Scale = 0.8f;
         card.Hidden = true;
         bubble.SetActive(false);
-        devotee.orderUI = bubble;
-        devotee.orderImage = card;
+        view.orderUI = bubble;
+        view.orderImage = card;
     }
 
     private static AnimatorController CreateController()

@@ -15,7 +15,7 @@ public static class MachineBuilder
     public static readonly Vector3 BodySize = new(2.4f, 2.2f, 2.4f);
 
     /// <summary>Where the output pile stands, from the machine's centre.</summary>
-    public static readonly Vector3 PileOffset = new(2.2f, 0f, -0.6f);
+    public static Vector3 PileOffset => ObjectLayoutConfig.V(ObjectLayoutConfig.Current.MachinePile);
 
     /// <summary>
     /// How far round the body the machine's reach volume extends. The player's near volume feeds the
@@ -25,10 +25,10 @@ public static class MachineBuilder
     public const float ReachMargin = PlayerBuilder.ProximityRadius - PlayerBuilder.BodyRadius + 0.1f;
 
     /// <summary>Where the floating upgrade button stands, from the machine's centre (the side away from the pile).</summary>
-    public static readonly Vector3 UpgradeOffset = new(-2.4f, 0f, 0.6f);
+    public static Vector3 UpgradeOffset => ObjectLayoutConfig.V(ObjectLayoutConfig.Current.MachineUpgrade);
 
     /// <summary>Where carriers stand to drop input, from the machine's centre.</summary>
-    public static readonly Vector3 DropOffset = new(0f, 0f, -2f);
+    public static Vector3 DropOffset => ObjectLayoutConfig.V(ObjectLayoutConfig.Current.MachineDrop);
 
     /// <summary>Builds a machine of <paramref name="config"/> with <paramref name="uniqueId"/> at <paramref name="position"/>.</summary>
     public static ResourceProducingMachine Build(Scene scene, ResourceProducerConfig config, int uniqueId, Vector3 position, float yaw = 0f,

@@ -33,6 +33,8 @@ public static class PadBuilder
         trigger.Center = new Vector3(0f, TriggerHeight / 2f, 0f);
         var pad = obj.AddComponent<Unlockable>();
         pad.unlockCollider = trigger;
+        var view = obj.AddComponent<UnlockableView>();
+        view.Bind(pad);
 
         // From the pad upwards: the lock sign, the costs, the name. Their anchors only give the order;
         // the desktop stacks an object's labels on the screen without overlaps.
@@ -43,9 +45,9 @@ public static class PadBuilder
         lockSign.Icon = "lock";
         lockSign.Offset = LabelAnchor;
         locked.SetActive(false);
-        pad.lockObject = locked;
-        pad.activeObject = obj.CreateChild("Payable");
-        stack.payableLook = pad.activeObject;
+        view.lockObject = locked;
+        view.activeObject = obj.CreateChild("Payable");
+        stack.payableLook = view.activeObject;
 
         for (var i = 0; i < costLabels; i++)
         {
@@ -54,13 +56,13 @@ public static class PadBuilder
             card.Style = WorldLabelStyle.Card;
             card.Offset = LabelAnchor + new Vector3(0f, LabelOrderStep * (i + 1), 0f);
             label.label = card;
-            pad.unlockCostUis.Add(label);
+            view.unlockCostUis.Add(label);
             stack.costCards.Add(card);
         }
         var name = obj.CreateChild("Name").AddComponent<WorldLabel>();
         name.Style = WorldLabelStyle.Floating;
         name.Offset = LabelAnchor + new Vector3(0f, LabelOrderStep * (costLabels + 1), 0f);
-        pad.nameLabel = name;
+        view.nameLabel = name;
         stack.Arrange();
         return pad;
     }

@@ -21,9 +21,6 @@ public static class PlayerBuilder
 {
     public const string TemplateName = "Player";
 
-    /// <summary>Where the player starts when the level names no other place: the entrance, south of the map.</summary>
-    public static readonly Vector3 DefaultStart = new(0f, 0f, -36f);
-
     public const float BodyRadius = 0.4f;
     public const float BodyHeight = 1.8f;
 
@@ -40,9 +37,9 @@ public static class PlayerBuilder
     public const float TurnSharpness = 15f;
 
     /// <summary>The follow camera's pitch, distance and framing, for the open map.</summary>
-    public static readonly Vector3 FollowCameraEuler = new(45f, 0f, 0f);
+    public static Vector3 FollowCameraEuler => ObjectLayoutConfig.V(ObjectLayoutConfig.Current.FollowCameraEuler);
     public const float FollowCameraDistance = 16f;
-    public static readonly Vector3 FollowCameraOffset = new(0f, 2f, 0f);
+    public static Vector3 FollowCameraOffset => ObjectLayoutConfig.V(ObjectLayoutConfig.Current.FollowCameraTarget);
 
     /// <summary>Registers the player's template with the host (once) and returns it.</summary>
     public static Template Register(GameHost host) => host.Templates.GetOrRegister(TemplateName, Build);

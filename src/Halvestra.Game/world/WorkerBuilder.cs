@@ -25,9 +25,6 @@ public static class WorkerBuilder
     public const float ProducerReach = 1.1f;
     public const float GatherReach = 2.2f;
 
-    /// <summary>Where a worker's pad lies when the layout names no place, from the worker.</summary>
-    public static readonly Vector3 DefaultPadOffset = new(0f, 0f, -2.5f);
-
     /// <summary>Builds a worker of <paramref name="config"/> (its kind follows the configuration's class).</summary>
     public static BaseWorker Build(Scene scene, WorkerConfig config, int uniqueId, Vector3 position, Vector3 padPosition, Transform? parent = null)
     {
@@ -70,7 +67,7 @@ public static class WorkerBuilder
         };
         worker.uniqueId = uniqueId;
         worker.moveSpeed = config.MovementSpeed;
-        worker.navMeshAgent = agent;
+        worker.navigationAgent = agent;
         worker.animationController = animation;
         worker.workerBody = body;
         worker.actionProgressBar = ring;

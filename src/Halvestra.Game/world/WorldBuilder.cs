@@ -4,6 +4,8 @@ using Zentavo.Core;
 using Zentavo.Core.ObjectPooling;
 using Zentavo.Halvestra.Content;
 using Zentavo.Halvestra.ResourceSystem;
+using Zentavo.Halvestra.Tutorials;
+using Zentavo.Halvestra.UI;
 
 namespace Zentavo.Halvestra.World;
 
@@ -28,14 +30,19 @@ public static class WorldBuilder
         BuildServices(scene);
         AudioSetup.Build(scene, pool);
         var ui = InterfaceSetup.Build(scene);
-        if (ui != null) HudSetup.Build(ui);
+        if (ui != null) AdvertSetup.Build(ui, HudSetup.Build(ui));
         var cameras = CameraSetup.Build(scene);
         var level = GameContent.Current.Single<LevelConfig>();
         LevelBuilder.Build(scene, level);
         AreaBuilder.Build(scene, GameContent.Current.Single<AreaLayoutConfig>());
         WorkshopBuilder.Build(scene, GameContent.Current.Single<WorkshopLayoutConfig>(), GameContent.Current.Single<AreaLayoutConfig>());
+        BuildTemple(scene, ui);
         BuildPlayer(scene, cameras, LevelVectors.V3(level.PlayerStart));
         DevoteeSetup.Build(scene);
+        var tutorial = TutorialSetup.Build(scene, ui, GameContent.Current.Single<TutorialConfig>());
+        // The tutorial starts once the player is in the game; until the menus route there, that is at once.
+        scene.AfterActivate(tutorial.StartGame);
+        if (scene.Host.Scene.FindObjectOfType<AdvertGate>(includeInactive: true) is { } gate) gate.condition = tutorial;
         scene.Root("BuildManager").AddComponent<BuildManager>();
         scene.AfterActivate(() => PadReachCheck.Report(scene.Host));
         scene.Activate();
@@ -51,6 +58,27 @@ public static class WorldBuilder
             return;
         }
         scene.Root("GameManager").AddComponent<GameManager>();
+    }
+
+    // The temple's floors and the statue stand on the temple area; their screens join the interface
+    // (which survives reloads, so a reload builds only the world side again).
+    private static void BuildTemple(SceneAssembly scene, UiManager? ui)
+    {
+        var layout = GameContent.Current.Single<TempleLayoutConfig>();
+        var areas = scene.Host.Scene.FindObjectsOfType<AreaManagementSystem.Area>(includeInactive: true);
+        var templeConfig = GameContent.Current.Single<AreaLayoutConfig>().TempleArea;
+        var temple = areas.FirstOrDefault(a => a.areaConfig == templeConfig);
+        if (temple == null)
+        {
+            scene.Host.Log.Error("The temple area is not in the scene; the temple's floors are not built.");
+            return;
+        }
+        var opensAfter = areas.FirstOrDefault(a => a.areaConfig == layout.FirstFloorOpensAfter);
+        var system = TempleSetup.Build(scene, layout, temple, opensAfter);
+        StatueSetup.Build(scene, layout, system.Floors[layout.StatueOpensWithFloor].TempleUpgrade!);
+        if (ui != null) TempleScreensSetup.Build(ui, layout.VideoSeconds);
+        var window = (ui ?? scene.Host.Scene.FindObjectOfType<UiManager>(includeInactive: true))?.TempletimeReduceWindow;
+        if (window != null) window.Cuurency = new List<int>(layout.SeaShellPrices);
     }
 
     private static void BuildPlayer(SceneAssembly scene, CameraContoller cameras, Vector3 start)
@@ -79,7 +107,9 @@ public static class WorldBuilder
         var stats = analytics.AddComponent<StatsManager>();
         var attribution = analytics.AddComponent<AttributionManager>();
         // The ad manager starts both analytics SDKs, attribution first, once the advert network is up.
-        var ads = scene.Root("AdMediation").AddComponent<AdMediationManager>();
+        var adsObject = scene.Root("AdMediation");
+        var ads = adsObject.AddComponent<AdMediationManager>();
+        adsObject.AddComponent<AdvertGate>();
         ads.attributionManager = attribution;
         ads.statsManager = stats;
         ads.toastTemplate = EffectTemplates.Toast(scene.Host);

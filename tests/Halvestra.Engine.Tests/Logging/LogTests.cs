@@ -76,6 +76,18 @@ public class LogTests
         Assert.Contains("[Warning] written through the facade", File.ReadAllText(dir.File("halvestra.log")), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_log_file_that_cannot_be_written_stops_quietly_and_the_host_still_closes()
+    {
+        using var dir = TempDir.Create();
+        File.WriteAllText(dir.File("not-a-folder"), "x");
+        var host = new GameHost(new HostOptions { DataDirectory = dir.File("not-a-folder"), Clock = _clock, LogToFile = true });
+        host.Log.Warning("the game goes on");
+        host.Frame(0.02f);
+        host.Dispose();
+        Assert.Contains(host.LogBuffer.Snapshot(), e => e.Message == "the game goes on");
+    }
+
     private sealed class FailingSink : ILogSink
     {
         public void Write(in LogEntry entry) => throw new IOException("disk full");

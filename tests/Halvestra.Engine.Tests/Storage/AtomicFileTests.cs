@@ -53,4 +53,51 @@ public class AtomicFileTests : IDisposable
         Assert.Equal("two", File.ReadAllText(second));
         Assert.False(File.Exists(path));
     }
+
+    [Fact]
+    public void A_symbolic_link_is_written_through_to_its_target_and_stays_a_link()
+    {
+        var target = Path.Combine(_dir.Path, "real", "save.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        File.WriteAllText(target, "old");
+        var link = _dir.File("save.json");
+        File.CreateSymbolicLink(link, target);
+
+        AtomicFile.WriteAllText(link, "new");
+
+        Assert.Equal(target, new FileInfo(link).LinkTarget);
+        Assert.Equal("new", File.ReadAllText(target));
+        Assert.Empty(Directory.GetFiles(_dir.Path, "*.tmp"));
+    }
+
+    [Fact]
+    public void Temporary_files_left_by_killed_runs_are_removed_and_nothing_else()
+    {
+        string[] stale = [".savedatacasualgame.json.4242.tmp", ".prefs.json.7.tmp"];
+        string[] kept = ["savedatacasualgame.json", ".hidden.tmp", "notes.4242.tmp", "prefs.json.damaged-20260101-000000"];
+        foreach (var name in stale.Concat(kept)) File.WriteAllText(_dir.File(name), "x");
+
+        Assert.Equal(2, AtomicFile.RemoveStaleTemps(_dir.Path));
+        Assert.Equal(kept.Order(), Directory.GetFiles(_dir.Path).Select(Path.GetFileName).Order());
+        Assert.Equal(0, AtomicFile.RemoveStaleTemps(_dir.File("missing-folder")));
+    }
+
+    [Fact]
+    public void A_second_lock_on_a_data_folder_is_refused_until_the_first_is_let_go()
+    {
+        using (var first = DataFolderLock.Acquire(_dir.Path))
+        {
+            Assert.False(first.HeldElsewhere);
+            using var second = DataFolderLock.Acquire(_dir.Path);
+            Assert.True(second.HeldElsewhere);
+        }
+        using var again = DataFolderLock.Acquire(_dir.Path);
+        Assert.False(again.HeldElsewhere);
+
+        // A folder that cannot exist is no other game's: the run goes on, without a lock.
+        File.WriteAllText(_dir.File("file"), "x");
+        using var none = DataFolderLock.Acquire(_dir.File("file"));
+        Assert.False(none.HeldElsewhere);
+        Assert.NotNull(none.Problem);
+    }
 }

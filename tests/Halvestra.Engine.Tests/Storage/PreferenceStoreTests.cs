@@ -102,6 +102,22 @@ public class PreferenceStoreTests : IDisposable
         Assert.Equal(content, File.ReadAllText(aside));
     }
 
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link-to-zero")]
+    [InlineData("folder")]
+    [InlineData("not-utf8")]
+    public void A_file_that_cannot_be_read_at_all_is_kept_aside_too(string kind)
+    {
+        Halvestra.Reliability.OddFiles.Make(PrefsPath, kind);
+        var store = Open();
+        Assert.Equal(PreferenceFileState.Damaged, store.FileState);
+        Assert.Single(Directory.GetFileSystemEntries(_dir.Path, PreferenceStore.FileName + ".damaged-*"));
+        store.SetInt("SoundStatus", 1);
+        Assert.True(store.Save());
+        Assert.Equal(1, Open().GetInt("SoundStatus"));
+    }
+
     [Fact]
     public void A_damaged_file_that_cannot_be_moved_aside_still_gives_an_empty_store()
     {
@@ -113,6 +129,10 @@ public class PreferenceStoreTests : IDisposable
 
         Assert.Empty(store.Keys);
         Assert.True(_logBuffer.ContainsPart(LogLevel.Error, "could not be kept aside"));
+        Assert.Equal("{broken", File.ReadAllText(path));
+        // ... and nothing ever overwrites it.
+        store.SetInt("SoundStatus", 1);
+        Assert.False(store.Save());
         Assert.Equal("{broken", File.ReadAllText(path));
     }
 
@@ -142,8 +162,8 @@ public class PreferenceStoreTests : IDisposable
     [Fact]
     public void Saving_onto_a_directory_fails_without_throwing()
     {
-        Directory.CreateDirectory(PrefsPath);
         var store = Open();
+        Directory.CreateDirectory(PrefsPath); // after the open, which would have put it aside
         store.SetString("Language", "1");
         Assert.False(store.Save());
         Assert.True(Directory.Exists(PrefsPath));

@@ -54,15 +54,15 @@ public class PadScenarioTests
             for (var frame = 0; frame < 60 * 4; frame++)
             {
                 w.Frame();
-                if (shown.Count == 0 || shown[^1] != pad.unlockCostUis[0].label!.Text) shown.Add(pad.unlockCostUis[0].label!.Text);
+                if (shown.Count == 0 || shown[^1] != pad.View().unlockCostUis[0].label!.Text) shown.Add(pad.View().unlockCostUis[0].label!.Text);
             }
             Assert.Equal(Enumerable.Range(0, 16).Select(i => (120 - 2 * i).ToString(System.Globalization.CultureInfo.InvariantCulture)), shown);
 
             Assert.Equal(0, w.Inventory.GetResourceAmount(ResourceType.Wood));
             Assert.Equal(90, pad.RequiredResources[0].requiredAmount);
-            Assert.Equal("90", pad.unlockCostUis[0].label!.Text);
+            Assert.Equal("90", pad.View().unlockCostUis[0].label!.Text);
             Assert.Equal(0.25f, ((Visual)pad.SceneObject.Visual!).Fill, 3);
-            Assert.Equal("Forest Clearing", pad.nameLabel!.Text);
+            Assert.Equal("Forest Clearing", pad.View().nameLabel!.Text);
             Assert.False(pad.IsUnlocked);
             Assert.True(unlocker.areaUnlockerSaveData.unlockSaveData.isHalfPaid);
             Assert.Equal(90, unlocker.areaUnlockerSaveData.unlockSaveData.remainingRequiredResourcesData[0].requiredAmount);
@@ -76,8 +76,8 @@ public class PadScenarioTests
         var (pad2, _, next, forest) = BuildForest(again, again.Position);
         Assert.Equal(90, pad2.RequiredResources[0].requiredAmount);
         Assert.Equal(0.25f, pad2.PaidFraction, 3);
-        Assert.True(pad2.activeObject!.ActiveSelf);
-        Assert.False(pad2.lockObject!.ActiveSelf);
+        Assert.True(pad2.View().activeObject!.ActiveSelf);
+        Assert.False(pad2.View().lockObject!.ActiveSelf);
         Assert.False(forest.ActiveSelf);
 
         // 90 owed with 100 held: items of 5, eighteen of them.

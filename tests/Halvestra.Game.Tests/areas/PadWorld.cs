@@ -32,16 +32,17 @@ public sealed class PadWorld
 
         var padObject = scene.Create("Forest pad");
         Pad = padObject.AddComponent<Unlockable>();
+        Pad.AddView();
         PadTrigger = padObject.AddComponent<BoxCollider>();
         PadTrigger.IsTrigger = true;
         Pad.unlockCollider = PadTrigger;
-        Pad.lockObject = scene.Create("Lock", padObject.Transform);
-        Pad.activeObject = scene.Create("Active", padObject.Transform);
+        Pad.View().lockObject = scene.Create("Lock", padObject.Transform);
+        Pad.View().activeObject = scene.Create("Active", padObject.Transform);
         for (var i = 0; i < 2; i++)
         {
             var label = scene.Create("Cost " + i, padObject.Transform).AddComponent<UnlockCostUI>();
             label.label = label.SceneObject.AddComponent<WorldLabel>();
-            Pad.unlockCostUis.Add(label);
+            Pad.View().unlockCostUis.Add(label);
         }
 
         Forest = scene.Create("Forest");

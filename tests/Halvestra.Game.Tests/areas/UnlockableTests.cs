@@ -22,8 +22,8 @@ public class UnlockableTests
             var world = new PadWorld(first);
             Assert.Equal(UnlockableState.Payable, world.Pad.State);
             Assert.False(world.Forest.ActiveSelf);
-            Assert.Equal("120", world.Pad.unlockCostUis[0].label!.Text);
-            Assert.Equal("wood", world.Pad.unlockCostUis[0].label!.Icon);
+            Assert.Equal("120", world.Pad.View().unlockCostUis[0].label!.Text);
+            Assert.Equal("wood", world.Pad.View().unlockCostUis[0].label!.Icon);
             world.Inventory.AddResource(ResourceType.Wood, 30);
 
             // 30 held: batches of 2, fifteen items.
@@ -31,7 +31,7 @@ public class UnlockableTests
 
             Assert.Equal(0, world.Inventory.GetResourceAmount(ResourceType.Wood));
             Assert.Equal(90, world.Pad.RequiredResources[0].requiredAmount);
-            Assert.Equal("90", world.Pad.unlockCostUis[0].label!.Text);
+            Assert.Equal("90", world.Pad.View().unlockCostUis[0].label!.Text);
             Assert.False(world.Pad.IsUnlocked);
             var record = world.Unlocker.areaUnlockerSaveData.unlockSaveData;
             Assert.True(record.isHalfPaid);
@@ -45,7 +45,7 @@ public class UnlockableTests
         Assert.Equal(UnlockableState.Payable, again.Pad.State);
         Assert.Equal(90, again.Pad.RequiredResources[0].requiredAmount);
         Assert.Same(again.Wood, again.Pad.RequiredResources[0].resourceConfig);
-        Assert.Equal("90", again.Pad.unlockCostUis[0].label!.Text);
+        Assert.Equal("90", again.Pad.View().unlockCostUis[0].label!.Text);
         Assert.True(again.Unlocker.areaUnlockerSaveData.unlockSaveData.isHalfPaid);
         var json = StoredRecord(again);
         Assert.StartsWith("{\"AreaId\":4242,\"unlockSaveData\":{\"isUnlocked\":false,\"isHalfPaid\":true,\"remainingRequiredResourcesData\":[{\"resourceConfig\":", json);
@@ -180,7 +180,7 @@ public class UnlockableTests
         SceneObject? main = null, side = null;
         var world = new PadWorld(t.Host, price: 2, configure: u =>
         {
-            var pad = u.unlockable!;
+            var pad = u.unlockable!.View();
             main = t.Scene.Create("Main");
             main.Transform.Position = new Vector3(5, 0, 5);
             t.Scene.Create("Main child", main.Transform).SetActive(false);
@@ -219,9 +219,10 @@ public class UnlockableTests
         t.Run(1.9f);
         Assert.False(display.ActiveSelf);
         Assert.True(world.UpgradeTrigger.Enabled);
-        Assert.False(world.Pad.ArrowIndicator!.ActiveSelf);
+        var arrow = world.Pad.View().ArrowIndicator!;
+        Assert.False(arrow.ActiveSelf);
         t.Run(3.5f);
-        Assert.True(world.Pad.ArrowIndicator.ActiveSelf);
+        Assert.True(arrow.ActiveSelf);
         Assert.True(display.ActiveSelf);
         Assert.Equal(new Vector3(30, 20, -10), display.Transform.Position);
         Assert.Equal(["Chop the new trees"], texts);
@@ -239,19 +240,20 @@ public class UnlockableTests
         List<RequiredResourcesData> price = [new RequiredResourcesData { resourceConfig = wood, requiredAmount = 5 }];
         var open = t.Scene.Create("Rack pad").AddComponent<Unlockable>();
         var held = t.Scene.Create("Held pad").AddComponent<Unlockable>();
+        var heldView = held.AddView();
         held.isLockForTutorial = true;
-        held.isRequiredToUnlock = true;
-        held.ZoomInOutPopUpForRequirement = t.Scene.Create("Requirement");
-        held.ZoomInOutPopUpForRequirement.SetActive(false);
+        heldView.isRequiredToUnlock = true;
+        heldView.ZoomInOutPopUpForRequirement = t.Scene.Create("Requirement");
+        heldView.ZoomInOutPopUpForRequirement.SetActive(false);
         open.Setup(["Rack", "रैक"], price, null, null, false, null, null, null, false);
         held.Setup(["Rack", "रैक"], price, null, null, false, null, null, null, false);
 
         Assert.Equal(UnlockableState.Payable, open.State);
         Assert.Equal(UnlockableState.Locked, held.State);
-        Assert.True(held.ZoomInOutPopUpForRequirement.ActiveSelf);
+        Assert.True(heldView.ZoomInOutPopUpForRequirement.ActiveSelf);
         held.BreckLock();
         Assert.Equal(UnlockableState.Payable, held.State);
-        Assert.False(held.ZoomInOutPopUpForRequirement.ActiveSelf);
+        Assert.False(heldView.ZoomInOutPopUpForRequirement.ActiveSelf);
 
         // The pad copies the price; paying never changes the owner's list.
         Assert.NotSame(price[0], open.RequiredResources[0]);
@@ -260,15 +262,45 @@ public class UnlockableTests
         Assert.True(empty.IsUnlocked);
     }
 
+    // The rules stand alone: a pad nobody draws still reveals what it sells, goes away, gives the
+    // bought object's upgrade trigger back and opens the next pad.
+    [Fact]
+    public void A_pad_without_a_view_unlocks_goes_away_and_opens_the_next_pad()
+    {
+        using var t = new TempDataHost();
+        var wood = Zentavo.Halvestra.Content.GameContent.Current.Get<CollectibleResourceConfig>("Wood");
+        var pad = t.Scene.Create("Bare pad").AddComponent<Unlockable>();
+        var next = t.Scene.Create("Next pad").AddComponent<Unlockable>();
+        var bought = t.Scene.Create("Bought");
+        var upgrade = t.Scene.Create("Upgrade").AddComponent<BoxCollider>();
+        pad.NextUnlockable = next;
+        pad.UpgradeCollider = upgrade;
+        var unlocked = 0;
+        pad.Setup(["Rack", "रैक"], [new RequiredResourcesData { resourceConfig = wood, requiredAmount = 4 }], bought, () => unlocked++, false, null, null, null, false);
+        next.Setup(["Next", "अगला"], [new RequiredResourcesData { resourceConfig = wood, requiredAmount = 4 }], null, null, false, null, null, null, true);
+        Assert.False(bought.ActiveSelf);
+
+        pad.UpdateRequiredResources(new RequiredResourcesData { resourceConfig = wood, requiredAmount = 0 });
+        pad.OnPaymentFinished(0);
+
+        Assert.Equal(1, unlocked);
+        Assert.True(bought.ActiveSelf);
+        Assert.False(pad.SceneObject.ActiveSelf);
+        Assert.True(upgrade.Enabled);
+        Assert.Equal(UnlockableState.Locked, next.State);
+        t.Run(2.6f);
+        Assert.Equal(UnlockableState.Payable, next.State);
+    }
+
     [Fact]
     public void The_name_follows_the_chosen_language()
     {
         using var t = new TempDataHost();
         var world = new PadWorld(t.Host);
-        Assert.Equal("Forest Clearing", world.Pad.ShownName);
+        Assert.Equal("Forest Clearing", world.Pad.View().ShownName);
         t.Host.Prefs.SetInt("Language", (int)Language.Hindi);
         GameEvents.OnLanguageChangeEvent?.Invoke(Language.Hindi);
-        Assert.Equal("वन उपवन", world.Pad.ShownName);
+        Assert.Equal("वन उपवन", world.Pad.View().ShownName);
     }
 
     [Theory]
@@ -282,7 +314,7 @@ public class UnlockableTests
         using var t = new TempDataHost();
         var world = new PadWorld(t.Host);
         world.Inventory.AddResource(ResourceType.Wood, 20);
-        var label = world.Pad.unlockCostUis[0];
+        var label = world.Pad.View().unlockCostUis[0];
         label.isTutorial = true;
         label.UpdateUI(20 + shortfall, world.Wood);
         label.SetUI();

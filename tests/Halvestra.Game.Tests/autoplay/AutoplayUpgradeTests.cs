@@ -1,7 +1,6 @@
 using Zentavo.Halvestra.Autoplay;
 using Zentavo.Halvestra.Events;
 using Zentavo.Halvestra.UpgradeSystem;
-using Zentavo.Halvestra.World;
 
 namespace Halvestra.Game.Tests.Autoplay;
 
@@ -10,12 +9,11 @@ public class AutoplayUpgradeTests
     [Fact]
     public void Autoplay_buys_an_upgrade_on_the_upgrade_screen_once_it_has_nothing_better_to_buy()
     {
-        using var t = new TempDataHost();
-        t.Host.SceneBuilder = WorldBuilder.Build;
-        t.Host.LoadScene();
-        t.Host.Frame(1f / 30f);
+        // A player past the tutorial, which shows the player's upgrade button from its upgrade step on.
+        using var w = new Halvestra.Game.Tests.World.LevelWorld(tutorialDone: true);
+        var t = w.T;
         // Stone that the first pads do not ask for: hammer speed is the one thing worth buying with it.
-        var player = t.Scene.FindObjectOfType<Zentavo.Halvestra.Character.Player>()!;
+        var player = w.Player;
         player.GetInventory()!.AddResource(Zentavo.Halvestra.ResourceSystem.ResourceType.Stone, 40);
         var bot = AutoPlayer.Attach(t.Host);
         var bought = new List<IUpgradableAttribute>();

@@ -98,7 +98,7 @@ public class DevoteeTests
         string Where() => $"{devotee.Name} at {devotee.Transform.Position}, sent to {devotee.currentTargetDestination}, {devotee.stateMachine.CurrentState}";
         Assert.True(w.RunUntil(() => devotee.currentStation == w.StandTap, 30f), Where());
         Assert.True(w.RunUntil(() => devotee.devoteeState == DevoteeState.UsingStation, 30f), Where());
-        Assert.False(devotee.useProgressImage!.Hidden);
+        Assert.False(devotee.GetComponent<DevoteeView>()!.useProgressImage!.Hidden);
         Assert.True(w.RunUntil(() => standPile.GetTotalItemsCount() >= 2, 3f), Where());
         Assert.True(w.RunUntil(() => devotee.currentArea?.AreaConfig!.isOptional == true, 3f));
 
@@ -106,7 +106,7 @@ public class DevoteeTests
         Assert.True(w.RunUntil(() =>
         {
             prayed |= devotee.currentStation == w.Prayer && devotee.devoteeState == DevoteeState.UsingStation
-                && devotee.animationController!.animator!.GetBool("IsPraying") && ((Visual)devotee.ShownBody!.Visual!).Pose == CharacterPose.Pray;
+                && devotee.animationController!.animator!.GetBool("IsPraying") && ((Visual)devotee.GetComponent<DevoteeView>()!.ShownBody!.Visual!).Pose == CharacterPose.Pray;
             return devotee.devoteeState == DevoteeState.Exit;
         }, 60f), Where());
         Assert.True(prayed);
@@ -116,7 +116,7 @@ public class DevoteeTests
         Assert.True(w.RunUntil(() => !devotee.SceneObject.ActiveSelf, 60f));
         Assert.Null(devotee.currentArea);
         Assert.Empty(devotee.visitedOptionalAreasIds);
-        Assert.All(devotee.characterModels, body => Assert.False(body.ActiveSelf));
+        Assert.All(devotee.GetComponent<DevoteeView>()!.characterModels, body => Assert.False(body.ActiveSelf));
         // Parked below the map by the pool, waiting to be handed out again.
         Assert.Equal(-3000f, devotee.Transform.Position.Y);
     }
@@ -232,9 +232,9 @@ public class DevoteeTests
         devotee.Transform.Position = devotee.currentTargetDestination;
         Assert.True(w.RunUntil(() => devotee.currentShopOrder != null, 2f));
         var order = devotee.currentShopOrder!;
-        Assert.True(devotee.orderUI!.ActiveSelf);
-        Assert.Equal("diyaDemand", devotee.orderImage!.Icon);
-        Assert.Equal(order.requiredAmount.ToString(System.Globalization.CultureInfo.InvariantCulture), devotee.OrderAmountText);
+        Assert.True(devotee.GetComponent<DevoteeView>()!.orderUI!.ActiveSelf);
+        Assert.Equal("diyaDemand", devotee.GetComponent<DevoteeView>()!.orderImage!.Icon);
+        Assert.Equal(order.requiredAmount.ToString(System.Globalization.CultureInfo.InvariantCulture), devotee.GetComponent<DevoteeView>()!.OrderAmountText);
 
         var handed = new List<StackableResourceItem>();
         while (counter.GetCurrentOrder() != null)
@@ -242,9 +242,9 @@ public class DevoteeTests
             var item = w.W.Stackable(ResourceType.Diya);
             handed.Add(item);
             counter.ServeDevoteeOrder(item);
-            if (counter.GetCurrentOrder() != null) Assert.Equal(counter.GetCurrentOrder()!.requiredAmount.ToString(System.Globalization.CultureInfo.InvariantCulture), devotee.OrderAmountText);
+            if (counter.GetCurrentOrder() != null) Assert.Equal(counter.GetCurrentOrder()!.requiredAmount.ToString(System.Globalization.CultureInfo.InvariantCulture), devotee.GetComponent<DevoteeView>()!.OrderAmountText);
         }
-        Assert.False(devotee.orderUI.ActiveSelf);
+        Assert.False(devotee.GetComponent<DevoteeView>()!.orderUI!.ActiveSelf);
         Assert.Null(devotee.currentShopOrder);
         Assert.NotSame(shop, devotee.currentArea);
         // The stack holds one; any further item went back to the pool instead of hanging in the air.

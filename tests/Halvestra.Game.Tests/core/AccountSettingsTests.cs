@@ -16,8 +16,8 @@ public class AccountSettingsTests
     [InlineData("areaUnlockEventToken", "ab12c_", false)]
     [InlineData("attributionAppToken", "abcdef123456", true)]
     [InlineData("socialAppId", "123456789012345x", false)]
-    [InlineData("instagramUrl", "javascript:alert(1)", false)]
-    [InlineData("youTubeUrl", "https://example.invalid/halvestra", true)]
+    [InlineData("instaUrl", "javascript:alert(1)", false)]
+    [InlineData("ytAppUrl", "https://example.invalid/halvestra", true)]
     [InlineData("connectivityHost", "localhost", true)]
     public void Set_values_are_checked_against_their_shape(string field, string value, bool valid)
     {
@@ -40,11 +40,13 @@ public class AccountSettingsTests
     {
         using var t = new TempDataHost();
         var path = Path.Combine(t.DataDirectory, "settings.json");
-        File.WriteAllText(path, "{ \"bannerAdUnitId\": \"XYZ\", \"loginEventToken\": \"ab12cd\", \"whatsAppUrl\": null }");
+        File.WriteAllText(path, "{ \"bannerAdUnitId\": \"XYZ\", \"loginEventToken\": \"ab12cd\", \"whatsAppUrl\": null, \"localAdverts\": { \"fillRate\": 2, \"loadSeconds\": 0.5 } }");
         var s = AccountSettings.Load(path, t.Host.Log);
         Assert.Equal("ab12cd", s.loginEventToken);
         Assert.Equal("", s.whatsAppUrl);
         Assert.True(t.Host.LogBuffer.ContainsPart(LogLevel.Warning, "bannerAdUnitId should be 16 lowercase hexadecimal digits"));
+        Assert.Equal(0.5f, s.localAdverts.loadSeconds);
+        Assert.True(t.Host.LogBuffer.ContainsPart(LogLevel.Warning, "localAdverts.fillRate should be between 0 and 1"));
     }
 
     [Fact]

@@ -88,12 +88,16 @@ public class CameraControllerTests : IDisposable
     {
         var player = _t.Scene.Create("Player").AddComponent<Player>();
         GameManager.Instance!.OnPlayerSpawned(player);
+        var tutorial = FakeTutorial.On(_t.Host);
         var pose = _t.Scene.Create("Pose").Transform;
 
         _cams.ShowDisplayCamView(pose, isAuto: true, camBackDelayTime: 0.5f);
         Assert.True(player.IsCameraMoving);
+        Assert.Same(player, _cams.player);
         _t.Run(0.6f);
         Assert.False(player.IsCameraMoving);
+        // The tutorial's magnify button is on for the show and off after it.
+        Assert.Equal([true, false], tutorial.MagnifyToggles);
 
         _cams.ShowDevoteeCamView(pose);
         Assert.True(player.IsCameraMoving);

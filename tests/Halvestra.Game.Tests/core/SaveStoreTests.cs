@@ -152,17 +152,88 @@ public class SaveStoreTests
         Assert.DoesNotContain(t.Host.LogBuffer.Snapshot(), e => e.Level != LogLevel.Info);
     }
 
-    [Fact]
-    public void Values_shorter_than_keys_stop_at_the_shorter_list()
+    [Theory]
+    [InlineData("{\"kezs\":[\"A\"],\"values\":[\"{}\"]}", "no \"keys\" list")]                 // one changed byte in a member name
+    [InlineData("{\"keys\":[\"A\",\"B\"],\"values\":[\"{}\"]}", "2 keys but 1 values")]
+    [InlineData("{\"keys\":[\"A\"],\"values\":[\"{}\",\"{}\"]}", "1 keys but 2 values")]
+    [InlineData("{\"keys\":[\"A\",\"A\"],\"values\":[\"{}\",\"{}\"]}", "\"A\" appears twice")]
+    [InlineData("{\"keys\":[1],\"values\":[\"{}\"]}", "not a pair of texts")]
+    [InlineData("[\"keys\"]", "not an object")]
+    public void A_file_of_the_wrong_shape_is_kept_aside_whole_instead_of_half_used(string text, string problem)
     {
         using var t = new TempDataHost();
-        File.WriteAllText(GameConstants.SavePath, "{\"keys\":[\"A\",\"B\",\"A\",\"C\"],\"values\":[\"{\\\"id\\\":1}\",\"{\\\"id\\\":2}\",\"{\\\"id\\\":3}\"]}");
+        File.WriteAllText(GameConstants.SavePath, text);
         SaveAndLoadModule.LoadAllData();
-        Assert.Equal(2, SaveAndLoadModule.Count);
-        Assert.False(SaveAndLoadModule.HasKey("C"));
-        var a = (SampleSaveData)SaveAndLoadModule.LoadSingle("A", new SampleSaveData());
-        Assert.Equal(3, a.id); // a repeated key keeps its last value
-        Assert.True(t.Host.LogBuffer.ContainsPart(LogLevel.Warning, "4 keys but only 3 values"));
+        AssertKeptAside(t, System.Text.Encoding.UTF8.GetBytes(text), problem);
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link-to-zero")]
+    [InlineData("folder")]
+    [InlineData("too-large")]
+    [InlineData("not-utf8")]
+    public void A_file_that_cannot_be_read_is_kept_aside_and_the_start_goes_on(string kind)
+    {
+        using var t = new TempDataHost();
+        Halvestra.Reliability.OddFiles.Make(GameConstants.SavePath, kind);
+        SaveAndLoadModule.LoadAllData();
+        AssertKeptAside(t, null, "");
+    }
+
+    /// <summary>The store starts empty, the player is told where the old file went, and no later save touches it.</summary>
+    private static void AssertKeptAside(TempDataHost t, byte[]? original, string problem)
+    {
+        Assert.Equal(0, SaveAndLoadModule.Count);
+        var aside = Directory.GetFileSystemEntries(t.DataDirectory, GameConstants.SaveFileName + ".damaged-*");
+        Assert.Single(aside);
+        Assert.True(t.Host.LogBuffer.ContainsPart(LogLevel.Error, problem + "); kept it as " + aside[0]));
+        var notice = Assert.Single(t.Host.System<DataNotices>().Kept);
+        Assert.Contains(Path.GetFileName(aside[0]), notice.English);
+        Assert.Contains(Path.GetFileName(aside[0]), notice.Hindi);
+
+        SaveAndLoadModule.SaveSingle("PlayerSaveData", new SampleSaveData { id = 9 });
+        t.Host.Frame(1f / 60f);
+        if (original != null) Assert.Equal(original, File.ReadAllBytes(aside[0]));
+        Assert.Contains("\\\"id\\\":9", File.ReadAllText(GameConstants.SavePath));
+    }
+
+    [Fact]
+    public void A_record_that_does_not_load_is_kept_aside_with_its_key_and_starts_from_its_defaults()
+    {
+        using var t = new TempDataHost();
+        var cut = "{\"id\":4,\"name\":\"As";
+        var good = "{\"id\":5}";
+        File.WriteAllText(GameConstants.SavePath, EngineJson.ToJson(new SerializationWrapper(new Dictionary<string, string> { ["AreaSaveData4"] = cut, ["AreaSaveData5"] = good })));
+        SaveAndLoadModule.LoadAllData();
+
+        var damaged = (SampleSaveData)SaveAndLoadModule.LoadSingle("AreaSaveData4", Area(4));
+        var fine = (SampleSaveData)SaveAndLoadModule.LoadSingle("AreaSaveData5", new SampleSaveData());
+
+        Assert.Equal((4, true), (damaged.id, damaged.IsLoaded));
+        Assert.Equal([120, 30], damaged.amounts);
+        Assert.Equal(5, fine.id);
+        var aside = Assert.Single(Directory.GetFiles(t.DataDirectory, GameConstants.SaveFileName + ".AreaSaveData4.damaged-*"));
+        Assert.Equal(cut, File.ReadAllText(aside));
+        var warning = Assert.Single(t.Host.LogBuffer.Snapshot(), e => e.Level >= LogLevel.Warning);
+        Assert.StartsWith($"The record AreaSaveData4 in the save file {GameConstants.SavePath} could not be read (", warning.Message);
+        Assert.DoesNotContain("   at ", warning.Message); // no stack trace
+        Assert.Single(t.Host.System<DataNotices>().Kept);
+    }
+
+    [Fact]
+    public void Negative_counts_load_as_zero_with_a_warning_and_other_numbers_are_left_alone()
+    {
+        using var t = new TempDataHost();
+        File.WriteAllText(GameConstants.SavePath, EngineJson.ToJson(new SerializationWrapper(new Dictionary<string, string>
+        {
+            ["PlayerSaveData"] = "{\"id\":-3,\"speed\":-1.5,\"amounts\":[7,-20]}",
+        })));
+        SaveAndLoadModule.LoadAllData();
+        var record = (SampleSaveData)SaveAndLoadModule.LoadSingle("PlayerSaveData", new SampleSaveData());
+        Assert.Equal((0, -1.5f), (record.id, record.speed));
+        Assert.Equal([7, 0], record.amounts);
+        Assert.True(t.Host.LogBuffer.ContainsPart(LogLevel.Warning, "holds negative counts (id = -3, amounts[1] = -20); they load as 0."));
     }
 
     [Fact]

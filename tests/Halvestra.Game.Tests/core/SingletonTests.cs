@@ -68,6 +68,19 @@ public class SingletonTests
     }
 
     [Fact]
+    public void When_the_application_quits_a_singleton_reads_as_gone_with_the_warning()
+    {
+        var t = new TempDataHost();
+        Manager? seenAtQuit = Manager.Instance;
+        Assert.NotNull(seenAtQuit);
+        // What a component that reads a manager while the game shuts down gets.
+        t.Host.Quitting += () => seenAtQuit = Manager.Instance;
+        t.Dispose();
+        Assert.Null(seenAtQuit);
+        Assert.Equal(1, t.CountLog(LogLevel.Warning, "[Singleton] Instance 'Manager' already destroyed. Returning null."));
+    }
+
+    [Fact]
     public void Singleton_takes_the_scene_object_when_there_is_one()
     {
         using var t = new TempDataHost();

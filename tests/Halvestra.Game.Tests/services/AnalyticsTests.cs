@@ -26,8 +26,8 @@ public class AnalyticsTests
         var (t, rec, em) = Make(logEvents);
         using var _ = t;
         em.DesignEvent("shop_click:game_play", new Dictionary<string, object>());
-        em.ProgressionEvent(GAProgressionStatus.Complete, "Interstitial_Count", "3");
-        em.AdEvent(GAAdAction.FailedShow, GAAdType.Interstitial, "LocalNet", "Interstitial", new Dictionary<string, object> { ["error_code"] = "2", ["error_message"] = "" });
+        em.ProgressionEvent(ProgressionStatus.Complete, "Interstitial_Count", "3");
+        em.AdEvent(AdAction.FailedShow, AdType.Interstitial, "LocalNet", "Interstitial", new Dictionary<string, object> { ["error_code"] = "2", ["error_message"] = "" });
         em.UnlockEvents("shoe_stand");
 
         Assert.Equal(

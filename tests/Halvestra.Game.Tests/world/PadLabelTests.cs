@@ -1,5 +1,6 @@
 using System.Numerics;
 using Halvestra.Engine;
+using Halvestra.Game.Tests.areas;
 using Halvestra.Engine.UI;
 using Zentavo.Halvestra.AreaManagementSystem;
 using Zentavo.Halvestra.ResourceSystem;
@@ -24,14 +25,15 @@ public class PadLabelTests
         Assert.Equal(cards, showing.Count);
         Assert.All(showing, l => Assert.Same(pad.SceneObject, l.SceneObject.Transform.Parent!.SceneObject));
         Assert.Equal(showing.Count, showing.Select(l => l.Offset.Y).Distinct().Count());
-        Assert.Same(pad.SceneObject, pad.nameLabel!.SceneObject.Transform.Parent!.SceneObject);
-        Assert.True(pad.nameLabel.Offset.Y > showing[^1].Offset.Y, $"the name of {pad.SceneObject.Name} is not above its top card");
+        var name = pad.View().nameLabel!;
+        Assert.Same(pad.SceneObject, name.SceneObject.Transform.Parent!.SceneObject);
+        Assert.True(name.Offset.Y > showing[^1].Offset.Y, $"the name of {pad.SceneObject.Name} is not above its top card");
     }
 
     [Fact]
     public void A_locked_pad_shows_its_name_and_lock_and_a_payable_one_its_costs_in_a_column_that_follows_the_payment()
     {
-        using var w = new LevelWorld();
+        using var w = new LevelWorld(tutorialDone: true);
         var kiln = w.Area("BrickKiln").unlockable!;
         var shoeStand = w.Area("ShoeStand").unlockable!;
         w.T.Frame();

@@ -37,10 +37,10 @@ public abstract class NPC : CharacterBase
     /// <summary>Sends the character walking to <paramref name="point"/>.</summary>
     public virtual void SetTargetPosition(Vector3 point)
     {
-        if (navMeshAgent != null)
+        if (navigationAgent != null)
         {
-            navMeshAgent.Enabled = true;
-            navMeshAgent.IsStopped = false;
+            navigationAgent.Enabled = true;
+            navigationAgent.IsStopped = false;
         }
         canMove = true;
         currentTargetDestination = point;
@@ -74,11 +74,11 @@ public abstract class NPC : CharacterBase
             canTurn = true;
             return;
         }
-        if (navMeshAgent != null) navMeshAgent.UpdateRotation = false;
+        if (navigationAgent != null) navigationAgent.UpdateRotation = false;
         Transform.RotateTo(wanted, facingSpeed).OnComplete(() =>
         {
             canTurn = true;
-            if (navMeshAgent != null && !navMeshAgent.IsDestroyed) navMeshAgent.UpdateRotation = true;
+            if (navigationAgent != null && !navigationAgent.IsDestroyed) navigationAgent.UpdateRotation = true;
         });
     }
 
@@ -87,7 +87,7 @@ public abstract class NPC : CharacterBase
 
     protected override void HandleAiAgentInput()
     {
-        var agent = navMeshAgent;
+        var agent = navigationAgent;
         if (agent == null || !canMove || !agent.IsActiveAndEnabled) return;
         agent.Speed = moveSpeed;
         animationController?.SetSpeed(agent.Velocity.Length());

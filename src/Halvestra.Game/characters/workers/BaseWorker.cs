@@ -123,7 +123,7 @@ public abstract class BaseWorker : NPC
         padRecord.Unlocked += OnUnlocked;
         workerSaveData.WorkerId = uniqueId;
         workerSaveData = padRecord.Load(workerSaveData, r => r.unlockSaveData);
-        if (navMeshAgent != null) navMeshAgent.Enabled = false;
+        if (navigationAgent != null) navigationAgent.Enabled = false;
         canMove = false;
         // An area that opens pops its contents in from a scale of nothing, so the position read here
         // can be the area's centre (often inside its counter) rather than the worker's place.

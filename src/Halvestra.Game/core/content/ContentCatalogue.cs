@@ -1,6 +1,8 @@
 using Zentavo.Halvestra.AreaManagementSystem;
 using Zentavo.Halvestra.Character;
 using Zentavo.Halvestra.ResourceSystem;
+using Zentavo.Halvestra.KorviStatue;
+using Zentavo.Halvestra.TempleManagementSystem;
 using Zentavo.Halvestra.UpgradeSystem;
 using Zentavo.Halvestra.World;
 
@@ -43,9 +45,16 @@ public static class ContentCatalogue
         ContentKind.Folder<StackableResourceNodeConfig>("nodes/stackable"),
         ContentKind.Folder<ResourceProducerConfig>("machines/configs"),
         ContentKind.File<LevelConfig>("level.json"),
+        ContentKind.File<ObjectLayoutConfig>("ObjectLayout.json"),
         ContentKind.File<AreaLayoutConfig>("areas/AreaLayout.json"),
         ContentKind.File<WorkshopLayoutConfig>("workers/WorkshopLayout.json"),
         ContentKind.File<AudioClipsConfig>("audio/AudioClipsConfig.json"),
+        ContentKind.Folder<TempleUpgradeConfig>("temple/floors"),
+        ContentKind.Folder<KorviStatueUpgradeConfig>("temple/statue"),
+        ContentKind.File<TempleLayoutConfig>("temple/TempleLayout.json"),
+        ContentKind.File<AdBreakConfig>("ads/AdBreakConfig.json"),
+        ContentKind.Folder<PackData>("ads/packs"),
+        ContentKind.File<Tutorials.TutorialConfig>("tutorial/Tutorial.json"),
     };
 
     /// <summary>JSON files in content/ that have their own loader.</summary>

@@ -13,8 +13,8 @@ namespace Zentavo.Core.SaveSystem;
 /// </summary>
 /// <remarks>
 /// The state is per host: the static members act on the store of the current session.
-/// A file that cannot be parsed is moved aside under a new name (and logged) before the store starts
-/// empty, so the first save cannot overwrite the player's progress.
+/// A file or a record that cannot be read is moved aside under a new name (logged and shown to the
+/// player) before the store starts without it, so no save can overwrite the player's progress.
 /// </remarks>
 public static class SaveAndLoadModule
 {
@@ -28,42 +28,58 @@ public static class SaveAndLoadModule
 
     /// <summary>
     /// Reads the save file into the store, replacing what it held. No file or an empty file gives an
-    /// empty store. A damaged file is kept aside as "savedatacasualgame.json.damaged-STAMP", and the
-    /// store starts empty. Saves not yet written are written first, so a reload never drops them.
+    /// empty store. A file that cannot be read for any reason (damaged text, the wrong shape, no
+    /// permission, not a regular file, too large, not UTF-8) is kept aside as
+    /// "savedatacasualgame.json.damaged-STAMP", the player is told, and the store starts empty.
+    /// Saves not yet written are written first, so a reload never drops them.
     /// </summary>
     public static void LoadAllData()
     {
         var state = State;
         state.Flush(now: true);
-        var path = GameConstants.SavePath;
-        var text = File.Exists(path) ? File.ReadAllText(path) : "";
         state.Dirty = false;
-        if (text.Length == 0)
+        state.AllData = new Dictionary<string, string>();
+        var path = GameConstants.SavePath;
+        var read = DataFile.ReadText(path, SaveFileShape.MaxFileBytes);
+        if (read.State == DataFileState.Missing || (read.State == DataFileState.Read && read.Text.Length == 0)) return;
+        string? problem = read.Problem;
+        if (read.State == DataFileState.Read)
         {
-            state.AllData = new Dictionary<string, string>();
-            return;
+            var map = SaveFileShape.Read(read.Text, out problem);
+            if (map != null)
+            {
+                state.AllData = map;
+                return;
+            }
         }
-        var wrapper = Parse(text, path, state.Host.Log, "loading");
-        if (wrapper == null)
-        {
-            state.AllData = new Dictionary<string, string>();
-            var aside = AtomicFile.MoveAside(path, state.Host.Clock.UtcNow);
-            state.Host.Log.Error($"The save file {path} is damaged; kept it as {aside} and started from a fresh save.");
-            return;
-        }
-        state.AllData = wrapper.ToDictionary();
+        state.KeepFileAside(path, problem!);
     }
 
-    /// <summary>Fills <paramref name="data"/> from the store; a key seen for the first time stores the record as given first.</summary>
+    /// <summary>
+    /// Fills <paramref name="data"/> from the store; a key seen for the first time stores the record as
+    /// given first. A stored record that does not load is kept aside with its key, and the record
+    /// starts from what the caller prepared (its defaults), with one warning naming the file and the key.
+    /// </summary>
     public static ISavable LoadSingle(string key, ISavable data)
     {
-        var all = State.AllData;
-        if (!all.TryGetValue(key, out var json))
+        var state = State;
+        if (state.AllData.TryGetValue(key, out var json))
         {
-            SaveSingle(key, data);
-            json = all[key];
+            var text = RecordCounts.ZeroNegatives(json, out var negatives);
+            if (negatives != null)
+                state.Host.Log.Warning($"The record {key} in the save file {GameConstants.SavePath} holds negative counts ({string.Join(", ", negatives)}); they load as 0.");
+            try
+            {
+                data.Load(text);
+                return data;
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                state.KeepRecordAside(key, json, e.Message);
+            }
         }
-        data.Load(json);
+        SaveSingle(key, data);
+        data.Load(state.AllData[key]);
         return data;
     }
 
@@ -115,12 +131,15 @@ public static class SaveAndLoadModule
     {
         Flush();
         var path = GameConstants.SavePath;
-        if (!File.Exists(path)) return;
-        var text = File.ReadAllText(path);
-        if (text.Length == 0) return;
-        var wrapper = Parse(text, path, State.Host.Log, "reading records from");
-        if (wrapper == null) return;
-        var stored = wrapper.ToDictionary();
+        var read = DataFile.ReadText(path, SaveFileShape.MaxFileBytes);
+        if (read.State == DataFileState.Missing || (read.State == DataFileState.Read && read.Text.Length == 0)) return;
+        string? problem = read.Problem;
+        var stored = read.State == DataFileState.Read ? SaveFileShape.Read(read.Text, out problem) : null;
+        if (stored == null)
+        {
+            State.Host.Log.Error($"Failed reading records from the save file {path}: {problem}");
+            return;
+        }
         foreach (var (key, record) in records)
             if (stored.TryGetValue(key, out var json)) record.Load(json);
     }
@@ -129,21 +148,4 @@ public static class SaveAndLoadModule
     internal static string Serialize(Dictionary<string, string> map) => EngineJson.ToJson(new SerializationWrapper(map));
 
     private static void Write(Dictionary<string, string> map) => AtomicFile.WriteAllText(GameConstants.SavePath, Serialize(map));
-
-    private static SerializationWrapper? Parse(string text, string path, Logger log, string doing)
-    {
-        SerializationWrapper wrapper;
-        try
-        {
-            wrapper = EngineJson.FromJson<SerializationWrapper>(text);
-        }
-        catch (JsonFormatException e)
-        {
-            log.Error($"Failed {doing} the save file {path}: {e.Message}");
-            return null;
-        }
-        if (wrapper.values.Count < wrapper.keys.Count)
-            log.Warning($"The save file {path} has {wrapper.keys.Count} keys but only {wrapper.values.Count} values; the keys without a value start from their defaults.");
-        return wrapper;
-    }
 }

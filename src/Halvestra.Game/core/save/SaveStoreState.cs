@@ -1,3 +1,4 @@
+using System.Globalization;
 using Halvestra.Engine;
 
 namespace Zentavo.Core.SaveSystem;
@@ -11,6 +12,8 @@ internal sealed class SaveStoreState : IEngineSystem
 {
     /// <summary>Seconds between attempts to write the file once a write has failed.</summary>
     public const double RetrySeconds = 5;
+
+    private const string NoticeName = "save";
 
     private double _retryAt;
 
@@ -26,7 +29,12 @@ internal sealed class SaveStoreState : IEngineSystem
     /// <summary>Why the last write failed; null while the file is up to date or has never failed.</summary>
     public string? WriteError;
 
+    /// <summary>Set when a damaged file could not be put away: nothing may then replace it.</summary>
+    public string? WriteBlocked;
+
     public GameHost Host { get; private set; } = null!;
+
+    private DataNotices Notices => Host.System<DataNotices>();
 
     public void Attach(GameHost host)
     {
@@ -40,7 +48,7 @@ internal sealed class SaveStoreState : IEngineSystem
     /// </summary>
     public void Flush(bool now)
     {
-        if (!Dirty) return;
+        if (!Dirty || WriteBlocked != null) return;
         var clock = Host.Time.UnscaledTimeSinceStart;
         if (WriteError != null && !now && clock < _retryAt) return;
         var path = GameConstants.SavePath;
@@ -51,14 +59,58 @@ internal sealed class SaveStoreState : IEngineSystem
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // One line per new reason, not one per try: a full disk retries every few seconds.
-            if (WriteError != e.Message) Host.Log.Error($"Progress cannot be saved to {path}: {e.Message}. Retrying every {RetrySeconds:0} s.");
+            if (WriteError != e.Message) Host.Log.Error($"Progress cannot be saved to {path}: {e.Message.TrimEnd('.')}. Retrying every {RetrySeconds:0} s.");
             WriteError = e.Message;
+            Notices.ReportCannotSave(NoticeName, e.Message);
             _retryAt = clock + RetrySeconds;
             return;
         }
         Dirty = false;
         Writes++;
-        if (WriteError != null) Host.Log.Info($"Progress is saved again to {path}.");
+        if (WriteError == null) return;
+        Host.Log.Info($"Progress is saved again to {path}.");
         WriteError = null;
+        Notices.ReportCannotSave(NoticeName, null);
+    }
+
+    /// <summary>Puts a save file that cannot be used away, tells the player, and leaves the store empty.</summary>
+    public void KeepFileAside(string path, string problem)
+    {
+        try
+        {
+            var aside = AtomicFile.MoveAside(path, Host.Clock.UtcNow);
+            Host.Log.Error($"The save file {path} is damaged ({problem}); kept it as {aside} and started from a fresh save.");
+            Notices.Add(DataNotice.KeptAside("save", "सेव", aside));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            WriteBlocked = $"the damaged save could not be kept aside ({e.Message})";
+            Host.Log.Error($"The save file {path} is damaged ({problem}) and could not be kept aside ({e.Message}); this run starts from a fresh save that will not be saved.");
+            Notices.ReportCannotSave(NoticeName, WriteBlocked);
+        }
+    }
+
+    /// <summary>
+    /// Keeps one record that does not load beside the save as "savedatacasualgame.json.KEY.damaged-STAMP"
+    /// (its text exactly), with one warning naming the file and the key.
+    /// </summary>
+    public void KeepRecordAside(string key, string json, string problem)
+    {
+        var path = GameConstants.SavePath;
+        var stamp = Host.Clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var safeKey = string.Concat(key.Select(c => char.IsAsciiLetterOrDigit(c) ? c : '_'));
+        var aside = $"{path}.{safeKey}.damaged-{stamp}";
+        for (var n = 1; File.Exists(aside); n++) aside = $"{path}.{safeKey}.damaged-{stamp}-{n}";
+        try
+        {
+            AtomicFile.WriteAllText(aside, json);
+            Host.Log.Warning($"The record {key} in the save file {path} could not be read ({problem}); kept it as {aside} and started it from its defaults.");
+            Notices.Add(DataNotice.KeptAside("saved " + key, "सेव का हिस्सा " + key, aside));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The record stays in the file until this run saves over it; say so plainly.
+            Host.Log.Warning($"The record {key} in the save file {path} could not be read ({problem}) nor kept aside ({e.Message}); it starts from its defaults.");
+        }
     }
 }

@@ -111,6 +111,20 @@ public sealed class GameplayScreen : ComponentSingleton<GameplayScreen>
         if (TempleBarRect != null) TempleBarRect.Transform.LocalScale = new Vector3(1f, 1f, 0f);
     }
 
+    /// <summary>The highest temple progress value the bar has been given by <see cref="RaiseTempleBar"/>.</summary>
+    public float TempleBarProgress { get; private set; }
+
+    /// <summary>
+    /// Moves the temple bar up to <paramref name="fillValue"/>; a lower value (the statue's, set after
+    /// the temple's in the start-up display) leaves it where it is.
+    /// </summary>
+    public void RaiseTempleBar(float fillValue)
+    {
+        if (fillValue <= TempleBarProgress) return;
+        TempleBarProgress = fillValue;
+        SetTempleBarFill(fillValue);
+    }
+
     /// <summary>
     /// The bar's fill for a temple progress value: 0.1 below 1, then rising evenly to 1.0 at 19
     /// (1.05 at 20 and above, which the image shows as full).

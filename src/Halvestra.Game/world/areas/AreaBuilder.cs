@@ -21,7 +21,7 @@ namespace Zentavo.Halvestra.World;
 public static class AreaBuilder
 {
     public const string StoredShoesTemplate = "StoredShoes";
-    public static readonly Vector3 PileTriggerSize = new(2.4f, 1.5f, 2.4f);
+    public static Vector3 PileTriggerSize => ObjectLayoutConfig.V(ObjectLayoutConfig.Current.PileReach);
 
     /// <summary>The size of the low stand of a tap or prayer spot.</summary>
     public static readonly Vector3 ServiceStandSize = new(0.8f, 0.3f, 0.8f);
@@ -30,10 +30,10 @@ public static class AreaBuilder
     public static readonly Vector3 RackSize = new(1.8f, 1.2f, 0.8f);
 
     /// <summary>Where a shop's workers' upgrade button stands, from the shop's origin (beside the counter).</summary>
-    public static readonly Vector3 WorkerCornerOffset = new(4f, 0f, 1.5f);
+    public static Vector3 WorkerCornerOffset => ObjectLayoutConfig.V(ObjectLayoutConfig.Current.ShopWorkerCorner);
 
     /// <summary>Where a rack's or shelf's upgrade button stands, from the station (behind it).</summary>
-    public static readonly Vector3 StorageUpgradeOffset = new(0f, 0f, 1.3f);
+    public static Vector3 StorageUpgradeOffset => ObjectLayoutConfig.V(ObjectLayoutConfig.Current.StorageUpgrade);
 
     /// <summary>Builds <paramref name="layout"/> into the scene being assembled.</summary>
     public static AreaManager Build(SceneAssembly assembly, AreaLayoutConfig layout)
@@ -192,12 +192,13 @@ public static class AreaBuilder
                 var counter = obj.AddComponent<ShopCounterStation>();
                 counter.stationConfig = (ShopCounterStationConfig)placement.Config;
                 // Devotees are served on the south side; the player and counter workers stand behind, north.
-                counter.deliveryPoint = obj.CreateChild("Delivery", new Vector3(0f, 0f, 1.4f)).Transform;
-                var serving = obj.CreateChild("Serving", new Vector3(0f, 0f, 1.4f));
+                var servingAt = ObjectLayoutConfig.V(ObjectLayoutConfig.Current.CounterServing);
+                counter.deliveryPoint = obj.CreateChild("Delivery", servingAt).Transform;
+                var serving = obj.CreateChild("Serving", servingAt);
                 var reach = serving.AddComponent<BoxCollider>();
                 reach.IsTrigger = true;
-                reach.Size = new Vector3(2f, 1.5f, 1.6f);
-                reach.Center = new Vector3(0f, 0.75f, 0f);
+                reach.Size = ObjectLayoutConfig.V(ObjectLayoutConfig.Current.CounterReach);
+                reach.Center = new Vector3(0f, reach.Size.Y / 2f, 0f);
                 serving.AddComponent<ShopCounterStationInteractable>().shopCounterStation = counter;
                 station = counter;
                 break;
@@ -221,7 +222,7 @@ public static class AreaBuilder
         // shoes on its boards are seen; its back panel stands on the far side.
         if (placement.Kind == StationKind.Rack) look.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         station.stationObject = look;
-        var use = obj.CreateChild("Use", new Vector3(0f, 0f, -1f));
+        var use = obj.CreateChild("Use", ObjectLayoutConfig.V(ObjectLayoutConfig.Current.StationUse));
         use.Transform.EulerAngles = new Vector3(0f, placement.Yaw, 0f);
         station.interactionPoint = use.Transform;
         // A tap's or prayer spot's cool-down fills on the top of its low stand; a flat disc high in the
