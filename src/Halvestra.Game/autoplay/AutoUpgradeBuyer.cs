@@ -107,13 +107,17 @@ internal sealed class AutoUpgradeBuyer
         return true;
     }
 
-    /// <summary>Closes the tools power-up's pop-up when it is open (its offer is declined); true when it was.</summary>
-    public bool DeclineOffers()
+    /// <summary>
+    /// Answers the tools power-up's pop-up when it is open: its watch button (the advert, when one is
+    /// ready, is then watched like any other); true when it was open.
+    /// </summary>
+    public bool AnswerOffers()
     {
-        var popUp = _popUp ??= _host.Scene.FindObjectOfType<ResourceSystem.ResourcePowerUpPopUp>(includeInactive: true);
-        if (popUp == null || popUp.IsDestroyed || !popUp.IsOpen) return false;
-        if (popUp.closeBtn is { } close && close.IsInteractable()) close.Click();
-        else popUp.closePopUp();
+        if (_popUp == null || _popUp.IsDestroyed) _popUp = _host.Scene.FindObjectOfType<ResourceSystem.ResourcePowerUpPopUp>(includeInactive: true);
+        var popUp = _popUp;
+        if (popUp == null || !popUp.IsOpen) return false;
+        if (popUp.BuyBtn is { } watch && watch.IsInteractable()) watch.Click();
+        if (popUp.IsOpen) popUp.closePopUp();
         return true;
     }
 
