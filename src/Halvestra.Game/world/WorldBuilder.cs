@@ -87,6 +87,7 @@ public static class WorldBuilder
         player.Transform.Position = start;
         PlayerBuilder.Build(player);
         PlayerBuilder.FrameWithFollowCamera(cameras, player.Transform);
+        PowerUpSetup.Build(scene, player.GetComponent<Character.Player>()!);
     }
 
     // Every pool must be listed before the pool wakes: it makes its copies then.

@@ -20,7 +20,8 @@ public sealed class LevelWorld : IDisposable
     /// Start as a player who finished the tutorial: every pad takes its turn in its chain, none is held
     /// for a step. For tests of the pads' own rules.
     /// </param>
-    public LevelWorld(string? dataDirectory = null, int seed = 1, bool tutorialDone = false)
+    /// <param name="beforeBuild">Runs on the host before the scene is built (to put in a scripted outside service).</param>
+    public LevelWorld(string? dataDirectory = null, int seed = 1, bool tutorialDone = false, Action<GameHost>? beforeBuild = null)
     {
         T = new TempDataHost(dataDirectory, seed);
         if (tutorialDone)
@@ -30,6 +31,7 @@ public sealed class LevelWorld : IDisposable
             Host.Prefs.SetInt(Zentavo.Halvestra.Tutorials.TutorialManager.ProgressKey,
                 Zentavo.Halvestra.Content.GameContent.Current.Single<Zentavo.Halvestra.Tutorials.TutorialConfig>().Steps.Count);
         }
+        beforeBuild?.Invoke(Host);
         Host.SceneBuilder = WorldBuilder.Build;
         Host.LoadScene();
         T.Frame();
