@@ -88,7 +88,9 @@ public sealed partial class KillTrial(string desktopDll, int seed)
     {
         var journal = Path.Combine(dir, "analytics.jsonl");
         if (!File.Exists(journal)) return 0;
-        return File.ReadLines(journal).Select(l => Progression().Match(l)).Where(m => m.Success).Select(m => m.Groups[1].Value).Distinct().Count();
+        // The tutorial reports its steps as progressions too ("tutorial_step_N"); only unlocks count here.
+        return File.ReadLines(journal).Select(l => Progression().Match(l)).Where(m => m.Success).Select(m => m.Groups[1].Value)
+            .Where(name => !name.StartsWith("tutorial_step_", StringComparison.Ordinal)).Distinct().Count();
     }
 
     [GeneratedRegex("\"kind\":\"progression\",\"status\":\"Complete\",\"progression01\":\"([^\"]+)\"")]

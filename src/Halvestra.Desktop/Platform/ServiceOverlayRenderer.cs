@@ -62,7 +62,7 @@ public sealed class ServiceOverlayRenderer
 
     private static void Banner(ServiceScreens s, UiPainter ui, float k)
     {
-        var h = 56 * k;
+        var h = ServiceScreens.BannerHeight * k;
         var r = new Rectangle(0, ui.Height - h, ui.Width, h);
         Raylib.DrawRectangleRec(r, UiPainter.C(Rgba.Black));
         ui.Panel(new Rectangle(10 * k, r.Y + 8 * k, 40 * k, h - 16 * k), new Rgba(250, 196, 60), 0.3f, shadow: false);

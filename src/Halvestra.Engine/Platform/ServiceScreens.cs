@@ -11,6 +11,13 @@ public sealed class ServiceScreens : IEngineSystem
 {
     public AdvertSession? Advert { get; private set; }
     public bool BannerVisible { get; set; }
+
+    /// <summary>The banner strip's height in pixels on a 720-pixel-high screen; it grows with the screen as the rest of the overlay does.</summary>
+    public const float BannerHeight = 56f;
+
+    /// <summary>The banner strip's height in pixels on a screen of <paramref name="screen"/> pixels, 0 while it is hidden.</summary>
+    public float BannerPixels(System.Numerics.Vector2 screen) =>
+        BannerVisible && Advert == null ? BannerHeight * Math.Clamp(Math.Min(screen.X, screen.Y) / 720f, 0.5f, 3f) : 0f;
     public string BannerText { get; set; } = "Halvestra — build your temple!";
     public SignInRequest? SignIn { get; private set; }
 

@@ -107,7 +107,7 @@ public class UnlockCostUI : Component
     // A failed read (no inventory in the scene) keeps the last amount.
     private void ReadHeld()
     {
-        if (PlayerInventory.Find() is { } inventory) resourceAmount = inventory.GetResourceAmount(resourceType);
+        if (PlayerInventory.Find(GameSession.Of(this)) is { } inventory) resourceAmount = inventory.GetResourceAmount(resourceType);
     }
 
     private void ShowMagnifier(bool show)

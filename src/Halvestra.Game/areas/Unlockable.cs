@@ -79,6 +79,8 @@ public class Unlockable : Component, IUnlockable
     public event Action<bool>? Unlocking;
 
     private readonly List<RequiredResourcesData> _required = new();
+    private bool _held;
+    private bool _openAskedWhileHeld;
     private SceneObject? _objectToUnlock;
     private long _fullPriceTotal;
 
@@ -145,7 +147,35 @@ public class Unlockable : Component, IUnlockable
         WasSetUp?.Invoke();
         if (isWithIcon ? isBreckLockFromStart : !isLockForTutorial) BreckLock();
         else Lock();
+        SceneObject.SetActive(!_held);
+    }
+
+    /// <summary>True while the tutorial keeps this pad locked and out of sight.</summary>
+    public bool IsHeldForTutorial => _held;
+
+    /// <summary>
+    /// The tutorial keeps the pad locked and hidden, so a new player is offered one pad at a time.
+    /// A request to open it meanwhile (the chain's previous pad, a payable-from-start setup) is
+    /// remembered and carried out by <see cref="ReleaseTutorialHold"/>.
+    /// </summary>
+    public void HoldForTutorial()
+    {
+        if (IsUnlocked || _held) return;
+        _held = true;
+        _openAskedWhileHeld = State == UnlockableState.Payable;
+        Lock();
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>Ends the hold: the pad shows again, and opens if its turn came while it was held.</summary>
+    public void ReleaseTutorialHold()
+    {
+        if (!_held) return;
+        _held = false;
+        if (IsUnlocked) return;
         SceneObject.SetActive(true);
+        if (_openAskedWhileHeld) BreckLock();
+        _openAskedWhileHeld = false;
     }
 
     /// <summary>Starts the run's player's paying routine towards this pad (a designer command; the player itself hands itself over).</summary>
@@ -247,6 +277,11 @@ public class Unlockable : Component, IUnlockable
     public void BreckLock()
     {
         if (IsUnlocked) return;
+        if (_held)
+        {
+            _openAskedWhileHeld = true;
+            return;
+        }
         State = UnlockableState.Payable;
         if (unlockCollider != null) unlockCollider.Enabled = true;
         StateChanged?.Invoke(State);

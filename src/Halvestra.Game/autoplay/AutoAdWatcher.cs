@@ -26,6 +26,9 @@ public sealed class AutoAdWatcher
     /// <summary>Adverts watched to their end and closed by the bot.</summary>
     public int AdvertsWatched { get; private set; }
 
+    /// <summary>Whether an ad break's pop-up is answered with its rewarded advert (true) or left to run into the interstitial.</summary>
+    public bool TakeRewardedBreaks { get; set; } = true;
+
     /// <summary>Off: adverts and offers are left alone.</summary>
     public bool Enabled { get; set; } = true;
 
@@ -58,7 +61,7 @@ public sealed class AutoAdWatcher
             return;
         }
         _adBreak = _adBreak is { IsDestroyed: false } ? _adBreak : _host.Scene.FindObjectOfType<AdBreak>(includeInactive: true);
-        if (_adBreak != null && IsOpen(_adBreak) && ads.IsRewardedAdReady()) Press(_adBreak.RewardedButton, now);
+        if (TakeRewardedBreaks && _adBreak != null && IsOpen(_adBreak) && ads.IsRewardedAdReady()) Press(_adBreak.RewardedButton, now);
     }
 
     private void Press(UiButton? button, double now)

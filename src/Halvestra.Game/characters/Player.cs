@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using Halvestra.Engine;
-using Zentavo.Core.ObjectPooling;
 using Zentavo.Core.SaveSystem;
 using Zentavo.Halvestra.Animations;
 using Zentavo.Halvestra.AreaManagementSystem;
@@ -14,9 +12,10 @@ using Zentavo.Halvestra.UpgradeSystem;
 namespace Zentavo.Halvestra.Character;
 
 /// <summary>
-/// The character the user steers. It walks camera-relative on the locomotion controller, carries a
-/// column of stackable items, owns the inventory, pays pads and machines with flying items, plays
-/// the gathering poses and keeps its five upgrade levels under "PlayerSaveData".
+/// The character the user steers. It walks camera-relative on the locomotion controller
+/// (<see cref="PlayerSteering"/>), carries a column of stackable items (Player.Carrying.cs), owns the
+/// inventory, pays pads and machines with flying items (<see cref="PlayerPayment"/>), plays the
+/// gathering poses and keeps its five upgrade levels under "PlayerSaveData" (<see cref="PlayerUpgrades"/>).
 /// </summary>
 /// <remarks>
 /// Things to be aware of:
@@ -27,13 +26,9 @@ namespace Zentavo.Halvestra.Character;
 /// - Trigger contacts reach this component for the body's own capsule only; the proximity and
 ///   gathering volumes are bodies of their own, so a pad felt by them does not count as stood on.
 /// </remarks>
-public class Player : CharacterBase, IPayer
+public partial class Player : CharacterBase, IPayer
 {
     public const string TempleEntryExitTag = "TempleEntryExit";
-    public const float PaymentInterval = 0.1f;
-    public const float PaymentFlightSeconds = 1f;
-    public const float PaymentArcHeight = 2f;
-    public const int PaymentPathResolution = 10;
 
     /// <summary>Walking speed on a temple floor, where the player is drawn smaller.</summary>
     public const float ScaledDownMoveSpeed = 1.5f;
@@ -62,27 +57,23 @@ public class Player : CharacterBase, IPayer
     public bool isPayingResources;
     public PlayerAttributeSaveData playerAttributeSaveData;
 
-    private MaxStackCarryAmountAttribute? maxCarryAttribute;
-    private WalkSpeedAttribute? maxWalkAttribute;
-    private WoodCutSpeedAttribute? maxWoodCutAttribute;
-    private HammerSpeedAttribute? maxHammerAttribute;
-    private DigSpeedAttribute? maxDigAttribute;
+    private PlayerUpgrades? upgrades;
+    private PlayerSteering? steering;
+    private PlayerPayment? payment;
+    private InputHandler? inputHandler;
 
     private IUnlockable? currentUnlockable;
 
     // The pad whose payment this player started last, until the player steps off it.
     private IUnlockable? payingUnlockable;
     private float unlockTimer;
-    private Routine? runningPayment;
     private bool isCameraMoving;
-    private InputHandler? inputHandler;
-    private readonly WaitForSeconds paymentWait = new(PaymentInterval);
 
-    public MaxStackCarryAmountAttribute? MaxCarryAttribute => maxCarryAttribute;
-    public WalkSpeedAttribute? MaxWalkAttribute => maxWalkAttribute;
-    public WoodCutSpeedAttribute? MaxWoodCutAttribute => maxWoodCutAttribute;
-    public HammerSpeedAttribute? MaxHammerAttribute => maxHammerAttribute;
-    public DigSpeedAttribute? MaxDigAttribute => maxDigAttribute;
+    public MaxStackCarryAmountAttribute? MaxCarryAttribute => upgrades?.Carry;
+    public WalkSpeedAttribute? MaxWalkAttribute => upgrades?.Walk;
+    public WoodCutSpeedAttribute? MaxWoodCutAttribute => upgrades?.WoodCut;
+    public HammerSpeedAttribute? MaxHammerAttribute => upgrades?.Hammer;
+    public DigSpeedAttribute? MaxDigAttribute => upgrades?.Dig;
 
     /// <summary>The pad whose volume the player stands in, waiting for it to stand still.</summary>
     public IUnlockable? CurrentUnlockable => currentUnlockable;
@@ -109,6 +100,7 @@ public class Player : CharacterBase, IPayer
         capsuleCollider ??= GetComponent<CapsuleCollider>();
         playerCollectibleGatherer ??= GetComponentInChildren<PlayerCollectibleGatherer>(includeInactive: true);
         backpackPoint ??= Transform;
+        payment = new PlayerPayment(this);
         inputHandler = InputHandler.Instance;
 
         InitializeCharacter();
@@ -146,73 +138,15 @@ public class Player : CharacterBase, IPayer
             return;
         }
 
-        maxCarryAttribute = new MaxStackCarryAmountAttribute(config.maxStackCarryAmountAttribute);
-        Restore(maxCarryAttribute, playerAttributeSaveData.MaxCarryAttributeUpgradeLevel, OnCarryUpgraded);
-        maxWalkAttribute = new WalkSpeedAttribute(config.maxWalkingSpeedAttribute);
-        Restore(maxWalkAttribute, playerAttributeSaveData.MaxWalkAttributeUpgradeLevel, OnWalkUpgraded);
-        maxWoodCutAttribute = new WoodCutSpeedAttribute(config.maxWoodSpeedAttribute);
-        Restore(maxWoodCutAttribute, playerAttributeSaveData.MaxWoodCutAttributeUpgradeLevel, OnWoodCutUpgraded);
-        maxHammerAttribute = new HammerSpeedAttribute(config.maxHammerSpeedAttribute);
-        Restore(maxHammerAttribute, playerAttributeSaveData.MaxHammerAttributeUpgradeLevel, OnHammerUpgraded);
-        maxDigAttribute = new DigSpeedAttribute(config.maxDigSpeedAttribute);
-        Restore(maxDigAttribute, playerAttributeSaveData.MaxDigAttributeUpgradeLevel, OnDigUpgraded);
-
-        stackManager?.SetupManager(maxCarryAttribute.GetCurrentValue(), animationController);
-        SetWalkSpeed(maxWalkAttribute.GetCurrentValue());
-        animationController?.SetWoodSpeedAnimations(maxWoodCutAttribute.GetCurrentValue());
-        animationController?.SetHammerSpeedAnimations(maxHammerAttribute.GetCurrentValue());
-        animationController?.SetDigSpeedAnimations(maxDigAttribute.GetCurrentValue());
+        upgrades = new PlayerUpgrades(this, config);
+        upgrades.Upgraded += attribute => AttributeUpgraded?.Invoke(attribute);
+        allUpgradableAttributes.AddRange(upgrades.Attributes);
+        stackManager?.SetupManager(upgrades.Carry.GetCurrentValue(), animationController);
+        upgrades.ApplySpeeds();
     }
 
-    private void Restore(UpgradableAttributeBase attribute, int savedLevel, Action onUpgrade)
-    {
-        if (savedLevel > 0) attribute.SetLevel(savedLevel);
-        attribute.OnUpgrade += onUpgrade;
-        allUpgradableAttributes.Add(attribute);
-    }
-
-    private void OnCarryUpgraded()
-    {
-        stackManager?.UpdateManager(maxCarryAttribute!.GetCurrentValue());
-        playerAttributeSaveData.MaxCarryAttributeUpgradeLevel = maxCarryAttribute!.Level;
-        AfterUpgrade(maxCarryAttribute);
-    }
-
-    private void OnWalkUpgraded()
-    {
-        SetWalkSpeed(maxWalkAttribute!.GetCurrentValue());
-        playerAttributeSaveData.MaxWalkAttributeUpgradeLevel = maxWalkAttribute.Level;
-        AfterUpgrade(maxWalkAttribute);
-    }
-
-    private void OnWoodCutUpgraded()
-    {
-        animationController?.SetWoodSpeedAnimations(maxWoodCutAttribute!.GetCurrentValue());
-        playerAttributeSaveData.MaxWoodCutAttributeUpgradeLevel = maxWoodCutAttribute!.Level;
-        AfterUpgrade(maxWoodCutAttribute);
-    }
-
-    private void OnHammerUpgraded()
-    {
-        animationController?.SetHammerSpeedAnimations(maxHammerAttribute!.GetCurrentValue());
-        playerAttributeSaveData.MaxHammerAttributeUpgradeLevel = maxHammerAttribute!.Level;
-        AfterUpgrade(maxHammerAttribute);
-    }
-
-    private void OnDigUpgraded()
-    {
-        animationController?.SetDigSpeedAnimations(maxDigAttribute!.GetCurrentValue());
-        playerAttributeSaveData.MaxDigAttributeUpgradeLevel = maxDigAttribute!.Level;
-        AfterUpgrade(maxDigAttribute);
-    }
-
-    private void AfterUpgrade(IUpgradableAttribute attribute)
-    {
-        SaveAndLoadModule.SaveSingle(GameConstants.PLAYER_SAVE_DATA, playerAttributeSaveData);
-        AttributeUpgraded?.Invoke(attribute);
-    }
-
-    private void SetWalkSpeed(float speed)
+    /// <summary>Sets the walking speed, and the animation's stride to match it.</summary>
+    internal void SetWalkSpeed(float speed)
     {
         moveSpeed = speed;
         if (animationController != null) animationController.visualSpeedPerUnit = speed;
@@ -226,57 +160,12 @@ public class Player : CharacterBase, IPayer
         RunUnlockCountdown();
     }
 
+    // While a camera show runs, input is held: the player stands still until the view returns.
     protected override void HandlePlayerInput()
     {
-        var controller = characterController;
-        if (controller == null) return;
-        var handler = inputHandler!;
-        // While a camera show runs, input is held: the player stands still until the view returns.
-        var stick = isCameraMoving ? Vector2.Zero : handler.MovementDelta;
-
-        Vector3 forward;
-        Vector3 right;
-        var camera = Camera.Main;
-        if (camera != null)
-        {
-            forward = camera.Forward * new Vector3(1f, 0f, 1f);
-            var len = forward.Length();
-            forward = len > 0.00001f ? forward / len : Vector3.Zero;
-            right = camera.Right;
-        }
-        else
-        {
-            forward = Vector3.UnitZ;
-            right = Vector3.UnitX;
-        }
-
-        var move = forward * stick.Y + right * stick.X;
-        var inputs = new PlayerCharacterInputs
-        {
-            MoveAxisForward = move.Z,
-            MoveAxisRight = move.X,
-            MovementDelta = stick,
-            JumpDown = handler.Jump && !isCameraMoving,
-            CrouchDown = false,
-            CrouchUp = false,
-            CameraRotation = null,
-        };
-        controller.SetData(moveSpeed, turnSpeed);
-        controller.SetInputs(ref inputs);
-
-        var speed = move.Length();
-        animationController?.SetSpeed(speed);
-        if (dust != null)
-        {
-            if (speed > 0.1f)
-            {
-                if (!dust.IsEmitting) dust.Play();
-            }
-            else if (dust.IsEmitting)
-            {
-                dust.StopEmitting();
-            }
-        }
+        if (characterController == null) return;
+        steering ??= new PlayerSteering(characterController, inputHandler!, animationController, dust);
+        steering.Steer(moveSpeed, turnSpeed, isCameraMoving);
     }
 
     private void RunUnlockCountdown()
@@ -315,11 +204,7 @@ public class Player : CharacterBase, IPayer
             && !ReferenceEquals(left, currentUnlockable) && !ReferenceEquals(left, payingUnlockable) && (currentUnlockable != null || payingUnlockable != null))
             return;
         if (isPayingResources && (onUnlock || onProducer)) isPayingResources = false;
-        if (onUnlock || onProducer)
-        {
-            StopRoutine(runningPayment);
-            runningPayment = null;
-        }
+        if (onUnlock || onProducer) payment?.Stop();
         if (onUnlock)
         {
             currentUnlockable = null;
@@ -346,94 +231,11 @@ public class Player : CharacterBase, IPayer
     /// <paramref name="onFinished"/> the last item's units once everything is paid (every item with 1 for soil).
     /// </summary>
     public void PayRequiredResources(List<RequiredResourcesData> requiredResources, Transform fromObject, Transform targetObject,
-        Action<int>? onFinished = null, Action<RequiredResourcesData>? onEachResourcePaid = null, bool isplayer = true, bool isSoil = false)
-    {
-        if (isPayingResources) return;
-        StopRoutine(runningPayment);
-        runningPayment = StartRoutine(PayRoutine(requiredResources, fromObject, targetObject, onFinished, onEachResourcePaid, isplayer, isSoil));
-    }
+        Action<int>? onFinished = null, Action<RequiredResourcesData>? onEachResourcePaid = null, bool isplayer = true, bool isSoil = false) =>
+        payment?.Pay(requiredResources, fromObject, targetObject, onFinished, onEachResourcePaid, isplayer, isSoil);
 
     /// <summary>Units one flying item carries when <paramref name="amountToDeduct"/> are to be paid.</summary>
-    public static int GetDeductionRate(int amountToDeduct) => amountToDeduct switch
-    {
-        < 5 => 1,
-        < 50 => 2,
-        < 100 => 5,
-        < 500 => 25,
-        < 1000 => 50,
-        _ => 100,
-    };
-
-    private IEnumerator PayRoutine(List<RequiredResourcesData> requiredResources, Transform fromObject, Transform targetObject,
-        Action<int>? onFinished, Action<RequiredResourcesData>? onEachResourcePaid, bool isplayer, bool isSoil)
-    {
-        // Landed items lower this copy, never the caller's list; completion is judged on it because
-        // landings of one payment arrive after the routine itself has ended.
-        var copy = new List<RequiredResourcesData>(requiredResources.Count);
-        foreach (var entry in requiredResources)
-            copy.Add(new RequiredResourcesData { resourceConfig = entry.resourceConfig, requiredAmount = isplayer ? entry.requiredAmount : 5 });
-
-        var payer = GameManager.Instance?.PlayerRef?.GetInventory() ?? inventory;
-        for (var i = 0; i < copy.Count; i++)
-        {
-            var entry = copy[i];
-            if (entry.resourceConfig == null || payer == null) continue;
-            var held = payer.GetResourceAmount(entry.resourceConfig.ResourceType);
-            var need = entry.requiredAmount;
-            if (isplayer) isPayingResources = true;
-            var batch = isSoil ? 1 : GetDeductionRate(Math.Min(need, held));
-            var budget = Math.Min(held, need);
-            while (entry.requiredAmount > 0 && budget > 0)
-            {
-                var rate = Math.Min(batch, entry.requiredAmount);
-                var piece = Math.Min(budget, rate);
-                budget = Math.Max(0, budget - piece);
-                PayResource(entry, piece, copy, fromObject, targetObject, onFinished, onEachResourcePaid, isplayer, isSoil);
-                yield return paymentWait;
-            }
-        }
-        runningPayment = null;
-    }
-
-    private void PayResource(RequiredResourcesData entry, int units, List<RequiredResourcesData> copy, Transform fromObject, Transform targetObject,
-        Action<int>? onFinished, Action<RequiredResourcesData>? onEachResourcePaid, bool isplayer, bool isSoil)
-    {
-        var type = entry.resourceConfig!.ResourceType;
-        var pool = GameManager.Instance?.ObjectPoolHandler;
-        var template = inventory?.GetCorrespondingResourceConfig(type) is { } config ? ResourceItemTemplates.Find(config) : null;
-        PoolableObject? item = null;
-        if (pool != null && template != null) item = pool.SpawnFromPool(template.InstanceId, fromObject.Position, Quaternion.Identity);
-        else Host.Log.Warning($"No item to fly for {type}: the catalogue or the pool lacks it; the {units} units are booked without a flight.");
-        if (isplayer) PlaySound("DropResourse");
-
-        void Land()
-        {
-            var payer = GameManager.Instance?.PlayerRef?.GetInventory() ?? inventory;
-            payer?.RemoveResource(type, units);
-            entry.requiredAmount -= units;
-            onEachResourcePaid?.Invoke(entry);
-            if (item != null) pool!.ReturnToPool(item);
-            if (isSoil)
-            {
-                onFinished?.Invoke(1);
-                return;
-            }
-            foreach (var e in copy)
-                if (e.requiredAmount > 0) return;
-            isPayingResources = false;
-            onFinished?.Invoke(units);
-        }
-
-        if (item == null)
-        {
-            Invoke("PayResource", Land, PaymentFlightSeconds);
-            return;
-        }
-        var start = item.Transform.Position;
-        var end = targetObject.Position;
-        var middle = (start + end) * 0.5f + Vector3.UnitY * PaymentArcHeight;
-        item.Transform.PathTo([start, middle, end], PaymentFlightSeconds, PaymentPathResolution).SetEase(Ease.InOutQuad).OnComplete(Land);
-    }
+    public static int GetDeductionRate(int amountToDeduct) => PlayerPayment.DeductionRate(amountToDeduct);
 
     // ----- other operations -----
 
@@ -442,7 +244,7 @@ public class Player : CharacterBase, IPayer
     {
         characterController?.MoveToPosition(position);
         Transform.Position = position;
-        SetWalkSpeed(isScleDown ? ScaledDownMoveSpeed : maxWalkAttribute?.GetCurrentValue() ?? moveSpeed);
+        SetWalkSpeed(isScleDown ? ScaledDownMoveSpeed : MaxWalkAttribute?.GetCurrentValue() ?? moveSpeed);
     }
 
     /// <summary>Holds the player's input and hides the on-screen stick while a camera show runs.</summary>
@@ -479,52 +281,6 @@ public class Player : CharacterBase, IPayer
         if (pose != null) animationController?.SetBool(pose, isActive);
     }
 
-    // ----- the carried column -----
-
-    /// <summary>Adds the items to the carried column, with the "Pick" sound when there are any.</summary>
-    public void AddStackableResource(List<StackableResourceItem> items)
-    {
-        if (stackManager == null) return;
-        stackManager.AddToStack(items);
-        if (items.Count > 0) PlaySound("Pick");
-    }
-
-    /// <summary>True while the column has room.</summary>
-    public bool CanAddStackableResource() => stackManager != null && stackManager.CanAddItems();
-
-    /// <summary>True when the column takes this item (room, and the resource already carried).</summary>
-    public bool CanAddResource(ResourceItem item) => stackManager != null && stackManager.CanAddItem(item);
-
-    /// <summary>Free places on the column.</summary>
-    public int GetEmptySpace() => stackManager?.GetEmptySpace() ?? 0;
-
-    /// <summary>The bottom <paramref name="amount"/> carried items in a new list; they stay carried.</summary>
-    public List<StackableResourceItem> GetStackItems(int amount) =>
-        stackManager?.GetStackableResourceItems(amount) ?? new List<StackableResourceItem>();
-
-    /// <summary><see cref="GetStackItems(int)"/> into a caller's list (cleared first), for callers that poll every step.</summary>
-    public void GetStackItems(int amount, List<StackableResourceItem> result)
-    {
-        if (stackManager != null) stackManager.GetStackableResourceItems(amount, result);
-        else result.Clear();
-    }
-
-    /// <summary>Takes the item off the column, re-lays the rest and plays "Drop".</summary>
-    public void RemoveStackableResourceItem(StackableResourceItem item)
-    {
-        if (stackManager == null) return;
-        stackManager.RemoveStackItem(item, true);
-        PlaySound("Drop");
-    }
-
-    /// <summary>Discards every carried item.</summary>
-    public void RemoveAllStackAbleItems()
-    {
-        if (stackManager != null && stackManager.CanRemoveAllItem()) stackManager.RemoveAllStackItems();
-    }
-
-    public int GetStackCount() => stackManager?.stackableResourceItems.Count ?? 0;
-
     public Inventory? GetInventory() => inventory;
 
     public PlayerCollectibleGatherer? GetPlayerCollectibleGatherer() => playerCollectibleGatherer;
@@ -542,5 +298,4 @@ public class Player : CharacterBase, IPayer
         return ReferenceEquals(other.SceneObject, player.SceneObject) ? player : null;
     }
 
-    private static void PlaySound(string name) => GameManager.Instance?.AudioManager?.PlaySound(name);
 }

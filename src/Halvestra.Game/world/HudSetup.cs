@@ -36,6 +36,7 @@ public static class HudSetup
         var root = ui.SceneObject;
         var hud = UiBuild.Fill(root, ScreenName);
         hud.SceneObject.AddComponent<SafeArea>();
+        hud.SceneObject.AddComponent<BannerInset>();
         var screen = hud.SceneObject.AddComponent<GameplayScreen>();
         screen.offsetFromTop = ShopSetup.SectionGap;
         screen.floatingTextTemplate = EffectTemplates.FloatingText(root.Host);

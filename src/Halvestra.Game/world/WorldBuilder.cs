@@ -4,6 +4,7 @@ using Zentavo.Core;
 using Zentavo.Core.ObjectPooling;
 using Zentavo.Halvestra.Content;
 using Zentavo.Halvestra.ResourceSystem;
+using Zentavo.Halvestra.Tutorials;
 using Zentavo.Halvestra.UI;
 
 namespace Zentavo.Halvestra.World;
@@ -38,6 +39,10 @@ public static class WorldBuilder
         BuildTemple(scene, ui);
         BuildPlayer(scene, cameras, LevelVectors.V3(level.PlayerStart));
         DevoteeSetup.Build(scene);
+        var tutorial = TutorialSetup.Build(scene, ui, GameContent.Current.Single<TutorialConfig>());
+        // The tutorial starts once the player is in the game; until the menus route there, that is at once.
+        scene.AfterActivate(tutorial.StartGame);
+        if (scene.Host.Scene.FindObjectOfType<AdvertGate>(includeInactive: true) is { } gate) gate.condition = tutorial;
         scene.Root("BuildManager").AddComponent<BuildManager>();
         scene.AfterActivate(() => PadReachCheck.Report(scene.Host));
         scene.Activate();

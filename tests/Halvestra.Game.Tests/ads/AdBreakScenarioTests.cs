@@ -1,3 +1,4 @@
+using Zentavo.Halvestra.Tutorials;
 using Halvestra.Engine;
 using Zentavo.Halvestra.Events;
 using Zentavo.Halvestra.Platform;
@@ -150,9 +151,13 @@ public class AdBreakScenarioTests
         w.T.Run(100f);
         Assert.False(w.AdBreak.CalculateTime);
         Assert.False(w.Network.BannerShown);
-        w.Host.Prefs.SetInt("TempleUnlocked", 1);
+        // The tutorial's progress opens the gate: the banner from the temple step, ad breaks from step 14.
+        w.Host.Prefs.SetInt(TutorialManager.ProgressKey, 6);
         w.T.Run(1.2f);
         Assert.True(w.Network.BannerShown);
+        Assert.False(w.AdBreak.CalculateTime);
+        w.Host.Prefs.SetInt(TutorialManager.ProgressKey, 14);
+        w.T.Run(1.2f);
         Assert.True(w.AdBreak.CalculateTime);
     }
 }

@@ -23,7 +23,13 @@ public sealed class AdLevelWorld : IDisposable
         services.UseAnalytics(Analytics);
         // The version check clears the preferences of a first launch; what a test stores comes after it.
         T.Host.Prefs.SetFloat(GameManager.AppVersionKey, 100f);
-        if (templeOpen) T.Host.Prefs.SetInt("TempleUnlocked", 1);
+        if (templeOpen)
+        {
+            T.Host.Prefs.SetInt("TempleUnlocked", 1);
+            // Past the temple also means past the tutorial, whose progress opens the banner and ad breaks.
+            T.Host.Prefs.SetInt(Zentavo.Halvestra.Tutorials.TutorialManager.ProgressKey,
+                Zentavo.Halvestra.Content.GameContent.Current.Single<Zentavo.Halvestra.Tutorials.TutorialConfig>().Steps.Count);
+        }
         prefs?.Invoke(T.Host.Prefs);
         Host.SceneBuilder = WorldBuilder.Build;
         Host.LoadScene();

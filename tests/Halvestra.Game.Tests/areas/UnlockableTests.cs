@@ -262,6 +262,36 @@ public class UnlockableTests
         Assert.True(empty.IsUnlocked);
     }
 
+    // The rules stand alone: a pad nobody draws still reveals what it sells, goes away, gives the
+    // bought object's upgrade trigger back and opens the next pad.
+    [Fact]
+    public void A_pad_without_a_view_unlocks_goes_away_and_opens_the_next_pad()
+    {
+        using var t = new TempDataHost();
+        var wood = Zentavo.Halvestra.Content.GameContent.Current.Get<CollectibleResourceConfig>("Wood");
+        var pad = t.Scene.Create("Bare pad").AddComponent<Unlockable>();
+        var next = t.Scene.Create("Next pad").AddComponent<Unlockable>();
+        var bought = t.Scene.Create("Bought");
+        var upgrade = t.Scene.Create("Upgrade").AddComponent<BoxCollider>();
+        pad.NextUnlockable = next;
+        pad.UpgradeCollider = upgrade;
+        var unlocked = 0;
+        pad.Setup(["Rack", "रैक"], [new RequiredResourcesData { resourceConfig = wood, requiredAmount = 4 }], bought, () => unlocked++, false, null, null, null, false);
+        next.Setup(["Next", "अगला"], [new RequiredResourcesData { resourceConfig = wood, requiredAmount = 4 }], null, null, false, null, null, null, true);
+        Assert.False(bought.ActiveSelf);
+
+        pad.UpdateRequiredResources(new RequiredResourcesData { resourceConfig = wood, requiredAmount = 0 });
+        pad.OnPaymentFinished(0);
+
+        Assert.Equal(1, unlocked);
+        Assert.True(bought.ActiveSelf);
+        Assert.False(pad.SceneObject.ActiveSelf);
+        Assert.True(upgrade.Enabled);
+        Assert.Equal(UnlockableState.Locked, next.State);
+        t.Run(2.6f);
+        Assert.Equal(UnlockableState.Payable, next.State);
+    }
+
     [Fact]
     public void The_name_follows_the_chosen_language()
     {

@@ -40,11 +40,13 @@ public class AccountSettingsTests
     {
         using var t = new TempDataHost();
         var path = Path.Combine(t.DataDirectory, "settings.json");
-        File.WriteAllText(path, "{ \"bannerAdUnitId\": \"XYZ\", \"loginEventToken\": \"ab12cd\", \"whatsAppUrl\": null }");
+        File.WriteAllText(path, "{ \"bannerAdUnitId\": \"XYZ\", \"loginEventToken\": \"ab12cd\", \"whatsAppUrl\": null, \"localAdverts\": { \"fillRate\": 2, \"loadSeconds\": 0.5 } }");
         var s = AccountSettings.Load(path, t.Host.Log);
         Assert.Equal("ab12cd", s.loginEventToken);
         Assert.Equal("", s.whatsAppUrl);
         Assert.True(t.Host.LogBuffer.ContainsPart(LogLevel.Warning, "bannerAdUnitId should be 16 lowercase hexadecimal digits"));
+        Assert.Equal(0.5f, s.localAdverts.loadSeconds);
+        Assert.True(t.Host.LogBuffer.ContainsPart(LogLevel.Warning, "localAdverts.fillRate should be between 0 and 1"));
     }
 
     [Fact]

@@ -27,6 +27,14 @@ public sealed class TempleWorld : IDisposable
         // Adverts are ready only when a test says so.
         Adverts = new FakeAdNetwork(T.Host) { FillLoads = false };
         T.Host.System<PlatformServices>().AdNetwork = Adverts;
+        if (!T.Host.Prefs.HasKey(GameManager.AppVersionKey))
+        {
+            // Past the tutorial, which would otherwise hold the floors' pads for its own steps. A known
+            // version keeps the first-launch clear from wiping that.
+            T.Host.Prefs.SetFloat(GameManager.AppVersionKey, 99f);
+            T.Host.Prefs.SetInt(Zentavo.Halvestra.Tutorials.TutorialManager.ProgressKey,
+                Zentavo.Halvestra.Content.GameContent.Current.Single<Zentavo.Halvestra.Tutorials.TutorialConfig>().Steps.Count);
+        }
         Host.SceneBuilder = WorldBuilder.Build;
         Host.LoadScene();
         T.Frame();

@@ -37,7 +37,7 @@ public class UpgradeButtonsOnLevelTests
     [Fact]
     public void Every_machine_station_shop_and_spot_has_a_button_that_wakes_when_the_player_walks_up()
     {
-        using var w = new LevelWorld();
+        using var w = new LevelWorld(tutorialDone: true);
         BuyEverything(w);
         var objects = w.Host.Scene.FindObjectsOfType<UpgradableObjectBase>(includeInactive: true);
         var kinds = objects.GroupBy(o => o.GetType().Name).ToDictionary(g => g.Key, g => g.Count());
@@ -63,7 +63,7 @@ public class UpgradeButtonsOnLevelTests
     [Fact]
     public void A_press_on_a_floating_button_clicks_it_and_never_moves_the_player()
     {
-        using var w = new LevelWorld();
+        using var w = new LevelWorld(tutorialDone: true);
         BuyEverything(w);
         var kiln = w.Host.Scene.FindObjectsOfType<MachineUpgradeObject>().Single();
         WalkUpTo(w, kiln);

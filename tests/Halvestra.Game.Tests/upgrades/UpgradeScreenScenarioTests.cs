@@ -86,7 +86,7 @@ public class UpgradeScreenScenarioTests
     {
         var kind = Kinds[name];
         var dir = TempDataHost.NewFolder();
-        var w = new LevelWorld(dir);
+        var w = new LevelWorld(dir, tutorialDone: true);
         BuyEverything(w);
         var attribute = kind.Attribute(w);
         var before = kind.Effect(w);
@@ -128,7 +128,7 @@ public class UpgradeScreenScenarioTests
     [Fact]
     public void The_kiln_shows_now_and_next_and_its_last_upgrade_leaves_max_and_hides_its_button()
     {
-        using var w = new LevelWorld();
+        using var w = new LevelWorld(tutorialDone: true);
         BuyEverything(w);
         var kiln = Kiln(w);
         var rate = kiln.ResourceNodeProductionRateAttribute!;
@@ -164,7 +164,7 @@ public class UpgradeScreenScenarioTests
     [Fact]
     public void A_shelf_shows_its_places_now_and_next()
     {
-        using var w = new LevelWorld();
+        using var w = new LevelWorld(tutorialDone: true);
         BuyEverything(w);
         var shelf = Station(w, "DiyaShelf1");
         Open(w, shelf.storageStationUpgradeObject);
@@ -176,7 +176,7 @@ public class UpgradeScreenScenarioTests
     [Fact]
     public void A_shops_workers_not_yet_hired_show_their_rows_locked()
     {
-        using var w = new LevelWorld();
+        using var w = new LevelWorld(tutorialDone: true);
         var shop = Shop(w);
         shop.unlockable!.ForTesting_DirectUnlockArea();
         w.T.Run(3f);
@@ -202,7 +202,7 @@ public class UpgradeScreenScenarioTests
     [Fact]
     public void Keys_and_a_gamepad_work_the_list_while_the_player_stands_still()
     {
-        using var w = new LevelWorld();
+        using var w = new LevelWorld(tutorialDone: true);
         var input = w.Host.System<InputActionSystem>();
         var walk = (WalkSpeedAttribute)w.Player.GetAllUpgradableAttributes()[1];
         Pay(w, walk.GetRequiredResource());

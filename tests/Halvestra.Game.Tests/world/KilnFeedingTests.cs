@@ -13,7 +13,7 @@ public class KilnFeedingTests
     [Fact]
     public void After_feeding_the_kiln_by_hand_the_next_pad_walked_onto_is_paid()
     {
-        using var w = new LevelWorld();
+        using var w = new LevelWorld(tutorialDone: true);
         var kilnArea = (ProducerArea)w.Area("BrickKiln");
         kilnArea.unlockable!.ForTesting_DirectUnlockArea();
         w.T.Run(3f);

@@ -113,11 +113,12 @@ public class LevelTests
 
         Assert.True(pad.IsUnlocked, $"the Shoe Stand was not bought by {w.Now:F1} s; holding {w.Inventory.GetResourceAmount(ResourceType.Wood)} wood");
         Assert.True(shoeStand.mainAreaObject!.ActiveSelf);
-        // The next pad of the chain, the Hand-wash Ghat's, opens 2.5 s later.
+        // The tutorial offers the stand's first rack next; the Hand-wash Ghat's pad, next in the chain,
+        // waits out of sight for its own turn.
         var ghat = w.Area("HandWashGhat").unlockable!;
-        Assert.Equal(Zentavo.Halvestra.AreaManagementSystem.UnlockableState.Locked, ghat.State);
         w.T.Run(2.6f);
-        Assert.Equal(Zentavo.Halvestra.AreaManagementSystem.UnlockableState.Payable, ghat.State);
+        Assert.Equal(Zentavo.Halvestra.AreaManagementSystem.UnlockableState.Locked, ghat.State);
+        Assert.True(ghat.IsHeldForTutorial);
     }
 
     [Fact]

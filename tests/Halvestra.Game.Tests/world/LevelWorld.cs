@@ -16,9 +16,20 @@ public sealed class LevelWorld : IDisposable
     /// <summary>How close (to its centre) the bot walks onto a pad or an item before letting go of the stick.</summary>
     public const float ArriveDistance = 0.25f;
 
-    public LevelWorld(string? dataDirectory = null, int seed = 1)
+    /// <param name="tutorialDone">
+    /// Start as a player who finished the tutorial: every pad takes its turn in its chain, none is held
+    /// for a step. For tests of the pads' own rules.
+    /// </param>
+    public LevelWorld(string? dataDirectory = null, int seed = 1, bool tutorialDone = false)
     {
         T = new TempDataHost(dataDirectory, seed);
+        if (tutorialDone)
+        {
+            // A known version keeps the first-launch clear from wiping the progress.
+            Host.Prefs.SetFloat(Zentavo.Halvestra.GameManager.AppVersionKey, 99f);
+            Host.Prefs.SetInt(Zentavo.Halvestra.Tutorials.TutorialManager.ProgressKey,
+                Zentavo.Halvestra.Content.GameContent.Current.Single<Zentavo.Halvestra.Tutorials.TutorialConfig>().Steps.Count);
+        }
         Host.SceneBuilder = WorldBuilder.Build;
         Host.LoadScene();
         T.Frame();

@@ -35,7 +35,7 @@ public class MapAreaTests
         var templeEvents = 0;
         {
             // Only the host ends here: the data folder must outlive the first launch.
-            var first = new LevelWorld(dir);
+            var first = new LevelWorld(dir, tutorialDone: true);
             GameEvents.OnTempleUnlockedEvent += () => templeEvents++;
             var stand = first.Area("ShoeStand");
             stand.unlockable!.ForTesting_DirectUnlockArea();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Halvestra.Engine;
 using Zentavo.Halvestra.AreaManagementSystem;
 using Zentavo.Halvestra.ResourceSystem;
+using Zentavo.Halvestra.Tutorials;
 
 namespace Halvestra.Game.Tests.World;
 
@@ -120,10 +121,20 @@ public sealed class PadBuyerBot
         return worst;
     }
 
-    // A new player follows the areas: the next area's pad, and the first station of each open area
-    // (nothing is served without one); other stations and production spots come after.
+    // A new player follows the tutorial's pointer to the pad of the step at hand, or the next step's,
+    // else the areas: the next area's pad, and the first station of each open area (nothing is
+    // served without one); other stations and production spots come after.
     private Unlockable? CheapestPayable()
     {
+        if (_w.Host.Scene.FindObjectOfType<TutorialManager>() is { IsAllComplete: false } tutorial)
+        {
+            // Between two steps: wait for the next instruction.
+            if (tutorial.CurrentStep is not { IsComplete: false } step) return null;
+            var list = tutorial.TutorialStepList;
+            foreach (var pointed in new[] { step.Step_Unlockable, step.StepID + 1 < list.Count ? list[step.StepID + 1].Step_Unlockable : null })
+                if (pointed is { State: UnlockableState.Payable, IsUnlocked: false }) return pointed;
+            return null;
+        }
         var payable = _w.Host.Scene.FindObjectsOfType<Unlockable>()
             .Where(u => u.State == UnlockableState.Payable && !u.IsUnlocked && u.RequiredResources.All(r => _w.Nodes(r.resourceConfig!.ResourceType).Count > 0))
             .OrderBy(u => u.RequiredResources.Sum(r => r.requiredAmount))

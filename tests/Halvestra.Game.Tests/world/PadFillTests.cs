@@ -32,7 +32,7 @@ public class PadFillTests
         var dir = TempDataHost.NewFolder();
         int[] full;
         int[] half;
-        using (var w = new LevelWorld())
+        using (var w = new LevelWorld(tutorialDone: true))
         {
             var pad = PadOf(w, owner);
             pad.BreckLock();

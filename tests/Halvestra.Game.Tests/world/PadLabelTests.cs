@@ -33,7 +33,7 @@ public class PadLabelTests
     [Fact]
     public void A_locked_pad_shows_its_name_and_lock_and_a_payable_one_its_costs_in_a_column_that_follows_the_payment()
     {
-        using var w = new LevelWorld();
+        using var w = new LevelWorld(tutorialDone: true);
         var kiln = w.Area("BrickKiln").unlockable!;
         var shoeStand = w.Area("ShoeStand").unlockable!;
         w.T.Frame();

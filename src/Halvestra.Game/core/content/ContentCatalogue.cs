@@ -54,6 +54,7 @@ public static class ContentCatalogue
         ContentKind.File<TempleLayoutConfig>("temple/TempleLayout.json"),
         ContentKind.File<AdBreakConfig>("ads/AdBreakConfig.json"),
         ContentKind.Folder<PackData>("ads/packs"),
+        ContentKind.File<Tutorials.TutorialConfig>("tutorial/Tutorial.json"),
     };
 
     /// <summary>JSON files in content/ that have their own loader.</summary>

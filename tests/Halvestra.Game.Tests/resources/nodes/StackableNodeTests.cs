@@ -8,7 +8,7 @@ public class StackableNodeTests
     [Fact]
     public void A_spot_bought_at_its_pad_grows_goods_into_its_pile_until_full_and_the_player_carries_them_off()
     {
-        using var w = new LevelWorld();
+        using var w = new LevelWorld(tutorialDone: true);
         var spot = w.Stackable("DiyaSpot");
         var pad = spot.unlockable!;
         w.Inventory.AddResource(ResourceType.Wood, 10);

@@ -29,7 +29,8 @@ public class HudLayoutTests
         Assert.False(Overlap(counters, shop), $"counters {counters} and shop button {shop}");
 
         w.UiManager.ShowShopsScreen(true);
-        w.T.Run(1f);
+        // Long enough for the shop and the tutorial's instruction panel to finish growing in.
+        w.T.Run(3f);
         AssertAllDrawnOnScreenAndReadable(w, width, height);
     }
 
