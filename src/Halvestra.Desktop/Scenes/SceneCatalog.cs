@@ -17,6 +17,7 @@ public static class SceneCatalog
         ["ads"] = new(DemoScene.Build, null, null, h => h.System<ServiceScreens>().ShowAdvert(AdvertFormat.Rewarded, 5, _ => { }, "gallery")),
         ["signin"] = new(DemoScene.Build, null, null, h => h.System<ServiceScreens>().ShowSignIn(new SignInRequest(["Player 1", "Player 2"], _ => { }))),
         ["bench"] = new(BenchScene.Build),
+        ["late"] = new(LateGameScene.Build),
     };
 
     public static IEnumerable<string> Names => Entries.Keys;
