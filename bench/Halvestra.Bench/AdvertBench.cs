@@ -23,13 +23,20 @@ public static class AdvertBench
     {
         var minutes = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 60;
         var rewarded = args.Length <= 1 || args[1] != "interstitial";
-        // Off first, then on, then each once more: the machine is shared, so the figures are the better of two.
-        var off = Math.Min(Once(minutes, rewarded, adverts: false, out _), Once(minutes, rewarded, adverts: false, out _));
-        var on1 = Once(minutes, rewarded, adverts: true, out var report);
-        var on = Math.Min(on1, Once(minutes, rewarded, adverts: true, out _));
+        // Off and on in turn, three times each: the machine is shared, so the medians are the figures.
+        var off = new List<double>();
+        var on = new List<double>();
+        var report = "";
+        for (var i = 0; i < 3; i++)
+        {
+            off.Add(Once(minutes, rewarded, adverts: false, out _));
+            on.Add(Once(minutes, rewarded, adverts: true, out var r));
+            if (i == 0) report = r;
+        }
         Console.WriteLine(report);
+        double Median(List<double> xs) => xs.Order().ElementAt(xs.Count / 2);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"machine time for {minutes:F0} min of play: adverts off {off:F2} s, on {on:F2} s, added {(on / off - 1) * 100:F1}% (better of two runs each)"));
+            $"machine time for {minutes:F0} min of play: adverts off {string.Join(" / ", off.Select(x => x.ToString("F2", CultureInfo.InvariantCulture)))} s, on {string.Join(" / ", on.Select(x => x.ToString("F2", CultureInfo.InvariantCulture)))} s; medians {Median(off):F2} vs {Median(on):F2} s, added {(Median(on) / Median(off) - 1) * 100:F1}%"));
         return 0;
     }
 
@@ -48,7 +55,9 @@ public static class AdvertBench
                 host.SceneBuilder = WorldBuilder.Build;
                 host.LoadScene();
                 AutoPlayer.Attach(host).Adverts.TakeRewardedBreaks = rewarded;
-                machine = HeadlessSimulation.Run(host, minutes).MachineSeconds;
+                var result = HeadlessSimulation.Run(host, minutes);
+                machine = result.MachineSeconds;
+                Console.WriteLine($"  adverts {(adverts ? "on " : "off")}: {result}");
             }
             report = adverts ? Report(dir, rewarded) : "";
             return machine;

@@ -14,8 +14,8 @@ namespace Zentavo.Halvestra.UI;
 /// </summary>
 /// <remarks>
 /// The panel is faded in and out by its <see cref="UIScreen"/>; this component only fills it. While
-/// it is open the arrows and Enter work the screen and the player stands still: the walking
-/// actions and the on-screen stick are switched off until it closes.
+/// it is open the arrows and Enter work the screen and the player stands still (its key
+/// navigation holds the walking input until it closes).
 /// </remarks>
 public sealed class AreaUpgradeScreen : UiWindowBase, IUpgradeScreen
 {
@@ -180,19 +180,9 @@ public sealed class AreaUpgradeScreen : UiWindowBase, IUpgradeScreen
     {
         if (IsOpen == open) return;
         IsOpen = open;
-        // The arrows work the screen while it is open, so they must not walk the player as well.
-        var input = Host.System<InputActionSystem>();
-        if (open)
-        {
-            input.Locomotion.Disable();
-            input.OnScreenStick.EndDrag();
-            input.OnScreenStick.Enabled = false;
-            StartNavigation();
-        }
+        if (open) StartNavigation();
         else
         {
-            input.Locomotion.Enable();
-            input.OnScreenStick.Enabled = true;
             listNavigation?.SetOn(false);
             imageNavigation?.SetOn(false);
         }
