@@ -13,6 +13,10 @@ public class TempleAutoplayTests(ITestOutputHelper output)
     public void Within_three_simulated_hours_autoplay_builds_the_temple_up_to_floor_3_and_starts_the_statue()
     {
         using var t = new TempDataHost();
+        // A player past the guided steps: the scripted player cannot yet finish the step that asks it to
+        // walk up to the kiln's arrow, which would hold every later pad.
+        t.Host.Prefs.SetFloat(Zentavo.Halvestra.GameManager.AppVersionKey, float.Parse(Halvestra.Engine.ApplicationInfo.Version, System.Globalization.CultureInfo.InvariantCulture));
+        t.Host.Prefs.SetInt(Zentavo.Halvestra.Tutorials.TutorialManager.ProgressKey, 28);
         t.Host.SceneBuilder = WorldBuilder.Build;
         t.Host.LoadScene();
         AutoPlayer.Attach(t.Host);
