@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Halvestra.Engine;
+using Zentavo.Halvestra;
 using Zentavo.Halvestra.Autoplay;
 using Zentavo.Halvestra.Platform;
 using Zentavo.Halvestra.World;
@@ -54,6 +55,9 @@ public static class AdvertBench
                 if (!adverts) host.System<PlatformServices>().AdNetwork = new NoAdNetwork();
                 host.SceneBuilder = WorldBuilder.Build;
                 host.LoadScene();
+                // The scripted player does not follow the guided start far enough to reach its ad-timer
+                // step, so here the gate opens as it does without a tutorial: when the temple opens.
+                if (host.Scene.FindObjectOfType<AdvertGate>(includeInactive: true) is { } gate) gate.condition = null;
                 AutoPlayer.Attach(host).Adverts.TakeRewardedBreaks = rewarded;
                 var result = HeadlessSimulation.Run(host, minutes);
                 machine = result.MachineSeconds;
