@@ -16,7 +16,8 @@ public sealed class SessionRecorder : IFrameTape, IDisposable
     private readonly DeviceState _devices = new(), _lastDevices = new();
     private readonly List<string> _notes = new();
     private readonly long[] _lastTicks = new long[2];
-    private PointerFeed? _feed, _lastFeed;
+    // The feed the window gave since the last frame began (it belongs to the next frame), and the one of the frame under way.
+    private PointerFeed? _feed, _frameFeed, _lastFeed;
     private float _dt, _lastDt = float.NaN;
     private int _frames, _run;
     private bool _finished;
@@ -70,6 +71,8 @@ public sealed class SessionRecorder : IFrameTape, IDisposable
         if (_finished) return deltaSeconds;
         if (_frames == 0) FlushReadings();
         else WriteFrame();
+        _frameFeed = _feed;
+        _feed = null;
         _frames++;
         Clock.InFrame = true;
         Clock.Frame = _frames;
@@ -118,7 +121,7 @@ public sealed class SessionRecorder : IFrameTape, IDisposable
         var tag = 0;
         if (_dt != _lastDt && !(float.IsNaN(_dt) && float.IsNaN(_lastDt))) tag |= RecordingFormat.Dt;
         if (changes != 0) tag |= RecordingFormat.Devices;
-        if (_feed is { } feed) tag |= _lastFeed == feed ? RecordingFormat.SameFeed : RecordingFormat.Feed;
+        if (_frameFeed is { } feed) tag |= _lastFeed == feed ? RecordingFormat.SameFeed : RecordingFormat.Feed;
         if (Clock.Readings.Count > 0) tag |= RecordingFormat.Clock;
         if (_notes.Count > 0) tag |= RecordingFormat.Notes;
         if (tag == 0)
@@ -130,7 +133,7 @@ public sealed class SessionRecorder : IFrameTape, IDisposable
         _w.Write((byte)tag);
         if ((tag & RecordingFormat.Dt) != 0) _w.Write(_dt);
         if ((tag & RecordingFormat.Devices) != 0) _devices.Write(_w, changes);
-        if ((tag & RecordingFormat.Feed) != 0) RecordingFormat.WriteFeed(_w, _feed!.Value);
+        if ((tag & RecordingFormat.Feed) != 0) RecordingFormat.WriteFeed(_w, _frameFeed!.Value);
         if ((tag & RecordingFormat.Clock) != 0) FlushReadings();
         if ((tag & RecordingFormat.Notes) != 0)
         {
@@ -139,8 +142,8 @@ public sealed class SessionRecorder : IFrameTape, IDisposable
         }
         _lastDt = _dt;
         _lastDevices.CopyFrom(_devices);
-        if (_feed != null) _lastFeed = _feed;
-        _feed = null;
+        if (_frameFeed != null) _lastFeed = _frameFeed;
+        _frameFeed = null;
         _notes.Clear();
     }
 
