@@ -11,10 +11,14 @@ namespace Halvestra.Reliability;
 /// </summary>
 public sealed partial class KillTrial(string desktopDll, int seed)
 {
-    /// <summary>Kills happen between this and <see cref="MaxDelay"/> after the start (the start itself takes about 0.6 s, so some land in it).</summary>
-    public TimeSpan MinDelay { get; init; } = TimeSpan.FromMilliseconds(100);
+    /// <summary>
+    /// Kills happen between this and <see cref="MaxDelay"/> after the start. The start itself takes
+    /// 0.6 s or more, so some land in it, and the rest give autoplay a second or two of play, enough
+    /// to unlock areas across the restarts.
+    /// </summary>
+    public TimeSpan MinDelay { get; init; } = TimeSpan.FromMilliseconds(300);
 
-    public TimeSpan MaxDelay { get; init; } = TimeSpan.FromMilliseconds(1500);
+    public TimeSpan MaxDelay { get; init; } = TimeSpan.FromMilliseconds(3000);
 
     public KillReport Run(int kills, int lanes, string root)
     {
