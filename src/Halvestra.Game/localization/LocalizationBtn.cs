@@ -38,6 +38,16 @@ public sealed class LocalizationBtn : Component
         text.Text = s;
     }
 
+    /// <summary>Binds <paramref name="label"/> to the row whose English text it shows, if the tables have one; true when bound.</summary>
+    public static bool BindEnglish(UiText label)
+    {
+        if (string.IsNullOrWhiteSpace(label.Text)) return false;
+        var settings = LocalizationSettings.For(label.Host);
+        if (settings.Table.KeyOfEnglish(label.Text) is not { } key) return false;
+        Bind(label, key, withoutOutline: !label.Outline);
+        return true;
+    }
+
     /// <summary>Gives <paramref name="label"/> the text of <paramref name="key"/>, following the language from now on.</summary>
     public static LocalizationBtn Bind(UiText label, string key, bool withoutOutline = false, params object?[] arguments)
     {
@@ -49,6 +59,8 @@ public sealed class LocalizationBtn : Component
         binder.iswithoutOutline = withoutOutline;
         binder.localizedString = new LocalizedString(key, arguments);
         if (binder.IsActiveAndEnabled) binder.OnEnable();
+        // Labels on panels that start hidden wake later: they show the right words from the start all the same.
+        else label.Text = arguments.Length == 0 ? LocalizationSettings.For(label.Host).Get(key) : LocalizationSettings.For(label.Host).Format(key, arguments);
         return binder;
     }
 }

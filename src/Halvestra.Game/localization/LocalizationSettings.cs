@@ -50,6 +50,9 @@ public sealed class LocalizationSettings : IEngineSystem
     /// <summary>The text of <paramref name="key"/> in the selected locale.</summary>
     public string Get(string key) => Table.Get(key, _selected);
 
+    /// <summary>An English text in the selected language when the table has it; anything else as it is.</summary>
+    public string Translate(string english) => Table.KeyOfEnglish(english) is { } key ? Get(key) : english;
+
     /// <summary>The text of <paramref name="key"/> with its holes filled (invariant culture, so digits read the same in both languages).</summary>
     public string Format(string key, params object?[] args)
     {

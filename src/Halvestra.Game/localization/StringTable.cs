@@ -17,6 +17,7 @@ public sealed class StringTable
     public const string RelativePath = "localization/strings.json";
 
     private readonly Dictionary<string, string[]> _texts = new(StringComparer.Ordinal);
+    private Dictionary<string, string>? _byEnglish;
 
     public StringTable(IReadOnlyList<Locale> locales) => Locales = locales;
 
@@ -35,7 +36,27 @@ public sealed class StringTable
     public string Get(string key, int localeIndex) => Find(key, localeIndex) ?? Find(key, 0) ?? key;
 
     /// <summary>Adds or replaces one row (tests and tools); texts are in locale order.</summary>
-    public void Set(string key, params string[] texts) => _texts[key] = texts;
+    public void Set(string key, params string[] texts)
+    {
+        _texts[key] = texts;
+        _byEnglish = null;
+    }
+
+    /// <summary>
+    /// The key whose English text is <paramref name="english"/>, or null. Captions written in English
+    /// where the screens are built find their row this way, so the builders need no keys of their own.
+    /// </summary>
+    public string? KeyOfEnglish(string english)
+    {
+        if (_byEnglish == null)
+        {
+            var index = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var (key, row) in _texts)
+                if (row.Length > 0 && !string.IsNullOrEmpty(row[0])) index.TryAdd(row[0], key);
+            _byEnglish = index;
+        }
+        return _byEnglish.TryGetValue(english, out var found) ? found : null;
+    }
 
     /// <summary>The shipped table from the content folder.</summary>
     public static StringTable LoadShipped() => Load(Path.Combine(ContentFolder.Resolve(), RelativePath));
@@ -78,7 +99,7 @@ public sealed class StringTable
                     if (index < 0) throw new ContentException(path, $"strings.{entry.Name}.{text.Name}", "is not one of the table's locales");
                     row[index] = text.Value.GetString() ?? "";
                 }
-                table._texts[entry.Name] = row;
+                table.Set(entry.Name, row);
             }
             return table;
         }

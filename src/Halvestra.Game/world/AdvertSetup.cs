@@ -55,8 +55,10 @@ public static class AdvertSetup
         fill.FillMethod = UiFillMethod.Horizontal;
         fill.RaycastTarget = false;
 
-        var rewardText = "Watch: " + string.Join(", ", config.AdCurrency_Rew.Select(r => $"{r.resourceAmount} {ResourceNames.Of(r.resourceType).ToLowerInvariant()}"));
-        var rewarded = UiBuild.Button(card.SceneObject, "RewardedButton", new Vector2(0f, 0f), new Vector2(24f, 20f), new Vector2(400f, 84f), UiBuild.GoodColor, rewardText, 30f);
+        // The reward shows as amounts and icons, which read the same in every language.
+        var reward = string.Join(", ", config.AdCurrency_Rew.Select(r => $"{r.resourceAmount} <sprite name={ResourceNames.Of(r.resourceType)}>"));
+        var rewarded = UiBuild.Button(card.SceneObject, "RewardedButton", new Vector2(0f, 0f), new Vector2(24f, 20f), new Vector2(400f, 84f), UiBuild.GoodColor, "", 30f);
+        LocalizationBtn.Bind(rewarded.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, "ads.watch_reward", false, reward);
         var shop = UiBuild.Button(card.SceneObject, "ShopButton", new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(140f, 84f), UiBuild.AccentColor, "Shop", 34f);
 
         var adBreak = panel.AddComponent<AdBreak>();

@@ -17,6 +17,7 @@ internal sealed class SaveStoreState : IEngineSystem
 
     private double _retryAt;
     private readonly SaveBackups _backups = new();
+    private readonly SyncPacer _pacer = new();
 
     /// <summary>Key to record JSON; enumeration order is the order keys first entered (keys are never removed).</summary>
     public Dictionary<string, string> AllData = new();
@@ -51,13 +52,18 @@ internal sealed class SaveStoreState : IEngineSystem
     {
         // Before this frame's write: the files on disk are then the pair the last frame left.
         _backups.Tick(Host, WriteError == null && WriteBlocked == null && !Host.Prefs.HasUnsavedChanges);
-        if (!Dirty || WriteBlocked != null) return;
+        if (WriteBlocked != null) return;
+        if (!Dirty)
+        {
+            if (WriteError == null) _pacer.SyncIfDue(GameConstants.SavePath, now);
+            return;
+        }
         var clock = Host.Time.UnscaledTimeSinceStart;
         if (WriteError != null && !now && clock < _retryAt) return;
         var path = GameConstants.SavePath;
         try
         {
-            AtomicFile.WriteAllText(path, SaveAndLoadModule.Serialize(AllData));
+            _pacer.Write(path, SaveAndLoadModule.Serialize(AllData), now);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
