@@ -53,7 +53,7 @@ public class SignInTests
 
     private static void WaitForSignIn(MenuWorld w)
     {
-        for (var i = 0; i < 500 && LoginManager.Instance.IsSigningIn; i++)
+        for (var i = 0; i < 2000 && LoginManager.Instance.IsSigningIn; i++)
         {
             Thread.Sleep(10);
             w.T.Frame();

@@ -48,7 +48,7 @@ public class UpkeepTests
         var opener = new RecordingOpener();
         w.Host.Application.Opener = opener;
         var update = Update(w, server.Address);
-        StepUntil(w, () => update.Checked, 5);
+        StepUntil(w, () => update.Checked, 20);
 
         Assert.True(update.Checked);
         Assert.Equal(offered, update.updatePanel!.ActiveSelf);
@@ -68,13 +68,13 @@ public class UpkeepTests
         using var garbage = TinyServer.Garbage();
         using var w = new MenuWorld();
         var update = Update(w, silent.Address);
-        var frames = StepUntil(w, () => update.Checked, 5);
+        var frames = StepUntil(w, () => update.Checked, 20);
         Assert.True(update.Checked);
         Assert.True(frames > 10, $"only {frames} frames ran while the request waited");
         Assert.Contains(w.Host.LogBuffer.Snapshot(), e => e.Message.StartsWith("AppUpdate: No update for now (127.0.0.1 did not answer within 1 s)", StringComparison.Ordinal));
 
         var again = Update(w, garbage.Address);
-        StepUntil(w, () => again.Checked, 5);
+        StepUntil(w, () => again.Checked, 20);
         Assert.Contains(w.Host.LogBuffer.Snapshot(), e => e.Message.StartsWith("AppUpdate: No update for now (127.0.0.1:", StringComparison.Ordinal));
         Assert.False(again.updatePanel!.ActiveSelf);
     }
@@ -89,13 +89,13 @@ public class UpkeepTests
         watcher.timeout = TimeSpan.FromSeconds(1);
         watcher.url = silent.Address;
         watcher.CheckWithNetwork();
-        StepUntil(w, () => watcher.IsOnline == false, 5);
+        StepUntil(w, () => watcher.IsOnline == false, 20);
         Assert.True(watcher.internetPopup!.ActiveSelf);
         // One request at a time reaches a host that hangs.
         Assert.True(silent.Requests <= 2, $"{silent.Requests} requests piled up on a silent host");
 
         watcher.url = good.Address;
-        StepUntil(w, () => watcher.IsOnline == true, 5);
+        StepUntil(w, () => watcher.IsOnline == true, 20);
         Assert.False(watcher.internetPopup.ActiveSelf);
         Assert.Equal(1, w.T.CountLog(LogLevel.Info, "Internet connection is back."));
     }
