@@ -29,7 +29,7 @@ public static class TempleSetup
 
         var tent = root.CreateChild("Tent");
         tent.Transform.Position = LevelVectors.V3(layout.Tent);
-        Visual.Attach(tent, ShapeKind.Tent, Rgba.White, new Vector3(3.2f, 2.4f, 3.2f));
+        Visual.Attach(tent, ShapeKind.Tent, Rgba.White, new Vector3(3.2f, 2.4f, 3.2f)).Static = true;
         system.Tent = tent;
 
         var (panel, advert, level) = ConstructionLooks.Panel(root, LevelVectors.V3(layout.TemplePanel), layout.TempleAdvertMinutes, statue: false);
