@@ -75,6 +75,9 @@ public static class TempleSetup
             y += placement.Height;
         }
 
+        if (temple.unlockable != null && temple.areaConfig != null)
+            CostPopUpBuilder.Requirement(temple.unlockable, LevelVectors.V3(layout.RequirementPopUp), temple.areaConfig.areaName, temple.areaConfig.icon, system.CameraRefPose);
+
         var area = root.AddComponent<TempleArea>();
         area.templeBuildSystem = system;
         area.exitPose = Pose(root, "ExitPose", LevelVectors.V3(layout.ExitPose), LevelVectors.V3(layout.ExitPose) - Vector3.UnitZ);
