@@ -39,7 +39,7 @@ public static class AdvertBench
         Directory.CreateDirectory(dir);
         try
         {
-            var clock = new PlayClock(Start);
+            var clock = new PlayTimeClock(Start);
             double machine;
             using (var host = new GameHost(new HostOptions { DataDirectory = dir, Seed = 1, Headless = true, LogToFile = true, Clock = clock }))
             {
@@ -86,13 +86,6 @@ public static class AdvertBench
     }
 
     /// <summary>A wall clock that runs with the host's play time.</summary>
-    private sealed class PlayClock(DateTime start) : IClock
-    {
-        public GameHost? Host { get; set; }
-        public DateTime UtcNow => start + TimeSpan.FromSeconds(Host?.Time.UnscaledTimeSinceStart ?? 0);
-        public DateTime LocalNow => UtcNow;
-    }
-
     /// <summary>A network that never starts: no adverts, no banner, no ad breaks.</summary>
     private sealed class NoAdNetwork : IAdNetwork
     {

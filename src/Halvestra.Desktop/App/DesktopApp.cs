@@ -41,6 +41,9 @@ public sealed class DesktopApp
         }
         // Only now, holding the folder: temporary files there are from runs that were killed mid-write.
         var staleTemps = AtomicFile.RemoveStaleTemps(dataDirectory);
+        // A simulation runs faster than real time; its wall clock follows the simulated play, so the
+        // temple's timers run out as they would for a player.
+        var simClock = _o.Headless && _o.SimMinutes > 0 && _o.Frames == 0 ? new PlayTimeClock(SystemClock.Instance.UtcNow) : null;
         using var host = new GameHost(new HostOptions
         {
             DataDirectory = dataDirectory,
@@ -48,7 +51,9 @@ public sealed class DesktopApp
             LogToConsole = true,
             LogToFile = true,
             Headless = _o.Headless,
+            Clock = simClock ?? (IClock)SystemClock.Instance,
         });
+        if (simClock != null) simClock.Host = host;
         // Every change to the save and the preferences reaches disk at the end of its frame (the host's
         // store flush); exit and losing the window's focus write whatever is left.
         host.Prefs.AutoSave = true;

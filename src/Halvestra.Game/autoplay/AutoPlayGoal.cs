@@ -25,4 +25,6 @@ public enum AutoPlayGoal
     StepOff,
     /// <summary>Nothing useful to do: stand and look again shortly.</summary>
     Wait,
+    /// <summary>Walk up to the point the tutorial's arrow marks.</summary>
+    Visit,
 }

@@ -98,6 +98,9 @@ public sealed class AutoPlayer
     /// <summary>What the bot does with adverts and reward offers.</summary>
     public AutoAdWatcher Adverts { get; private set; } = null!;
 
+    /// <summary>The bot's reading of the tutorial: the step's pad, resource or point come first.</summary>
+    public AutoTutorialFollower Tutorial { get; private set; } = null!;
+
     /// <summary>Pads paid for by this bot, counted when they unlock while it stands on them.</summary>
     public int PadsPaid { get; private set; }
 
@@ -108,6 +111,7 @@ public sealed class AutoPlayer
         host.OnEndOfFrame(bot.Tick);
         // Registered after the bot, so a covering advert's hands-off wins over the bot's stick.
         bot.Adverts = AutoAdWatcher.Attach(host);
+        bot.Tutorial = AutoTutorialFollower.Attach(host);
         return bot;
     }
 
@@ -201,9 +205,19 @@ public sealed class AutoPlayer
             return;
         }
 
+        // What the tutorial's step asks for: a point to walk to, a resource to fetch.
+        if (Tutorial.ArrowToReach is { } arrow)
+        {
+            Begin(AutoPlayGoal.Visit, null, arrow);
+            return;
+        }
+        if (Tutorial.Resource != 0 && PlanToEarn(here, Tutorial.Resource, inventory)) return;
+
         // The pad to work towards, and what it still needs.
         var pad = ChoosePad(here, inventory);
         if (pad != null && PlanForPad(player, pad, inventory)) return;
+        // The tutorial's pad may wait for what nothing yields yet: meanwhile the others are worked on.
+        if (pad != null && pad == Tutorial.Pad && ChoosePad(here, inventory, followTutorial: false) is { } other && PlanForPad(player, other, inventory)) return;
 
         // Piles that devotees or machines filled, once they are worth the walk.
         if (Nearest(_view.Piles, here, p => p.GetTotalItemsCount() >= FullPileItems, p => p.Transform.Position) is { } pile)
@@ -298,14 +312,16 @@ public sealed class AutoPlayer
     }
 
     // The open pad with the smallest shortfall (a walk counts a little); it stays chosen until bought or closed.
-    private Unlockable? ChoosePad(Vector3 here, Inventory inventory)
+    private Unlockable? ChoosePad(Vector3 here, Inventory inventory, bool followTutorial = true)
     {
-        if (_focusPad != null && AutoPlayView.IsPayable(_focusPad) && !Banned(_focusPad) && Affordable(_focusPad)) return _focusPad;
+        var pointed = Tutorial.Pad;
+        if (followTutorial && pointed != null && !Banned(pointed) && Affordable(pointed)) return _focusPad = pointed;
+        if (_focusPad != null && (followTutorial || _focusPad != pointed) && AutoPlayView.IsPayable(_focusPad) && !Banned(_focusPad) && Affordable(_focusPad)) return _focusPad;
         Unlockable? best = null;
         var bestScore = float.MaxValue;
         foreach (var pad in _view.Pads)
         {
-            if (!AutoPlayView.IsPayable(pad) || Banned(pad) || !Affordable(pad)) continue;
+            if (!AutoPlayView.IsPayable(pad) || Banned(pad) || !Affordable(pad) || (!followTutorial && pad == pointed)) continue;
             float shortfall = 0;
             foreach (var owed in pad.RequiredResources)
                 if (owed.resourceConfig != null) shortfall += Math.Max(0, owed.requiredAmount - inventory.GetResourceAmount(owed.resourceConfig.ResourceType));
@@ -431,6 +447,9 @@ public sealed class AutoPlayer
                 return;
             case AutoPlayGoal.StepOff:
                 if (!WalkTo(here, Destination, 0.5f)) End();
+                return;
+            case AutoPlayGoal.Visit:
+                if (!WalkTo(here, Destination, 0.3f)) End();
                 return;
             case AutoPlayGoal.Gather:
             {
