@@ -23,6 +23,7 @@ public static class Program
         ["adverts"] = ("an hour of headless autoplay with adverts on and off: the ad breaks' play times from analytics.jsonl and the added machine time [minutes=60] [rewarded|interstitial]", AdvertBench.Run),
         ["devotees"] = ("one simulation frame of the open map with a crowd of devotees walking and queueing [frames=600] [sizes=100 1000]", DevoteeBench.Run),
         ["kills"] = ("the desktop killed at random moments of autoplay and restarted: damaged files and lost progress [kills=300] [seed=1] [lanes=4]", KillBench.Run),
+        ["soak"] = ("a long headless autoplay session: speed, memory, files written and log errors per game hour [hours=10]", SoakBench.Run),
         ["tweens"] = ("steady-state time and allocation of many endless tweens [objects] [frames]", TweenBench.Run),
     };
 

@@ -41,9 +41,6 @@ public sealed class DesktopApp
         }
         // Only now, holding the folder: temporary files there are from runs that were killed mid-write.
         var staleTemps = AtomicFile.RemoveStaleTemps(dataDirectory);
-        // A simulation runs faster than real time; its wall clock follows the simulated play, so the
-        // temple's timers run out as they would for a player.
-        var simClock = _o.Headless && _o.SimMinutes > 0 && _o.Frames == 0 ? new PlayTimeClock(SystemClock.Instance.UtcNow) : null;
         using var host = new GameHost(new HostOptions
         {
             DataDirectory = dataDirectory,
@@ -51,9 +48,8 @@ public sealed class DesktopApp
             LogToConsole = true,
             LogToFile = true,
             Headless = _o.Headless,
-            Clock = simClock ?? (IClock)SystemClock.Instance,
+            Clock = SimulatedClock(),
         });
-        if (simClock != null) simClock.Host = host;
         // Every change to the save and the preferences reaches disk at the end of its frame (the host's
         // store flush); exit and losing the window's focus write whatever is left.
         host.Prefs.AutoSave = true;
@@ -69,6 +65,15 @@ public sealed class DesktopApp
         if (_o.Bench) Console.WriteLine(_stats.Report());
         host.FlushStores();
         return code;
+    }
+
+    // A simulation runs faster than real time; its wall clock starts at the machine's and moves with
+    // game time, so construction timers finish as they would in play.
+    private IClock SimulatedClock()
+    {
+        if (!(_o.SimMinutes > 0)) return SystemClock.Instance;
+        var now = SystemClock.Instance.UtcNow;
+        return new ManualClock(now, TimeSpan.FromMinutes(Math.Round((SystemClock.Instance.LocalNow - now).TotalMinutes)));
     }
 
     private int RunHeadless(GameHost host)

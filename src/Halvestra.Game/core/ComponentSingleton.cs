@@ -14,7 +14,9 @@ public abstract class ComponentSingleton<T> : Component where T : Component, new
     {
         get
         {
+#pragma warning disable RS0030 // the singleton bases are the facades over the session's registry
             var registry = SingletonRegistry.Current;
+#pragma warning restore RS0030
             var _instance = registry.Get<T>();
             if (_instance != null) return _instance;
             var scene = registry.Scene;
@@ -37,5 +39,7 @@ public abstract class ComponentSingleton<T> : Component where T : Component, new
     }
 
     /// <summary>True when the current host has a live instance already; unlike <see cref="Instance"/> it never searches or creates.</summary>
+#pragma warning disable RS0030 // the singleton bases are the facades over the session's registry
     public static bool HasInstance => SingletonRegistry.Current.Get<T>() != null;
+#pragma warning restore RS0030
 }

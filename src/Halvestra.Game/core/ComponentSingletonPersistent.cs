@@ -10,7 +10,9 @@ namespace Zentavo.Core;
 public abstract class ComponentSingletonPersistent<T> : Component where T : Component
 {
     /// <summary>The instance of the current host, or null before one is created.</summary>
+#pragma warning disable RS0030 // the singleton bases are the facades over the session's registry
     public static T? Instance => SingletonRegistry.Current.Get<T>();
+#pragma warning restore RS0030
 
     protected override void Awake()
     {

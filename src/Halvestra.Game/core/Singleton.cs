@@ -21,7 +21,9 @@ public abstract class Singleton<T> : Component where T : Component, new()
     {
         get
         {
+#pragma warning disable RS0030 // the singleton bases are the facades over the session's registry
             var registry = SingletonRegistry.Current;
+#pragma warning restore RS0030
             if (registry.IsShuttingDown(typeof(T)))
             {
                 Log.Warning("[Singleton] Instance '" + typeof(T).Name + "' already destroyed. Returning null.");

@@ -37,8 +37,8 @@ public static class StackableNodeBuilder
         pile.isProducer = true;
         for (var i = 0; i < 2; i++) pile.stackPoints.Add(pileObject.CreateChild("Column " + i, new Vector3(-0.35f + 0.7f * i, 0f, 0f)).Transform);
         var reach = pileObject.AddComponent<BoxCollider>();
-        reach.Size = new Vector3(2.6f, 1.5f, 2.6f);
-        reach.Center = new Vector3(0f, 0.75f, 0f);
+        reach.Size = ObjectLayoutConfig.V(ObjectLayoutConfig.Current.SpotReach);
+        reach.Center = new Vector3(0f, reach.Size.Y / 2f, 0f);
         reach.IsTrigger = true;
         pile.playerInteractionCollider = reach;
 

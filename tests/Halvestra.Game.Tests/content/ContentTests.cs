@@ -158,9 +158,24 @@ public sealed class ContentErrorTests : IDisposable
     }
 
     [Fact]
-    public void The_host_reports_a_missing_content_folder_as_content_problem()
+    public void The_content_folder_is_beside_the_game_or_the_checkouts_never_one_found_above()
     {
-        var e = Assert.Throws<ContentException>(() => ContentFolder.Resolve(Path.GetTempPath()));
-        Assert.Contains("the content folder is missing", e.Message, StringComparison.Ordinal);
+        var root = TempDataHost.NewFolder();
+        var bin = Path.Combine(root, "bin");
+        Directory.CreateDirectory(Path.Combine(root, "content")); // a stranger's folder above the binaries
+        Directory.CreateDirectory(bin);
+        try
+        {
+            var e = Assert.Throws<ContentException>(() => ContentFolder.Resolve(bin, checkoutContent: ""));
+            Assert.Contains("the content folder is missing", e.Message, StringComparison.Ordinal);
+            Assert.Equal(ContentFolder.CheckoutContent, ContentFolder.Resolve(bin));
+            Assert.True(File.Exists(Path.Combine(ContentFolder.CheckoutContent, "level.json")));
+            Directory.CreateDirectory(Path.Combine(bin, "content"));
+            Assert.Equal(Path.Combine(bin, "content"), ContentFolder.Resolve(bin));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
     }
 }

@@ -80,7 +80,12 @@ public sealed class ContentLoader
         if (_problems.Count == 0)
         {
             CheckIds();
-            foreach (var asset in Library.Assets) asset.Validate(new ContentCheck(asset.SourceFile, _problems));
+            foreach (var asset in Library.Assets)
+            {
+                var check = new ContentCheck(asset.SourceFile, _problems);
+                ContentBounds.Check(asset, check);
+                asset.Validate(check);
+            }
         }
         if (_problems.Count > 0) throw new ContentException(_problems.ToArray());
         return Library;

@@ -167,129 +167,60 @@ public static class Utilities
     public static T GetOrAddComponent<T>(SceneObject obj) where T : Component, new() => obj.GetComponent<T>() ?? obj.AddComponent<T>();
 
     // ----- nearest and furthest searches -----
-    // Entries that are absent or whose object is gone are skipped. Of equally near (or far) entries
-    // the first in the list wins, because only a strictly better distance replaces the answer.
+    // Entries that are absent or whose object is gone are skipped; DistanceSearch decides the rest.
 
     /// <summary>The entry nearest <paramref name="center"/>, within <paramref name="maxRange"/> when given; null when none qualifies.</summary>
     public static T? FindClosestObject<T>(IList<T> list, Vector3 center, float? maxRange = null) where T : Component =>
         FindClosestObject(list, static c => c.Transform.Position, center, maxRange);
 
     /// <summary>As <see cref="FindClosestObject{T}(IList{T}, Vector3, float?)"/> with the position taken from <paramref name="positionOf"/>.</summary>
-    public static T? FindClosestObject<T>(IList<T> list, Func<T, Vector3> positionOf, Vector3 center, float? maxRange = null) where T : class
-    {
-        T? best = null;
-        var bestDistance = MaxFloat;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var entry = list[i];
-            if (IsGone(entry)) continue;
-            var d = Vector3.DistanceSquared(positionOf(entry!), center);
-            if (maxRange is { } r && !(d < r * r)) continue;
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = entry;
-            }
-        }
-        return best;
-    }
+    public static T? FindClosestObject<T>(IList<T> list, Func<T, Vector3> positionOf, Vector3 center, float? maxRange = null) where T : class =>
+        Search(list, positionOf, center, maxRange, furthest: false);
 
     /// <summary>As <see cref="FindClosestObject{T}(IList{T}, Vector3, float?)"/>, skipping the members of <paramref name="exceptThese"/>.</summary>
     public static T? FindClosestObjectExcept<T>(IList<T> list, Vector3 center, ICollection<T> exceptThese, float? maxRange = null) where T : Component
     {
-        T? best = null;
-        var bestDistance = MaxFloat;
+        var search = new DistanceSearch<T>(center, maxRange, furthest: false);
         for (var i = 0; i < list.Count; i++)
-        {
-            var entry = list[i];
-            if (IsGone(entry) || exceptThese.Contains(entry!)) continue;
-            var d = Vector3.DistanceSquared(entry!.Transform.Position, center);
-            if (maxRange is { } r && !(d < r * r)) continue;
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = entry;
-            }
-        }
-        return best;
+            if (!IsGone(list[i]) && !exceptThese.Contains(list[i])) search.Offer(list[i], list[i].Transform.Position);
+        return search.Best;
     }
 
     /// <summary>The key nearest <paramref name="center"/>, searched in the map's order.</summary>
     public static TKey? FindClosestObjectDictionary<TKey, TValue>(Dictionary<TKey, TValue> map, Vector3 center, float? maxRange = null) where TKey : Component
     {
-        TKey? best = null;
-        var bestDistance = MaxFloat;
+        var search = new DistanceSearch<TKey>(center, maxRange, furthest: false);
         foreach (var key in map.Keys)
-        {
-            if (IsGone(key)) continue;
-            var d = Vector3.DistanceSquared(key.Transform.Position, center);
-            if (maxRange is { } r && !(d < r * r)) continue;
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = key;
-            }
-        }
-        return best;
+            if (!IsGone(key)) search.Offer(key, key.Transform.Position);
+        return search.Best;
     }
 
     /// <summary>The entry furthest from <paramref name="center"/>, beyond <paramref name="minRange"/> when given.</summary>
     public static T? FindFurthestObject<T>(IList<T> list, Vector3 center, float? minRange = null) where T : Component =>
         FindFurthestObject(list, static c => c.Transform.Position, center, minRange);
 
-    public static T? FindFurthestObject<T>(IList<T> list, Func<T, Vector3> positionOf, Vector3 center, float? minRange = null) where T : class
-    {
-        T? best = null;
-        var bestDistance = -MaxFloat;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var entry = list[i];
-            if (IsGone(entry)) continue;
-            var d = Vector3.DistanceSquared(positionOf(entry!), center);
-            if (minRange is { } r && !(d > r * r)) continue;
-            if (d > bestDistance)
-            {
-                bestDistance = d;
-                best = entry;
-            }
-        }
-        return best;
-    }
+    public static T? FindFurthestObject<T>(IList<T> list, Func<T, Vector3> positionOf, Vector3 center, float? minRange = null) where T : class =>
+        Search(list, positionOf, center, minRange, furthest: true);
 
     /// <summary>The point nearest <paramref name="center"/>; the zero vector when none qualifies.</summary>
-    public static Vector3 FindClosestPoint(IList<Vector3> points, Vector3 center, float? maxRange = null)
-    {
-        var best = Vector3.Zero;
-        var bestDistance = MaxFloat;
-        for (var i = 0; i < points.Count; i++)
-        {
-            var d = Vector3.DistanceSquared(points[i], center);
-            if (maxRange is { } r && !(d < r * r)) continue;
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = points[i];
-            }
-        }
-        return best;
-    }
+    public static Vector3 FindClosestPoint(IList<Vector3> points, Vector3 center, float? maxRange = null) => SearchPoints(points, center, maxRange, furthest: false);
 
     /// <summary>The point furthest from <paramref name="center"/>; the zero vector when none qualifies.</summary>
-    public static Vector3 FindFurthestPoint(IList<Vector3> points, Vector3 center, float? minRange = null)
+    public static Vector3 FindFurthestPoint(IList<Vector3> points, Vector3 center, float? minRange = null) => SearchPoints(points, center, minRange, furthest: true);
+
+    private static Vector3 SearchPoints(IList<Vector3> points, Vector3 center, float? range, bool furthest)
     {
-        var best = Vector3.Zero;
-        var bestDistance = -MaxFloat;
-        for (var i = 0; i < points.Count; i++)
-        {
-            var d = Vector3.DistanceSquared(points[i], center);
-            if (minRange is { } r && !(d > r * r)) continue;
-            if (d > bestDistance)
-            {
-                bestDistance = d;
-                best = points[i];
-            }
-        }
-        return best;
+        var search = new DistanceSearch<Vector3>(center, range, furthest);
+        for (var i = 0; i < points.Count; i++) search.Offer(points[i], points[i]);
+        return search.Best;
+    }
+
+    private static T? Search<T>(IList<T> list, Func<T, Vector3> positionOf, Vector3 center, float? range, bool furthest) where T : class
+    {
+        var search = new DistanceSearch<T>(center, range, furthest);
+        for (var i = 0; i < list.Count; i++)
+            if (!IsGone(list[i])) search.Offer(list[i], positionOf(list[i]));
+        return search.Best;
     }
 
     /// <summary>

@@ -21,7 +21,7 @@ namespace Zentavo.Halvestra.World;
 public static class AreaBuilder
 {
     public const string StoredShoesTemplate = "StoredShoes";
-    public static readonly Vector3 PileTriggerSize = new(2.4f, 1.5f, 2.4f);
+    public static Vector3 PileTriggerSize => ObjectLayoutConfig.V(ObjectLayoutConfig.Current.PileReach);
 
     /// <summary>The size of the low stand of a tap or prayer spot.</summary>
     public static readonly Vector3 ServiceStandSize = new(0.8f, 0.3f, 0.8f);
@@ -197,8 +197,8 @@ public static class AreaBuilder
                 var serving = obj.CreateChild("Serving", servingAt);
                 var reach = serving.AddComponent<BoxCollider>();
                 reach.IsTrigger = true;
-                reach.Size = new Vector3(2f, 1.5f, 1.6f);
-                reach.Center = new Vector3(0f, 0.75f, 0f);
+                reach.Size = ObjectLayoutConfig.V(ObjectLayoutConfig.Current.CounterReach);
+                reach.Center = new Vector3(0f, reach.Size.Y / 2f, 0f);
                 serving.AddComponent<ShopCounterStationInteractable>().shopCounterStation = counter;
                 station = counter;
                 break;

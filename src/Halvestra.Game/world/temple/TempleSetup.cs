@@ -25,6 +25,7 @@ public static class TempleSetup
         system.AreaConfig = temple.areaConfig;
         system.TimerDelay = layout.TimerDelay;
         var baseAt = LevelVectors.V3(layout.TempleBase);
+        ShowGroundStorey(temple, layout.TempleBaseHeight);
 
         var tent = root.CreateChild("Tent");
         tent.Transform.Position = LevelVectors.V3(layout.Tent);
@@ -97,6 +98,19 @@ public static class TempleSetup
         pose.Transform.Position = at;
         pose.Transform.LookAt(lookAt);
         return pose.Transform;
+    }
+
+    // The temple area's landmark is the temple's solid bulk; it is drawn as the ground storey only,
+    // the floors stand on its roof as they are built.
+    private static void ShowGroundStorey(Area temple, float height)
+    {
+        if (temple.mainAreaObject == null) return;
+        foreach (var look in temple.mainAreaObject.GetComponentsInChildren<Visual>(includeInactive: true))
+        {
+            if (look.Kind != ShapeKind.Temple) continue;
+            look.Variant = 0;
+            look.Size = look.Size with { Y = height };
+        }
     }
 
     // The doorway's trigger: walking in takes the player to the first floor. It comes with the floor that opens the temple.
