@@ -26,7 +26,7 @@ public class AutoplayTutorialTests(ITestOutputHelper output)
         var order = new List<int>();
         var last = 0;
         var played = 0.0;
-        // The wall clock moves with play, so the temple's floors build while the bot plays.
+        // The simulation moves the wall clock with play; clockSecondsPerFrame moves it on further.
         SimulationResult Play(double minutes, float clockSecondsPerFrame, Func<bool> until)
         {
             const float frame = 1f / 20f;
@@ -42,7 +42,7 @@ public class AutoplayTutorialTests(ITestOutputHelper output)
             played += result.GameSeconds;
             return result;
         }
-        Play(90, 1f / 20f, () => last >= tutorial.TempleEnterStep);
+        Play(90, 0f, () => last >= tutorial.TempleEnterStep);
         // Going inside waits for floor 6, hours of building: from here the wall clock runs 200 times
         // faster than play, as for a player who comes back to the game now and then. The floors'
         // prices are still gathered and paid by the bot.
@@ -61,7 +61,9 @@ public class AutoplayTutorialTests(ITestOutputHelper output)
         using var again = new TempDataHost(folder);
         again.Host.SceneBuilder = WorldBuilder.Build;
         again.Host.LoadScene();
-        again.Host.Run(1f);
+        // Through the splash and the home screen's play button, into play.
+        ReturningPlayer.PastSplash(again.Host);
+        again.Host.Run(3f);
         Assert.Equal(1, again.CountLog(LogLevel.Info, "=== ALL TUT COMPLETE ===="));
         Assert.Equal(Enumerable.Repeat(true, steps), new TutorialProgressFile(again.Host).ReadFlags(steps)!);
         Assert.Null(again.Host.Scene.FindObjectOfType<TutorialManager>()!.CurrentStep);
