@@ -81,7 +81,8 @@ public sealed class AutoTutorialFollower
         if (ui?.areaUpgradeSreen is { IsOpen: true } upgrades)
         {
             // A forced step waits for a purchase; any other visit is closed again.
-            var buy = upgrades.isForcedByTutorial ? upgrades.upgradeUICells.Find(c => c.BuyButton is { } b && b.IsInteractable())?.BuyButton : null;
+            var forced = GameSession.Of(tutorial).Tutorial.IsInterfaceForced;
+            var buy = forced ? upgrades.upgradeUICells.Find(c => c.BuyButton is { } b && b.IsInteractable())?.BuyButton : null;
             (buy ?? upgrades.closeBtnListView)?.Click();
             _nextPress = now + PressInterval;
             return;

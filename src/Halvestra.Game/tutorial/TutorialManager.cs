@@ -267,7 +267,20 @@ public sealed partial class TutorialManager : ComponentSingleton<TutorialManager
 
     bool ITutorialHooks.ChekTempleUnlock(GameHost host) => ChekTempleUnlock();
 
-    bool ITutorialHooks.IsInterfaceForced => currentStep?.UiIsForced ?? false;
+    // A forced tap step keeps the upgrade screen open (no close button) until something is bought,
+    // but only while the player can pay for something: a screen that can neither be bought from
+    // nor closed would hold the player for good.
+    bool ITutorialHooks.IsInterfaceForced
+    {
+        get
+        {
+            if (currentStep is not { StepType: TutorialType.ui_display, UiIsForced: true, IsComplete: false }) return false;
+            if (GameManager.Instance?.PlayerRef is not { } player) return false;
+            foreach (var attribute in player.GetAllUpgradableAttributes())
+                if (attribute.isActive && attribute.Level < attribute.MaxLevel && UI.AreaUpgradeScreen.PlayerHolds(attribute.GetRequiredResource())) return true;
+            return false;
+        }
+    }
 
     // ----- steps -----
 
@@ -337,7 +350,6 @@ public sealed partial class TutorialManager : ComponentSingleton<TutorialManager
             return;
         }
         var element = step.FocusElement;
-        RefreshForcedUpgrades();
         TutorialTap.Draw(element, text, () =>
         {
             element.SceneObject.SetActive(false);
@@ -354,11 +366,7 @@ public sealed partial class TutorialManager : ComponentSingleton<TutorialManager
         var delay = NextStepDelay;
         if (step.StepType == TutorialType.devoteeflow) Cameras?.StopDevoteeCamView();
         else if (step.StepType == TutorialType.unlock && step.UnlockType is AreaUnlockType.area or AreaUnlockType.temple) delay = AreaNextStepDelay;
-        if (step.StepType == TutorialType.ui_display)
-        {
-            TutorialTap?.Complete();
-            if (GameManager.Instance?.UiManager?.areaUpgradeSreen is { } upgrades) upgrades.isForcedByTutorial = false;
-        }
+        if (step.StepType == TutorialType.ui_display) TutorialTap?.Complete();
         step.ArowPoint?.SceneObject.SetActive(false);
         StepEndAnimation();
         File.Write(TutorialStepList);
@@ -461,20 +469,6 @@ public sealed partial class TutorialManager : ComponentSingleton<TutorialManager
     private void OnResourceUpdated(ResourceType type, int amount)
     {
         if (currentStep is { StepType: TutorialType.resource } step && step.StepResource == type) FinishCurenctStep();
-        RefreshForcedUpgrades();
-    }
-
-    // A forced tap step keeps the upgrade screen open (no close button) until something is bought,
-    // but only while the player can pay for something: a screen that cannot be bought from nor
-    // closed would hold the player for good.
-    private void RefreshForcedUpgrades()
-    {
-        if (GameManager.Instance?.UiManager?.areaUpgradeSreen is not { } screen) return;
-        var forced = false;
-        if (currentStep is { StepType: TutorialType.ui_display, UiIsForced: true, IsComplete: false } && GameManager.Instance.PlayerRef is { } player)
-            foreach (var attribute in player.GetAllUpgradableAttributes())
-                forced |= attribute.isActive && attribute.Level < attribute.MaxLevel && UI.AreaUpgradeScreen.PlayerHolds(attribute.GetRequiredResource());
-        screen.isForcedByTutorial = forced;
     }
 
     private void OnLanguageChanged(Language language)
