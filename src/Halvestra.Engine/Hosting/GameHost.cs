@@ -171,10 +171,10 @@ public sealed class GameHost : IDisposable
     /// </summary>
     public void Frame(float deltaSeconds)
     {
-        MakeCurrent();
-        if (Tape != null) deltaSeconds = Tape.BeginFrame(this, deltaSeconds);
         // A broken frame time (negative, NaN, infinite) would poison every timer for good.
         if (!float.IsFinite(deltaSeconds) || deltaSeconds < 0) deltaSeconds = 0;
+        MakeCurrent();
+        if (Tape != null) deltaSeconds = Tape.BeginFrame(this, deltaSeconds);
         var t = Time;
         t.FrameCount++;
         t.UnscaledDeltaTime = deltaSeconds;

@@ -119,7 +119,7 @@ public sealed class SessionRecorder : IFrameTape, IDisposable
     {
         var changes = _devices.Changes(_lastDevices);
         var tag = 0;
-        if (_dt != _lastDt && !(float.IsNaN(_dt) && float.IsNaN(_lastDt))) tag |= RecordingFormat.Dt;
+        if (_dt != _lastDt) tag |= RecordingFormat.Dt;
         if (changes != 0) tag |= RecordingFormat.Devices;
         if (_frameFeed is { } feed) tag |= _lastFeed == feed ? RecordingFormat.SameFeed : RecordingFormat.Feed;
         if (Clock.Readings.Count > 0) tag |= RecordingFormat.Clock;

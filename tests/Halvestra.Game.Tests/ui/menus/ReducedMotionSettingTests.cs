@@ -1,4 +1,3 @@
-using System.Globalization;
 using Halvestra.Engine;
 using Zentavo.Halvestra;
 using Zentavo.Halvestra.UI;
@@ -8,18 +7,11 @@ namespace Halvestra.Game.Tests.UI.Menus;
 /// <summary>The settings' reduced-motion row on the shipped world: it applies at once, sticks, and shortens the camera tours.</summary>
 public class ReducedMotionSettingTests
 {
-    private static void Returning(GameHost host)
-    {
-        host.Prefs.SetFloat("AppVersion", float.Parse(ApplicationInfo.Version, CultureInfo.InvariantCulture));
-        host.Prefs.SetInt("LSelction", 1);
-        host.Prefs.SetInt("LoginStatus", 1);
-    }
-
     [Fact]
     public void The_row_is_reached_with_the_keys_applies_at_once_and_sticks_across_a_restart()
     {
         var folder = TempDataHost.NewFolder();
-        var w = new MenuWorld(folder, Returning);
+        var w = new MenuWorld(folder, SettingsTests.Returning);
         w.T.Run(MenuWorld.SplashSeconds);
         Assert.False(w.Host.System<MotionSettings>().Reduced);
         w.Press(Key.Escape);
@@ -42,7 +34,7 @@ public class ReducedMotionSettingTests
     {
         using var w = new MenuWorld(beforeLoad: host =>
         {
-            Returning(host);
+            SettingsTests.Returning(host);
             host.Prefs.SetInt(SettingsScreen.ReducedMotionKey, reduced ? 1 : 0);
         });
         w.T.Run(MenuWorld.SplashSeconds);

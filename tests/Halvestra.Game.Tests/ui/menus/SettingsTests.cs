@@ -7,7 +7,8 @@ namespace Halvestra.Game.Tests.UI.Menus;
 
 public class SettingsTests
 {
-    private static void Returning(GameHost host)
+    /// <summary>A player who chose a language and signed in before, on this version.</summary>
+    internal static void Returning(GameHost host)
     {
         host.Prefs.SetFloat("AppVersion", float.Parse(ApplicationInfo.Version, CultureInfo.InvariantCulture));
         host.Prefs.SetInt("LSelction", 1);
