@@ -8,8 +8,9 @@ namespace Zentavo.Halvestra.World;
 /// <summary>The settings window: its option rows, the close button and the language arrows, wired to <see cref="SettingsScreen"/>.</summary>
 public static class SettingsSetup
 {
-    public const float RowHeight = 96f;
-    public static readonly Vector2 WindowSize = new(860f, 1096f);
+    public const float RowHeight = 88f;
+    // Ten rows, and the whole window inside a landscape 1280x720 screen (1080 canvas units high).
+    public static readonly Vector2 WindowSize = new(860f, 1040f);
 
     public static SettingsScreen Build(SceneObject root)
     {
