@@ -83,13 +83,13 @@ public sealed class AutoTutorialFollower
             // A forced step waits for a purchase; any other visit is closed again.
             var forced = GameSession.Of(tutorial).Tutorial.IsInterfaceForced;
             var buy = forced ? upgrades.upgradeUICells.Find(c => c.BuyButton is { } b && b.IsInteractable())?.BuyButton : null;
-            (buy ?? upgrades.closeBtnListView)?.Click();
+            if ((buy ?? upgrades.closeBtnListView) is { } press) ScriptedPresses.Click(_host, press);
             _nextPress = now + PressInterval;
             return;
         }
         if (_tappedStep >= 0 && UIController.Instance.FindScreen(ScreenType.ShopScreen)?.canvas is { Alpha: > 0f })
         {
-            ui?.ShopCloseBtn?.Click();
+            if (ui?.ShopCloseBtn is { } close) ScriptedPresses.Click(_host, close);
             _tappedStep = -1;
             _nextPress = now + PressInterval;
         }
