@@ -48,6 +48,7 @@ public sealed class DesktopApp
             LogToConsole = true,
             LogToFile = true,
             Headless = _o.Headless,
+            Developer = _o.Dev,
             Clock = SimulatedClock(),
         });
         // Every change to the save and the preferences reaches disk at the end of its frame (the host's

@@ -39,6 +39,8 @@ public static class MenuSetup
         var home = BuildHome(root);
         BuildHudButtons(root, ui, settings, profile);
         BuildUpkeep(root, settings);
+        // Cheats and the log viewer exist in developer runs only.
+        if (scene.Host.Options.Developer) CheatSetup.Build(root);
         // Built last so it draws over everything else while the game loads.
         BuildSplash(root);
         scene.AfterActivate(() => PlaceHomeCamera(scene.Host, home));
