@@ -19,6 +19,9 @@ public static class LateGameScene
 
     public static void Build(GameHost host)
     {
+        // A returning player past the guided steps: nothing is held for the tutorial.
+        host.Prefs.SetFloat(GameManager.AppVersionKey, float.Parse(ApplicationInfo.Version, System.Globalization.CultureInfo.InvariantCulture));
+        host.Prefs.SetInt(Zentavo.Halvestra.Tutorials.TutorialManager.ProgressKey, 28);
         Zentavo.Halvestra.World.WorldBuilder.Build(host);
         host.Scene.Create("LateGame").AddComponent<LateGame>();
     }
@@ -26,25 +29,35 @@ public static class LateGameScene
     /// <summary>Buys what is on show each frame for the first seconds, then finishes the temple and statue and keeps the devotees at a hundred.</summary>
     private sealed class LateGame : Component
     {
+        // Long enough for the whole chain of pads to open (each 2.5 s after the one before) and their shows to end.
+        public const float BuyingSeconds = 50f;
+
         private int _frames;
+        private bool _settled;
+        private bool _reported;
 
         protected override void Update()
         {
             _frames++;
-            if (_frames < 90)
+            var now = Host.Time.TimeSinceStart;
+            if (now < BuyingSeconds)
             {
                 foreach (var pad in Host.Scene.FindObjectsOfType<Unlockable>())
                     if (!pad.IsUnlocked) pad.ForTesting_DirectUnlockArea();
                 if (_frames % 20 == 0) FinishConstructions();
                 return;
             }
-            if (_frames == 90)
+            if (!_settled)
             {
+                _settled = true;
                 FinishConstructions();
                 GameManager.Instance?.PlayerRef?.SetPlayerPosition(new Vector3(4f, 0f, 9f), false);
             }
-            if (_frames == 600)
+            if (!_reported && now > BuyingSeconds + 10f)
+            {
+                _reported = true;
                 Host.Log.Info($"Late game: {Host.Scene.FindObjectsOfType<Area>().Count(a => a.IsUnlocked())} areas open, {Host.Scene.FindObjectsOfType<Devotee>().Count} devotees about");
+            }
             if (_frames % 15 == 0) TopUpDevotees();
         }
 

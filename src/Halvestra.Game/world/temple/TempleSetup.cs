@@ -29,7 +29,7 @@ public static class TempleSetup
 
         var tent = root.CreateChild("Tent");
         tent.Transform.Position = LevelVectors.V3(layout.Tent);
-        Visual.Attach(tent, ShapeKind.Tent, Rgba.White, new Vector3(3.2f, 2.4f, 3.2f));
+        Visual.Attach(tent, ShapeKind.Tent, Rgba.White, new Vector3(3.2f, 2.4f, 3.2f)).Static = true;
         system.Tent = tent;
 
         var (panel, advert, level) = ConstructionLooks.Panel(root, LevelVectors.V3(layout.TemplePanel), layout.TempleAdvertMinutes, statue: false);
@@ -74,6 +74,9 @@ public static class TempleSetup
             });
             y += placement.Height;
         }
+
+        if (temple.unlockable != null && temple.areaConfig != null)
+            CostPopUpBuilder.Requirement(temple.unlockable, LevelVectors.V3(layout.RequirementPopUp), temple.areaConfig.areaName, temple.areaConfig.icon, system.CameraRefPose);
 
         var area = root.AddComponent<TempleArea>();
         area.templeBuildSystem = system;
