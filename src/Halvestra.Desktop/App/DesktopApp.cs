@@ -117,6 +117,8 @@ public sealed class DesktopApp
     private int Loop(GameHost host)
     {
         Raylib.SetWindowMinSize(320, 240);
+        // Escape belongs to the game (settings, closing a screen), not to raylib's quit shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_o.Bench ? 0 : 60);
         using var pipeline = new FramePipeline(host, _entry);
         Pipeline = pipeline;
