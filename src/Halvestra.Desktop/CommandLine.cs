@@ -17,11 +17,13 @@ public static class CommandLine
         new("--screenshot", "PATH", "write a PNG of the last frame to PATH, then exit", (o, v) => { o.ScreenshotPath = v; return null; }),
         new("--data-dir", "DIR", "keep saves, preferences and logs in DIR", (o, v) => { o.DataDirectory = v; return null; }),
         new("--seed", "N", "seed of the game's random numbers", (o, v) => Int(v, int.MinValue, int.MaxValue, n => o.Seed = n)),
-        new("--scene", "NAME", "scene to show: default, gallery or bench", (o, v) => { o.Scene = v!; return null; }),
+        new("--scene", "NAME", "scene to show: default, gallery, bench, late, upgrades, upgrades-kiln, upgrades-shelf or upgrades-powerup", (o, v) => { o.Scene = v!; return null; }),
         new("--bench", null, "print frame-time figures after the run", (o, _) => { o.Bench = true; return null; }),
         new("--dev", null, "developer run: cheat panel and log viewer (F2)", (o, _) => { o.Dev = true; return null; }),
         new("--autoplay", null, "let a scripted player play a fresh or saved game", (o, _) => { o.Autoplay = true; return null; }),
         new("--sim-minutes", "M", "simulate M minutes of play headlessly (implies --headless), then exit", (o, v) => Float(v, 0.001f, 1e6f, m => { o.SimMinutes = m; o.Headless = true; })),
+        new("--record", "FILE", "record the session (seed, starting save, clock, every input) into FILE", (o, v) => { o.RecordPath = v; return null; }),
+        new("--replay", "FILE", "play a recorded session back (with or without a window) and check its end", (o, v) => { o.ReplayPath = v; return null; }),
         new("--size", "WxH", "window size in pixels (default 1280x720)", Size),
         new("--help", null, "show this help", (o, _) => { o.Help = true; return null; }),
     ];
@@ -54,6 +56,8 @@ public static class CommandLine
             var error = opt.Apply(options, value);
             if (error != null) return $"option {opt.Name}: {error}";
         }
+        if (options.ReplayPath != null && (options.RecordPath != null || options.Autoplay || options.SimMinutes > 0 || options.Scene != "default"))
+            return "--replay plays back exactly what was recorded; drop --record, --autoplay, --sim-minutes and --scene";
         if (options.Headless && options.ScreenshotPath != null) return "--screenshot needs a window; drop --headless (and --sim-minutes)";
         return null;
     }

@@ -19,4 +19,8 @@ public sealed class DesktopOptions
     /// <summary>The cheat panel and the in-game log viewer (F2).</summary>
     public bool Dev;
     public bool Help;
+    /// <summary>Record the session into this file.</summary>
+    public string? RecordPath;
+    /// <summary>Play this recording back instead of the devices.</summary>
+    public string? ReplayPath;
 }
