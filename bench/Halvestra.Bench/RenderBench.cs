@@ -21,6 +21,8 @@ public static class RenderBench
         var sceneName = args.Length > 1 ? args[1] : "bench";
         // Game seconds stepped before measuring (the late-game scene buys its map and fills with devotees first).
         var settle = args.Length > 2 && float.TryParse(args[2], CultureInfo.InvariantCulture, out var st) ? st : sceneName == "late" ? 70f : 0f;
+        // A PNG of the last game frame, to check by eye that the figures come from the same picture.
+        var screenshot = args.Length > 3 ? args[3] : null;
         var width = 1280;
         var height = 720;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -55,7 +57,7 @@ public static class RenderBench
             for (var i = 0; i < frames; i++)
             {
                 sw.Restart();
-                pipeline.Frame(1f / 60f);
+                pipeline.Frame(1f / 60f, i == frames - 1 ? screenshot : null);
                 game.Add(sw.Elapsed.TotalMilliseconds);
                 sw.Restart();
                 pipeline.FrameMergedOnly(pipeline.LastView);
