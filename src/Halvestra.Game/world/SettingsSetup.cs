@@ -9,7 +9,7 @@ namespace Zentavo.Halvestra.World;
 public static class SettingsSetup
 {
     public const float RowHeight = 96f;
-    public static readonly Vector2 WindowSize = new(860f, 1000f);
+    public static readonly Vector2 WindowSize = new(860f, 1096f);
 
     public static SettingsScreen Build(SceneObject root)
     {
@@ -34,6 +34,7 @@ public static class SettingsSetup
         language.More.SceneOnClick.AddListener(() => screen.OnLanguageChanged(1));
         language.Value.SceneOnClick.AddListener(() => screen.OnLanguageChanged(LanguageSelectionScreen.PF_Language == 0 ? 1 : 0));
         screen.FullscreenToggle = rows.SwitchRow("FullscreenToggle", "settings.fullscreen");
+        screen.ReducedMotionToggle = rows.SwitchRow("ReducedMotionToggle", "settings.reduced_motion");
         var volume = rows.StepperRow("Volume", "settings.volume", () => screen.StepVolume(-1), () => screen.StepVolume(1));
         screen.VolumeDownBtn = volume.Less;
         screen.VolumeUpBtn = volume.More;
@@ -52,6 +53,9 @@ public static class SettingsSetup
         screen.RateBtn = rows.ButtonRow(("RateBtn", "settings.rate"))[0];
         // Shown by the screen when there is a review page to open.
         screen.RateBtn.SceneObject.SetActive(accounts.reviewUrl.Length > 0);
+
+        // The window ends below its last row; rows the accounts leave hidden still keep their place.
+        parts.Window.SizeDelta = new Vector2(WindowSize.X, rows.NextY + 40f);
 
         screen.CloseBtn = MenuBuild.Button(parts.Menu!, window, "CloseBtn", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(76f, 76f), MenuBuild.CloseColor, "menu.close_mark", 44f);
         parts.Menu!.Cancel = screen.CloseSettings;
