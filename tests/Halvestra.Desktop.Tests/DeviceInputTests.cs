@@ -27,11 +27,12 @@ public class DeviceInputTests
     private static string _window = "";
 
     /// <summary>Runs the desktop for a few seconds while <paramref name="act"/> drives the devices; returns the last frame.</summary>
-    private static PngImage RunWith(Action act)
+    private static PngImage RunWith(Action act, string? dataDir = null, params string[] extra)
     {
         var dir = DesktopRun.TempDir();
         var png = Path.Combine(dir, "shot.png");
-        var run = Task.Run(() => DesktopRun.Run("--frames", "240", "--screenshot", png, "--data-dir", Path.Combine(dir, "data")));
+        string[] args = ["--frames", "240", "--screenshot", png, "--data-dir", dataDir ?? Path.Combine(dir, "data"), .. extra];
+        var run = Task.Run(() => DesktopRun.Run(args));
         _window = Xdo("search", "--sync", "--name", "Halvestra").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
         Thread.Sleep(500);
         act();
@@ -83,6 +84,58 @@ public class DeviceInputTests
             Xdo("keyup", "d");
         });
         Assert.True(MeanDifference(still, walked) > 8, "holding D did not move the player (the view stayed put)");
+    }
+
+    [WindowFact]
+    public void A_quick_alt_enter_and_a_quick_click_each_count_once()
+    {
+        if (!HasXdotool()) return; // needs the xdotool package
+        // Both keys down and up again between two frames: the window still goes full size.
+        var toggled = RunWith(() =>
+        {
+            Xdo("windowfocus", _window);
+            Thread.Sleep(200);
+            Xdo("key", "--delay", "0", "alt+Return");
+        }, null, "--size", "800x600");
+        Assert.Equal((1280, 720), (toggled.Width, toggled.Height));
+
+        // A game with wood shows its counter and the counter's shop button; a click released at
+        // once (a touchpad tap) opens the shop just as a held one does.
+        var played = DesktopRun.TempDir();
+        var (code, output) = DesktopRun.Run("--autoplay", "--sim-minutes", "4", "--data-dir", played);
+        Assert.True(code == 0, output);
+        string Copy()
+        {
+            var to = DesktopRun.TempDir();
+            foreach (var f in Directory.GetFiles(played)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
+            return to;
+        }
+        var held = RunWith(() =>
+        {
+            Xdo("mousemove", "--window", _window, "170", "46");
+            Thread.Sleep(300);
+            Xdo("mousedown", "1");
+            Thread.Sleep(250);
+            Xdo("mouseup", "1");
+        }, Copy());
+        var tapped = RunWith(() =>
+        {
+            Xdo("mousemove", "--window", _window, "170", "46");
+            Thread.Sleep(300);
+            Xdo("click", "1");
+        }, Copy());
+        Assert.True(ShopOpen(held), "a held click on the counter's button did not open the shop (has the HUD moved?)");
+        Assert.True(ShopOpen(tapped), "a quick click on the counter's button did not open the shop");
+    }
+
+    // The shop's red close button, top right of its panel.
+    private static bool ShopOpen(PngImage shot)
+    {
+        var red = 0;
+        for (var y = 85; y < 110; y += 2)
+            for (var x = 872; x < 902; x += 2)
+                if (shot[x, y] is var c && c.R > 170 && c.G < 110 && c.B < 110) red++;
+        return red > 60;
     }
 
     private static double MeanDifference(PngImage a, PngImage b)
