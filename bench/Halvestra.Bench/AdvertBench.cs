@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Halvestra.Engine;
+using Zentavo.Halvestra;
 using Zentavo.Halvestra.Autoplay;
 using Zentavo.Halvestra.Platform;
 using Zentavo.Halvestra.World;
@@ -23,13 +24,20 @@ public static class AdvertBench
     {
         var minutes = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 60;
         var rewarded = args.Length <= 1 || args[1] != "interstitial";
-        // Off first, then on, then each once more: the machine is shared, so the figures are the better of two.
-        var off = Math.Min(Once(minutes, rewarded, adverts: false, out _), Once(minutes, rewarded, adverts: false, out _));
-        var on1 = Once(minutes, rewarded, adverts: true, out var report);
-        var on = Math.Min(on1, Once(minutes, rewarded, adverts: true, out _));
+        // Off and on in turn, three times each: the machine is shared, so the medians are the figures.
+        var off = new List<double>();
+        var on = new List<double>();
+        var report = "";
+        for (var i = 0; i < 3; i++)
+        {
+            off.Add(Once(minutes, rewarded, adverts: false, out _));
+            on.Add(Once(minutes, rewarded, adverts: true, out var r));
+            if (i == 0) report = r;
+        }
         Console.WriteLine(report);
+        double Median(List<double> xs) => xs.Order().ElementAt(xs.Count / 2);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"machine time for {minutes:F0} min of play: adverts off {off:F2} s, on {on:F2} s, added {(on / off - 1) * 100:F1}% (better of two runs each)"));
+            $"machine time for {minutes:F0} min of play: adverts off {string.Join(" / ", off.Select(x => x.ToString("F2", CultureInfo.InvariantCulture)))} s, on {string.Join(" / ", on.Select(x => x.ToString("F2", CultureInfo.InvariantCulture)))} s; medians {Median(off):F2} vs {Median(on):F2} s, added {(Median(on) / Median(off) - 1) * 100:F1}%"));
         return 0;
     }
 
@@ -47,8 +55,13 @@ public static class AdvertBench
                 if (!adverts) host.System<PlatformServices>().AdNetwork = new NoAdNetwork();
                 host.SceneBuilder = WorldBuilder.Build;
                 host.LoadScene();
+                // The scripted player does not follow the guided start far enough to reach its ad-timer
+                // step, so here the gate opens as it does without a tutorial: when the temple opens.
+                if (host.Scene.FindObjectOfType<AdvertGate>(includeInactive: true) is { } gate) gate.condition = null;
                 AutoPlayer.Attach(host).Adverts.TakeRewardedBreaks = rewarded;
-                machine = HeadlessSimulation.Run(host, minutes).MachineSeconds;
+                var result = HeadlessSimulation.Run(host, minutes);
+                machine = result.MachineSeconds;
+                Console.WriteLine($"  adverts {(adverts ? "on " : "off")}: {result}");
             }
             report = adverts ? Report(dir, rewarded) : "";
             return machine;

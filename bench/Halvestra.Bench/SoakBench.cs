@@ -14,6 +14,14 @@ namespace Halvestra.Bench;
 /// </summary>
 public static class SoakBench
 {
+    // What grows in a long session shows here first: colliders in the physics world, trigger
+    // contacts, objects in the scene.
+    private static string Census(GameHost host)
+    {
+        var physics = host.System<PhysicsWorld>();
+        return $"colliders {physics.Colliders.Count}, contacts {physics.ContactCount}, scene objects {host.Scene.Objects.Count}";
+    }
+
     public static int Run(string[] args)
     {
         var hours = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 10;
@@ -35,7 +43,8 @@ public static class SoakBench
                 var log = host.LogBuffer.Snapshot();
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"hour {hour,3}: {result.Speed,5:F0}x ({result.MachineSeconds,5:F1} s), resident {PeakMemory.Megabytes(resident)}, " +
-                    $"save files written {Zentavo.Core.SaveSystem.SaveAndLoadModule.FileWrites}, warnings {log.Count(e => e.Level == LogLevel.Warning)}, errors {log.Count(e => e.Level == LogLevel.Error)}, {result.Tally}"));
+                    $"save files written {Zentavo.Core.SaveSystem.SaveAndLoadModule.FileWrites}, warnings {log.Count(e => e.Level == LogLevel.Warning)}, errors {log.Count(e => e.Level == LogLevel.Error)}, " +
+                    $"{Census(host)}, {result.Tally}"));
             }
             var errors = host.LogBuffer.Snapshot().Where(e => e.Level == LogLevel.Error).Select(e => e.Message).Distinct().Take(5);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

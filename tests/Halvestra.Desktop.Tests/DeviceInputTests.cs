@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Halvestra.Engine;
 
 namespace Halvestra.Desktop.Tests;
 
@@ -31,14 +32,28 @@ public class DeviceInputTests
     {
         var dir = DesktopRun.TempDir();
         var png = Path.Combine(dir, "shot.png");
-        string[] args = ["--frames", "240", "--screenshot", png, "--data-dir", dataDir ?? Path.Combine(dir, "data"), .. extra];
-        var run = Task.Run(() => DesktopRun.Run(args));
+        var data = Path.Combine(dir, "data");
+        SeedReturningPlayer(data);
+        // The splash covers the first seconds of every launch; the devices are driven once play shows.
+        var run = Task.Run(() => DesktopRun.Run("--frames", "540", "--screenshot", png, "--data-dir", data));
         _window = Xdo("search", "--sync", "--name", "Halvestra").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
-        Thread.Sleep(500);
+        Thread.Sleep(5000);
         act();
         var (code, output) = run.Result;
         Assert.True(code == 0, output);
         return PngImage.Load(png);
+    }
+
+    // A player who launched before: this version, a confirmed language and a guest sign-in, so no menu
+    // follows the splash. Preferences already in the folder (a played game's) are kept.
+    private static void SeedReturningPlayer(string data)
+    {
+        Directory.CreateDirectory(data);
+        var prefs = new PreferenceStore(Path.Combine(data, PreferenceStore.FileName), new Logger(new SystemClock()), new SystemClock());
+        prefs.SetFloat("AppVersion", float.Parse(ApplicationInfo.Version, System.Globalization.CultureInfo.InvariantCulture));
+        prefs.SetInt("LSelction", 1);
+        prefs.SetInt("LoginStatus", 1);
+        prefs.Save();
     }
 
     [WindowFact]

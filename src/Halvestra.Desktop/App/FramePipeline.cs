@@ -25,6 +25,7 @@ public sealed class FramePipeline : IDisposable
     private readonly RigWorldToScreen _rigView = new();
     private Camera3D _lastView;
     private readonly HashSet<string> _reported = new();
+    private bool _borderless;
 
     public FramePipeline(GameHost host, SceneEntry entry, bool withAudio = true)
     {
@@ -64,9 +65,7 @@ public sealed class FramePipeline : IDisposable
     public void Frame(float dt, string? screenshotPath = null)
     {
         Input.PollPresses();
-        if (Input.WasPressed(KeyboardKey.F11)
-            || (Input.WasPressed(KeyboardKey.Enter) && (Input.IsHeldOrTapped(KeyboardKey.LeftAlt) || Input.IsHeldOrTapped(KeyboardKey.RightAlt))))
-            Raylib.ToggleBorderlessWindowed();
+        FollowWindowMode();
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
         var uiSystem = _host.System<UiSystem>();
@@ -107,6 +106,18 @@ public sealed class FramePipeline : IDisposable
         Guard("service screens", () => Overlays.Draw(_host, Ui, (float)_host.Time.UnscaledTimeSinceStart, _entry.DrawToasts));
         if (screenshotPath != null) Screenshot(screenshotPath);
         Raylib.EndDrawing();
+    }
+
+    // The settings' window mode, which the shortcut flips too, so the setting remembers either way.
+    private void FollowWindowMode()
+    {
+        var mode = _host.System<WindowMode>();
+        if (Input.WasPressed(KeyboardKey.F11)
+            || (Input.WasPressed(KeyboardKey.Enter) && (Input.IsHeldOrTapped(KeyboardKey.LeftAlt) || Input.IsHeldOrTapped(KeyboardKey.RightAlt))))
+            mode.Fullscreen = !mode.Fullscreen;
+        if (mode.Fullscreen == _borderless) return;
+        Raylib.ToggleBorderlessWindowed();
+        _borderless = mode.Fullscreen;
     }
 
     /// <summary>

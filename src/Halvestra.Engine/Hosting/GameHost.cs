@@ -134,7 +134,7 @@ public sealed class GameHost : IDisposable
                     Log.Error($"A store's flush threw {e.GetType().Name}: {e.Message}");
                 }
             }
-            _prefs?.Flush();
+            _prefs?.Flush(now);
         }
         finally
         {

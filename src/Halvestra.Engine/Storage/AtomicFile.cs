@@ -50,15 +50,20 @@ public static class AtomicFile
         return removed;
     }
 
-    /// <summary>Replaces <paramref name="path"/> with <paramref name="text"/> in UTF-8 without a byte order mark, all or nothing.</summary>
-    public static void WriteAllText(string path, string text)
+    /// <summary>
+    /// Replaces <paramref name="path"/> with <paramref name="text"/> in UTF-8 without a byte order mark,
+    /// all or nothing. <paramref name="durable"/> false leaves the flush to disk to a later
+    /// <see cref="SyncToDisk"/> (see <see cref="SyncPacer"/>): the swap is just as whole for a killed
+    /// process, only a power cut can still take it back.
+    /// </summary>
+    public static void WriteAllText(string path, string text, bool durable = true)
     {
         // Encode into a rented buffer: a save is written often, and the text is the only copy needed.
         var buffer = ArrayPool<byte>.Shared.Rent(Utf8NoBom.GetMaxByteCount(text.Length));
         try
         {
             var length = Utf8NoBom.GetBytes(text, buffer);
-            WriteAllBytes(path, buffer.AsSpan(0, length));
+            WriteAllBytes(path, buffer.AsSpan(0, length), durable);
         }
         finally
         {
@@ -66,15 +71,17 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/>, flushed to disk before the rename, all or nothing.</summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/>, all or nothing; when <paramref name="durable"/>, flushed to disk before the rename and the folder after it.</summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool durable = true)
     {
         path = WriteTarget(path);
         var dir = Path.GetDirectoryName(path)!;
-        Directory.CreateDirectory(dir);
         var temp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Environment.ProcessId + TempSuffix);
         try
         {
+            // The folder is made only when missing: a save is written most frames, and a mkdir that
+            // fails with "exists" each time is wasted work.
+            if (!Directory.Exists(dir)) Directory.CreateDirectory(dir);
             // A bare handle rather than a FileStream: the bytes go down in one positioned write, with no
             // stream object or stream buffer per save. FlushToDisk is the same fsync (FlushFileBuffers
             // on Windows) a FileStream's Flush(true) does, and it comes before the rename, so the
@@ -82,15 +89,31 @@ public static class AtomicFile
             using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 RandomAccess.Write(handle, bytes, 0);
-                RandomAccess.FlushToDisk(handle);
+                if (durable) RandomAccess.FlushToDisk(handle);
             }
             File.Move(temp, path, overwrite: true);
-            PosixFiles.FlushFolder(dir);
+            if (durable) PosixFiles.FlushFolder(dir);
         }
         catch
         {
             TryDelete(temp);
             throw;
+        }
+    }
+
+    /// <summary>Flushes an earlier write of <paramref name="path"/> to disk, its data and then its folder's entry; false when the file cannot be opened.</summary>
+    public static bool SyncToDisk(string path)
+    {
+        path = WriteTarget(path);
+        try
+        {
+            using (var handle = File.OpenHandle(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite)) RandomAccess.FlushToDisk(handle);
+            PosixFiles.FlushFolder(Path.GetDirectoryName(path)!);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 

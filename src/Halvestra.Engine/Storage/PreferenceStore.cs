@@ -98,17 +98,27 @@ public sealed class PreferenceStore
     /// <see cref="Flush"/>, see <see cref="DeferSaves"/>). A failed write is logged and the change
     /// stays pending for the next flush; the old file stays.
     /// </summary>
-    public bool Save() => !_dirty || DeferSaves || Write();
+    public bool Save() => !_dirty || DeferSaves || Write(now: true);
 
-    /// <summary>Writes now whatever has changed (the host calls this at the end of every frame and at exit).</summary>
-    public bool Flush() => !_dirty || Write();
+    /// <summary>
+    /// Writes now whatever has changed (the host calls this at the end of every frame and at exit);
+    /// the flush to disk follows within a second, or at once when <paramref name="now"/> (see <see cref="SyncPacer"/>).
+    /// </summary>
+    public bool Flush(bool now = true)
+    {
+        if (_dirty) return Write(now);
+        if (_writeBlocked == null) _pacer.SyncIfDue(FilePath, now);
+        return true;
+    }
 
-    private bool Write()
+    private readonly SyncPacer _pacer = new();
+
+    private bool Write(bool now)
     {
         if (_writeBlocked != null) return false;
         try
         {
-            AtomicFile.WriteAllText(FilePath, Serialize());
+            _pacer.Write(FilePath, Serialize(), now);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

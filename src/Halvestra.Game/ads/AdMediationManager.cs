@@ -15,7 +15,7 @@ namespace Zentavo.Halvestra;
 /// <remarks>
 /// A rewarded caller's reward runs only from the network's reward report, at most once per show:
 /// a network that reports the same reward twice does not pay twice, and closing an advert early
-/// (no report) pays nothing.
+/// (no report) pays nothing. An interstitial's close action likewise runs once per show.
 /// </remarks>
 public sealed class AdMediationManager : ComponentSingleton<AdMediationManager>
 {
@@ -211,8 +211,10 @@ public sealed class AdMediationManager : ComponentSingleton<AdMediationManager>
                 LoadInterstitial();
                 break;
             case AdEventKind.Hidden:
-                // The dismissed handler first, then the caller's; a display failure already ran and cleared them.
+                // The dismissed handler first, then the caller's; a display failure already ran and cleared
+                // them. Spent before they run: a second report of the same close runs nothing again.
                 var hidden = _interstitialHidden;
+                _interstitialHidden = null;
                 m_InterStitialAdCloseAction = null;
                 hidden?.Invoke(e.Info ?? EmptyInfo(e));
                 break;

@@ -30,6 +30,8 @@ public sealed class FreeNoAds : Component
     public bool isTimerRunning;
     public int adsWatched;
 
+    private int _shownSecond = -1;
+
     /// <summary>True while the reward's end lies in the future.</summary>
     public bool NoAdsActive => RemainingTime > TimeSpan.Zero;
 
@@ -70,12 +72,17 @@ public sealed class FreeNoAds : Component
         var left = RemainingTime;
         if (left > TimeSpan.Zero)
         {
+            // The labels change once a second; the text is made only then.
+            var second = (int)left.TotalSeconds;
+            if (second == _shownSecond) return;
+            _shownSecond = second;
             var text = $"{left.Minutes:D2}:{left.Seconds:D2}";
             if (timerText != null) timerText.Text = text;
             if (GameplayTimerText != null) GameplayTimerText.Text = text;
             return;
         }
         if (timerText != null) timerText.Text = "00:00:00";
+        _shownSecond = -1;
         isTimerRunning = false;
         ResetProgress();
         Host.Log.Info("Reset Timer!!");

@@ -13,7 +13,7 @@ namespace Zentavo.Halvestra.Autoplay;
 /// (gathering, collecting or feeding a machine for what it lacks), empty full piles, keep a stock.
 /// Targets of failed goals are left alone for a while.
 /// </summary>
-internal sealed class AutoPlanner(GameHost host, AutoPlayView view)
+internal sealed class AutoPlanner(GameHost host, AutoPlayView view, AutoUpgradeBuyer upgrades)
 {
     /// <summary>Held units of an owed resource worth a trip to the pad even when they do not cover it.</summary>
     public const int PartialPaymentUnits = 150;
@@ -91,8 +91,11 @@ internal sealed class AutoPlanner(GameHost host, AutoPlayView view)
             return new AutoPlan(AutoPlayGoal.PickUp, lying, lying.Transform.Position);
         }
 
-        // The pad to work towards, and what it still needs.
+        // The pad to work towards, and what it still needs; while it cannot be paid yet, an upgrade
+        // paid from what it does not need is the better buy.
         var pad = ChoosePad(here, inventory);
+        if ((pad == null || !Covered(pad, inventory)) && upgrades.Choose(player, inventory, pad) is { } upgrade)
+            return new AutoPlan(AutoPlayGoal.Upgrade, upgrade, upgrade.Button?.Transform.Position ?? here);
         if (pad != null && PlanForPad(player, pad, inventory) is { } forPad) return forPad;
 
         // Piles that devotees or machines filled, once they are worth the walk.
@@ -118,6 +121,13 @@ internal sealed class AutoPlanner(GameHost host, AutoPlayView view)
     }
 
     private static readonly ResourceType[] StockResources = [ResourceType.Wood, ResourceType.Flower, ResourceType.Soil, ResourceType.Stone];
+
+    private static bool Covered(Unlockable pad, Inventory inventory)
+    {
+        foreach (var owed in pad.RequiredResources)
+            if (owed.requiredAmount > 0 && owed.resourceConfig != null && inventory.GetResourceAmount(owed.resourceConfig.ResourceType) < owed.requiredAmount) return false;
+        return true;
+    }
 
     private AutoPlan? PlanForPad(Player player, Unlockable pad, Inventory inventory)
     {

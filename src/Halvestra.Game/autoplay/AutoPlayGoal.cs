@@ -25,4 +25,6 @@ public enum AutoPlayGoal
     StepOff,
     /// <summary>Nothing useful to do: stand and look again shortly.</summary>
     Wait,
+    /// <summary>Walk up to an upgrade button (none for the player's own upgrades) and buy the upgrade on the upgrade screen.</summary>
+    Upgrade,
 }

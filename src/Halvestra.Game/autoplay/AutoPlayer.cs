@@ -40,7 +40,9 @@ public sealed class AutoPlayer
     private readonly AutoPlayView _view;
     private readonly AutoPlanner _planner;
     private readonly AutoSteering _steering;
+    private readonly AutoUpgradeBuyer _upgrades;
     private Player? _player;
+    private UI.MenuNavigator? _menus;
     private double _goalStarted;
     private double _arrivedAt = -1;
     private double _lastChange;
@@ -50,7 +52,8 @@ public sealed class AutoPlayer
     {
         _host = host;
         _view = new AutoPlayView(host);
-        _planner = new AutoPlanner(host, _view);
+        _upgrades = new AutoUpgradeBuyer(host);
+        _planner = new AutoPlanner(host, _view, _upgrades);
         _steering = new AutoSteering(host, () => End(failed: true));
     }
 
@@ -78,6 +81,9 @@ public sealed class AutoPlayer
     /// <summary>Pads paid for by this bot, counted when they unlock while it stands on them.</summary>
     public int PadsPaid { get; private set; }
 
+    /// <summary>Upgrades bought on the upgrade screen so far.</summary>
+    public int UpgradesBought => _upgrades.Bought;
+
     /// <summary>Makes a bot for <paramref name="host"/>; it plays at the end of every frame from now on.</summary>
     public static AutoPlayer Attach(GameHost host)
     {
@@ -101,6 +107,11 @@ public sealed class AutoPlayer
     public void Tick()
     {
         if (!Enabled) return;
+        if (AnswerMenu())
+        {
+            _steering.Steer(Vector2.Zero);
+            return;
+        }
         var player = FindPlayer();
         if (player == null)
         {
@@ -108,6 +119,12 @@ public sealed class AutoPlayer
             return;
         }
         _view.Refresh();
+        // A panel that holds the player (the tools power-up's offer) is answered first.
+        if (_upgrades.AnswerOffers())
+        {
+            _steering.Steer(Vector2.Zero);
+            return;
+        }
         if (player.IsCameraMoving)
         {
             // A camera show holds the input; the goal's clock stops with it.
@@ -117,6 +134,17 @@ public sealed class AutoPlayer
         }
         if (Goal == AutoPlayGoal.None || Expired()) Begin(_planner.Plan(player));
         Carry(player);
+    }
+
+    // A menu holds the character: answer it as a new player would (the language shown, a guest, play).
+    private bool AnswerMenu()
+    {
+        if (_menus == null || _menus.IsDestroyed) _menus = _host.Scene.FindObjectOfType<UI.MenuNavigator>();
+        var panel = _menus?.ActivePanel;
+        if (panel == null) return false;
+        if (panel.Cancel != null) panel.Cancel();
+        else panel.Focused?.Activate();
+        return true;
     }
 
     // ----- carrying out -----
@@ -227,6 +255,23 @@ public sealed class AutoPlayer
             case AutoPlayGoal.Pay:
                 CarryPayment(player, (Unlockable)Target!, now);
                 return;
+            case AutoPlayGoal.Upgrade:
+            {
+                var choice = (AutoUpgradeBuyer.Choice)Target!;
+                if (choice.Button == null || choice.Button.IsUpgradeUIShown)
+                {
+                    _steering.Steer(Vector2.Zero);
+                    End(failed: !_upgrades.Buy(choice));
+                    return;
+                }
+                if (!_steering.WalkTo(here, choice.Button.Transform.Position, 0.5f))
+                {
+                    // At the button and it does not wake: give up on it for a while.
+                    if (_arrivedAt < 0) _arrivedAt = now;
+                    else if (now - _arrivedAt > 1.5) End(failed: true);
+                }
+                return;
+            }
             case AutoPlayGoal.Feed:
             {
                 var machine = (ResourceProducingMachine)Target!;

@@ -37,6 +37,28 @@ public sealed partial class AccountSettings
     public string ytAppUrl = "";
     /// <summary>Host name fetched by the connectivity check.</summary>
     public string connectivityHost = "";
+    /// <summary>The social network's sign-in addresses (authorisation page, token, profile); the client id is <see cref="socialAppId"/>.</summary>
+    public string socialAuthorizeUrl = "";
+    public string socialTokenUrl = "";
+    public string socialProfileUrl = "";
+    /// <summary>The account service's sign-in addresses; the client id is <see cref="signInWebClientId"/>.</summary>
+    public string signInAuthorizeUrl = "";
+    public string signInTokenUrl = "";
+    public string signInProfileUrl = "";
+    /// <summary>How long a sign-in waits for the browser's answer.</summary>
+    public int signInTimeoutSeconds = 180;
+    /// <summary>The release description read by the update check: JSON with "version" and "page".</summary>
+    public string updateCheckUrl = "";
+    /// <summary>The page the review prompt opens.</summary>
+    public string reviewUrl = "";
+
+    /// <summary>The social network's sign-in as the desktop runs it.</summary>
+    public SignInProvider SocialSignIn => new("Facebook", socialAuthorizeUrl, socialTokenUrl, socialProfileUrl, socialAppId, "public_profile email", SignInTimeout);
+
+    /// <summary>The account service's sign-in as the desktop runs it.</summary>
+    public SignInProvider AccountSignIn => new("Google", signInAuthorizeUrl, signInTokenUrl, signInProfileUrl, signInWebClientId, "openid profile email", SignInTimeout);
+
+    private TimeSpan SignInTimeout => TimeSpan.FromSeconds(Math.Clamp(signInTimeoutSeconds, 5, 900));
 
     /// <summary>How the local sample advert network behaves (not an account: the local network needs none).</summary>
     public LocalAdvertSettings localAdverts = new();
@@ -96,6 +118,14 @@ public sealed partial class AccountSettings
         CheckUrl(problems, nameof(whatsAppUrl), whatsAppUrl);
         CheckUrl(problems, nameof(instaUrl), instaUrl);
         CheckUrl(problems, nameof(ytAppUrl), ytAppUrl);
+        CheckUrl(problems, nameof(updateCheckUrl), updateCheckUrl);
+        CheckUrl(problems, nameof(reviewUrl), reviewUrl);
+        foreach (var (name, value) in new[]
+                 {
+                     (nameof(socialAuthorizeUrl), socialAuthorizeUrl), (nameof(socialTokenUrl), socialTokenUrl), (nameof(socialProfileUrl), socialProfileUrl),
+                     (nameof(signInAuthorizeUrl), signInAuthorizeUrl), (nameof(signInTokenUrl), signInTokenUrl), (nameof(signInProfileUrl), signInProfileUrl),
+                 })
+            CheckSignInUrl(problems, name, value);
         if (connectivityHost.Length != 0 && Uri.CheckHostName(connectivityHost) == UriHostNameType.Unknown)
             problems.Add($"{nameof(connectivityHost)} '{connectivityHost}' is not a host name.");
         problems.AddRange(localAdverts.Validate());
@@ -118,7 +148,23 @@ public sealed partial class AccountSettings
         instaUrl ??= "";
         ytAppUrl ??= "";
         connectivityHost ??= "";
+        socialAuthorizeUrl ??= "";
+        socialTokenUrl ??= "";
+        socialProfileUrl ??= "";
+        signInAuthorizeUrl ??= "";
+        signInTokenUrl ??= "";
+        signInProfileUrl ??= "";
+        updateCheckUrl ??= "";
+        reviewUrl ??= "";
         localAdverts ??= new LocalAdvertSettings();
+    }
+
+    // Codes and tokens travel to these addresses: plain http is accepted only on this machine.
+    private static void CheckSignInUrl(List<string> problems, string name, string value)
+    {
+        if (value.Length == 0) return;
+        if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || !(uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback)))
+            problems.Add($"{name} '{value}' is not an https address (plain http only on 127.0.0.1).");
     }
 
     private static void Check(List<string> problems, string name, string value, Regex shape, string expected)

@@ -25,6 +25,12 @@ public interface ITutorialHooks
     /// <summary>Finishes the current step.</summary>
     void FinishCurrentStep();
 
+    /// <summary>
+    /// True once the stored tutorial progress has reached its temple step (the tools power-up is
+    /// offered from then on). Without a tutorial of its own: once the temple area is open.
+    /// </summary>
+    bool ChekTempleUnlock(GameHost host) => host.Prefs.HasKey(AreaManagementSystem.AreaManager.TempleUnlockedKey);
+
     /// <summary>Shows or hides the magnify button, which the camera controller switches on around its camera shows.</summary>
     void ToggleMagnifyButton(bool on)
     {

@@ -14,6 +14,8 @@ public sealed class PlatformServices : IEngineSystem
     private IAttributionService? _attribution;
     private IBackendAnalytics? _backendAnalytics;
     private ISocialAppEvents? _socialAppEvents;
+    private IAccountSignIn? _facebookSignIn;
+    private IAccountSignIn? _googleSignIn;
     private IAdNetwork? _adNetwork;
 
     /// <summary>The services of the current host.</summary>
@@ -49,6 +51,20 @@ public sealed class PlatformServices : IEngineSystem
     {
         get => _socialAppEvents ??= Local;
         set => _socialAppEvents = value;
+    }
+
+    /// <summary>The social network's sign-in: the browser flow over the account settings' addresses.</summary>
+    public IAccountSignIn FacebookSignIn
+    {
+        get => _facebookSignIn ??= LoopbackSignIn.From(AccountSettings.Current.SocialSignIn, _host!);
+        set => _facebookSignIn = value;
+    }
+
+    /// <summary>The account service's sign-in: the browser flow over the account settings' addresses.</summary>
+    public IAccountSignIn GoogleSignIn
+    {
+        get => _googleSignIn ??= LoopbackSignIn.From(AccountSettings.Current.AccountSignIn, _host!);
+        set => _googleSignIn = value;
     }
 
     /// <summary>The advert network: the local sample network unless a test or front end set another.</summary>

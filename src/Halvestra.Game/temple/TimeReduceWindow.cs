@@ -67,7 +67,7 @@ public sealed class TimeReduceWindow : UiWindowBase
         var held = GameManager.Instance?.PlayerRef?.GetInventory()?.GetResourceAmount(ResourceType.SeaShell) ?? 0;
         if (TimeReduce_Btn != null) TimeReduce_Btn.Interactable = held >= price;
         if (CurencyText != null) CurencyText.Text = price.ToString(CultureInfo.InvariantCulture);
-        if (LevelText != null) LevelText.Text = "Level " + (i + 1).ToString(CultureInfo.InvariantCulture);
+        if (LevelText != null) LocalizationBtn.Bind(LevelText, "temple.level", false, i + 1);
     }
 
     /// <summary>Shows the screen over play with a fresh price, pausing the ad-break timer.</summary>

@@ -20,9 +20,16 @@ public sealed class TutorialProgressFile(GameHost host)
 
     public bool Exists => File.Exists(Path);
 
+    /// <summary>Larger than the step list ever writes by far; a bigger file is not ours.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    // Set when a file that could not be read could not be put away either: nothing may replace it.
+    private string? _writeBlocked;
+
     /// <summary>Writes the whole list, all or nothing. A failed write is logged and the list stays as it is in memory.</summary>
     public void Write(List<TutorialStep> steps)
     {
+        if (_writeBlocked != null) return;
         try
         {
             AtomicFile.WriteAllText(Path, PlainJson.ToJson(steps));
@@ -39,28 +46,23 @@ public sealed class TutorialProgressFile(GameHost host)
     /// </summary>
     public bool[]? ReadFlags(int stepCount)
     {
-        if (!Exists) return null;
-        string text;
-        try
-        {
-            text = File.ReadAllText(Path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            host.Log.Error($"Could not read the tutorial progress {Path}: {e.Message}");
-            return null;
-        }
-        var flags = Parse(text);
+        // Read without blocking and within a bound: a FIFO or a device in the file's place is kept
+        // aside like a damaged file, never read for ever nor overwritten.
+        var read = DataFile.ReadText(Path, MaxFileBytes);
+        if (read.State == DataFileState.Missing) return null;
+        var flags = read.State == DataFileState.Read ? Parse(read.Text) : null;
         if (flags != null && flags.Length == stepCount) return flags;
-        var reason = flags == null ? "is damaged" : $"holds {flags.Length} steps instead of {stepCount}";
+        var reason = read.Problem != null ? $"cannot be read ({read.Problem})" : flags == null ? "is damaged" : $"holds {flags.Length} steps instead of {stepCount}";
         try
         {
             var aside = AtomicFile.MoveAside(Path, host.Clock.UtcNow);
             host.Log.Warning($"The tutorial progress {Path} {reason}; kept it as {aside} and rebuilt it from the saved progress.");
+            host.System<DataNotices>().Add(DataNotice.KeptAside("tutorial progress", "ट्यूटोरियल प्रगति", aside, "the tutorial goes on from your saved step", "ट्यूटोरियल आपके सहेजे गए चरण से आगे चलता है"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            host.Log.Error($"The tutorial progress {Path} {reason} and could not be moved aside: {e.Message}");
+            _writeBlocked = e.Message;
+            host.Log.Error($"The tutorial progress {Path} {reason} and could not be moved aside ({e.Message}); it will not be written this run.");
         }
         return null;
     }

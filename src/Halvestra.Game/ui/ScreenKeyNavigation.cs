@@ -11,7 +11,8 @@ namespace Zentavo.Halvestra.UI;
 /// </summary>
 /// <remarks>
 /// It reads the "UI" map of the input actions and reacts to changes only, so holding a key moves
-/// one step. While it is off nothing is read and no highlight shows.
+/// one step. While it is off nothing is read and no highlight shows; while it is on the player
+/// stands still (<see cref="PanelInputHold"/>).
 /// </remarks>
 public sealed class ScreenKeyNavigation : Component
 {
@@ -35,6 +36,12 @@ public sealed class ScreenKeyNavigation : Component
     /// <summary>Starts (the panel opened) or stops reading the keys. Starting highlights the first button on show.</summary>
     public void SetOn(bool on)
     {
+        if (on != _on)
+        {
+            var hold = Host.System<PanelInputHold>();
+            if (on) hold.Hold();
+            else hold.Release();
+        }
         _on = on;
         // Keys already held when the panel opens (the press that opened it) do not count.
         _lastSubmit = _lastCancel = true;
@@ -56,6 +63,11 @@ public sealed class ScreenKeyNavigation : Component
         _focus = -1;
         Move(+1);
         ShowMarks();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_on) SetOn(false);
     }
 
     protected override void Update()

@@ -23,6 +23,9 @@ public sealed class UIScreen : Component
 
     private Routine? _pendingFade;
 
+    /// <summary>True from an open until the next close begins: a closing panel still fading out no longer counts as shown.</summary>
+    public bool IsShown { get; private set; }
+
     protected override void OnEnable()
     {
         canvas = GetComponent<UiFaderGroup>() ?? SceneObject.AddComponent<UiFaderGroup>();
@@ -43,6 +46,7 @@ public sealed class UIScreen : Component
     /// </summary>
     public void AnimationPenal(bool AnimationState)
     {
+        IsShown = AnimationState;
         var wait = 0f;
         if (!AnimationState)
             foreach (var tween in Listofanimation)
@@ -66,6 +70,7 @@ public sealed class UIScreen : Component
     private void Pose(bool open)
     {
         canvas ??= GetComponent<UiFaderGroup>() ?? SceneObject.AddComponent<UiFaderGroup>();
+        IsShown = open;
         SetFader(open);
         foreach (var tween in Listofanimation) tween?.SnapTo(open);
     }

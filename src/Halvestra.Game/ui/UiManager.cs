@@ -43,15 +43,22 @@ public sealed class UiManager : Component
     /// <summary>Opens the profile screen; its click action is set up with the scene, not here.</summary>
     public UiButton? ProfileBtn;
 
-    // The shared text styles per language, as font keys of the UI toolkit; the localisation components read them here.
+    /// <summary>Font keys: the desktop draws bold from any key containing "bold" and picks the face by script.</summary>
+    public const string DefaultEnglishFont = "latin bold";
+    public const string DefaultHindiFont = "devanagari bold";
+
+    /// <summary>A material key containing this draws the text's outline.</summary>
+    public const string OutlineMaterial = "outline";
+
+    // The shared text styles per language; the localisation components read them here.
     public string Eng_Mat = "";
-    public string Eng_Mat_Outline = "";
-    public string Eng_Font = "";
-    public string Eng_Font_Outline = "";
+    public string Eng_Mat_Outline = OutlineMaterial;
+    public string Eng_Font = DefaultEnglishFont;
+    public string Eng_Font_Outline = DefaultEnglishFont;
     public string Hindi_Mat = "";
-    public string Hindi_Mat_Outline = "";
-    public string Hindi_Font = "";
-    public string Hindi_Font_Outline = "";
+    public string Hindi_Mat_Outline = OutlineMaterial;
+    public string Hindi_Font = DefaultHindiFont;
+    public string Hindi_Font_Outline = DefaultHindiFont;
 
     protected override void Start()
     {

@@ -7,10 +7,10 @@ public class MachineUpgradeObject : UpgradableObjectBase
 {
     public ResourceProducingMachine? machineResourceNode;
 
-    public override void SetupUpgradeMenu() => ShowOnScreen(Attributes(), true, UpgradeUIType.MachineUpgrade);
+    public override void SetupUpgradeMenu() => ShowOnScreen(GetOfferedAttributes(), true, UpgradeUIType.MachineUpgrade);
 
-    public override bool IsAllMax() => AllAtMax(Attributes());
+    public override bool IsAllMax() => AllAtMax(GetOfferedAttributes());
 
-    private List<IUpgradableAttribute> Attributes() =>
+    public override List<IUpgradableAttribute> GetOfferedAttributes() =>
         machineResourceNode != null ? new List<IUpgradableAttribute>(machineResourceNode.GetAllUpgradableAttributes()) : new List<IUpgradableAttribute>();
 }

@@ -7,10 +7,10 @@ public class ResourceNodeUpgradeObject : UpgradableObjectBase
 {
     public StackableResourceNode? stackableResourceNode;
 
-    public override void SetupUpgradeMenu() => ShowOnScreen(Attributes(), false, UpgradeUIType.SheflUpgrade);
+    public override void SetupUpgradeMenu() => ShowOnScreen(GetOfferedAttributes(), false, UpgradeUIType.SheflUpgrade);
 
-    public override bool IsAllMax() => AllAtMax(Attributes());
+    public override bool IsAllMax() => AllAtMax(GetOfferedAttributes());
 
-    private List<IUpgradableAttribute> Attributes() =>
+    public override List<IUpgradableAttribute> GetOfferedAttributes() =>
         stackableResourceNode != null ? new List<IUpgradableAttribute>(stackableResourceNode.GetAllUpgradableAttributes()) : new List<IUpgradableAttribute>();
 }

@@ -11,11 +11,11 @@ public class ShopAreaUpgradeObject : UpgradableObjectBase
 {
     public List<BaseWorker> areaWorkers = new();
 
-    public override void SetupUpgradeMenu() => ShowOnScreen(Attributes(), false, UpgradeUIType.SheflUpgrade);
+    public override void SetupUpgradeMenu() => ShowOnScreen(GetOfferedAttributes(), false, UpgradeUIType.SheflUpgrade);
 
-    public override bool IsAllMax() => AllAtMax(Attributes());
+    public override bool IsAllMax() => AllAtMax(GetOfferedAttributes());
 
-    private List<IUpgradableAttribute> Attributes()
+    public override List<IUpgradableAttribute> GetOfferedAttributes()
     {
         var attributes = new List<IUpgradableAttribute>();
         foreach (var worker in areaWorkers)

@@ -7,10 +7,10 @@ public class StorageStationUpgradeObject : UpgradableObjectBase
 {
     public StorageStationBase? storageStation;
 
-    public override void SetupUpgradeMenu() => ShowOnScreen(Attributes(), true, UpgradeUIType.SheflUpgrade);
+    public override void SetupUpgradeMenu() => ShowOnScreen(GetOfferedAttributes(), true, UpgradeUIType.SheflUpgrade);
 
-    public override bool IsAllMax() => AllAtMax(Attributes());
+    public override bool IsAllMax() => AllAtMax(GetOfferedAttributes());
 
-    private List<IUpgradableAttribute> Attributes() =>
+    public override List<IUpgradableAttribute> GetOfferedAttributes() =>
         storageStation != null ? new List<IUpgradableAttribute>(storageStation.GetAllUpgradableAttributes()) : new List<IUpgradableAttribute>();
 }

@@ -56,6 +56,9 @@ public abstract class UpgradableObjectBase : Component, IUpgradableObject
 
     public abstract bool IsAllMax();
 
+    /// <summary>The attributes the object offers now, in the screen's order (none by default).</summary>
+    public virtual List<IUpgradableAttribute> GetOfferedAttributes() => new();
+
     /// <summary>Hands <paramref name="attributes"/> to the upgrade screen with this object's title and panel.</summary>
     protected void ShowOnScreen(List<IUpgradableAttribute> attributes, bool isImageView, UpgradeUIType viewType) =>
         upgradeWindowUI?.UpdateUI(attributes, upgradeObjectName, upgradeUI, isImageView, viewType);

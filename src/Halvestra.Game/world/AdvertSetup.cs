@@ -44,9 +44,9 @@ public static class AdvertSetup
         UiBuild.Text(UiBuild.Rect(card.SceneObject, "Starts", new Vector2(0f, 1f), new Vector2(180f, -88f), new Vector2(390f, 44f)),
             "An advert starts soon", 30f, UiAlignment.Left, bold: false);
         var ist = config.AdCurrency_Ist[0];
-        var amount = UiBuild.Text(UiBuild.Rect(card.SceneObject, "AmountText", new Vector2(0f, 1f), new Vector2(180f, -136f), new Vector2(90f, 44f)),
-            "", 32f, UiAlignment.Left);
-        UiBuild.Text(UiBuild.Rect(card.SceneObject, "AfterAdvert", new Vector2(0f, 1f), new Vector2(270f, -136f), new Vector2(300f, 44f)),
+        var amount = UiBuild.Text(UiBuild.Rect(card.SceneObject, "AmountText", new Vector2(0f, 1f), new Vector2(180f, -136f), new Vector2(64f, 44f)),
+            "", 32f, UiAlignment.Right);
+        UiBuild.Text(UiBuild.Rect(card.SceneObject, "AfterAdvert", new Vector2(0f, 1f), new Vector2(254f, -136f), new Vector2(300f, 44f)),
             ResourceNames.Of(ist.resourceType).ToLowerInvariant() + " after it", 28f, UiAlignment.Left, bold: false);
 
         var bar = UiBuild.Rect(card.SceneObject, "Ring", new Vector2(0.5f, 1f), new Vector2(0f, -222f), new Vector2(540f, 18f));
@@ -55,9 +55,11 @@ public static class AdvertSetup
         fill.FillMethod = UiFillMethod.Horizontal;
         fill.RaycastTarget = false;
 
-        var rewardText = "Watch an advert: " + string.Join(" + ", config.AdCurrency_Rew.Select(r => $"{r.resourceAmount} {ResourceNames.Of(r.resourceType).ToLowerInvariant()}"));
-        var rewarded = UiBuild.Button(card.SceneObject, "RewardedButton", new Vector2(0f, 0f), new Vector2(24f, 20f), new Vector2(380f, 84f), UiBuild.GoodColor, rewardText, 28f);
-        var shop = UiBuild.Button(card.SceneObject, "ShopButton", new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(160f, 84f), UiBuild.AccentColor, "Shop", 34f);
+        // The reward shows as amounts and icons, which read the same in every language.
+        var reward = string.Join(", ", config.AdCurrency_Rew.Select(r => $"{r.resourceAmount} <sprite name={ResourceNames.Of(r.resourceType)}>"));
+        var rewarded = UiBuild.Button(card.SceneObject, "RewardedButton", new Vector2(0f, 0f), new Vector2(24f, 20f), new Vector2(400f, 84f), UiBuild.GoodColor, "", 30f);
+        LocalizationBtn.Bind(rewarded.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, "ads.watch_reward", false, reward);
+        var shop = UiBuild.Button(card.SceneObject, "ShopButton", new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(140f, 84f), UiBuild.AccentColor, "Shop", 34f);
 
         var adBreak = panel.AddComponent<AdBreak>();
         adBreak.AdTime = config.AdTime;
@@ -104,7 +106,8 @@ public static class AdvertSetup
         var window = UiBuild.Rect(panel, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, NoAdsWindowSize);
         UiBuild.Image(window, "rounded", new UiColor(0.16f, 0.2f, 0.3f, 0.97f));
         var w = window.SceneObject;
-        UiBuild.Text(UiBuild.Rect(w, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(560f, 70f)), "No ads for 20 minutes", 46f);
+        // Left of centre, clear of the close button in the corner.
+        UiBuild.Text(UiBuild.Rect(w, "Title", new Vector2(0.5f, 1f), new Vector2(-40f, -28f), new Vector2(520f, 64f)), "No ads for 20 minutes", 40f);
         var close = UiBuild.Button(w, "CloseBtn", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(76f, 76f), new UiColor(0.86f, 0.3f, 0.28f), "X", 44f);
         var title = UiBuild.Rect(w, "AdWatchTitle", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(620f, 50f));
         UiBuild.Text(title, "Watch 5 adverts: no banner, no ad breaks", 28f, bold: false);

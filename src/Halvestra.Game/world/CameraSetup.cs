@@ -1,4 +1,3 @@
-using System.Numerics;
 using Halvestra.Engine;
 
 namespace Zentavo.Halvestra.World;
@@ -39,7 +38,7 @@ public static class CameraSetup
     private static VirtualCamera FollowCamera(SceneObject rig, string name, int priority)
     {
         var obj = rig.CreateChild(name);
-        obj.Transform.Rotation = MathUtil.FromEuler(new Vector3(45f, 0f, 0f));
+        obj.Transform.Rotation = MathUtil.FromEuler(ObjectLayoutConfig.V(ObjectLayoutConfig.Current.FollowCameraEuler));
         var camera = obj.AddComponent<VirtualCamera>();
         camera.Priority = priority;
         obj.AddComponent<FramingFollow>().CameraDistance = StartDistance;

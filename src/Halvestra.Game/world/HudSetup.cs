@@ -67,6 +67,7 @@ public static class HudSetup
 
         ui.PlayerUpgradeBtn = UpgradeScreenSetup.PlayerButton(hud.SceneObject);
         ui.areaUpgradeSreen = UpgradeScreenSetup.Build(root);
+        PowerUpSetup.BuildInterface(root, hud.SceneObject);
 
         ui.inventoryWindow = InventoryWindowSetup.Build(root);
         root.AddComponent<ToastPresenter>().toastTemplate = EffectTemplates.Toast(root.Host);

@@ -78,8 +78,8 @@ public static class MachineBuilder
             pile.stackPoints.Add(pileObject.CreateChild("Column " + i, new Vector3(-0.3f + 0.6f * (i % 2), 0f, -0.6f * (i / 2))).Transform);
         var pileTrigger = pileObject.AddComponent<BoxCollider>();
         pileTrigger.IsTrigger = true;
-        pileTrigger.Size = new Vector3(1.8f, 1.5f, 1.8f);
-        pileTrigger.Center = new Vector3(0f, 0.75f, 0f);
+        pileTrigger.Size = ObjectLayoutConfig.V(ObjectLayoutConfig.Current.MachinePileReach);
+        pileTrigger.Center = new Vector3(0f, pileTrigger.Size.Y / 2f, 0f);
 
         root.CreateChild("DropPoint", DropOffset);
 

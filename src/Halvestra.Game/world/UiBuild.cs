@@ -46,6 +46,8 @@ public static class UiBuild
         label.OutlineColor = new UiColor(0.08f, 0.09f, 0.14f);
         label.AutoSize = true;
         label.WordWrap = false;
+        // A caption the string tables know follows the player's language from now on.
+        LocalizationBtn.BindEnglish(label);
         return label;
     }
 

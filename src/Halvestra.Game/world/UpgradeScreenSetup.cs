@@ -185,7 +185,7 @@ public static class UpgradeScreenSetup
     }
 
     // The highlight of keyboard and gamepad focus: a bright frame round the button, drawn over its edge.
-    private static SceneObject FocusFrame(SceneObject button)
+    public static SceneObject FocusFrame(SceneObject button)
     {
         var frame = UiBuild.Fill(button, "Focus");
         frame.OffsetMin = new Vector2(-8f, -8f);

@@ -30,7 +30,11 @@ public static class WorldBuilder
         BuildServices(scene);
         AudioSetup.Build(scene, pool);
         var ui = InterfaceSetup.Build(scene);
-        if (ui != null) AdvertSetup.Build(ui, HudSetup.Build(ui));
+        if (ui != null)
+        {
+            AdvertSetup.Build(ui, HudSetup.Build(ui));
+            MenuSetup.Build(scene, ui);
+        }
         var cameras = CameraSetup.Build(scene);
         var level = GameContent.Current.Single<LevelConfig>();
         LevelBuilder.Build(scene, level);
@@ -39,9 +43,8 @@ public static class WorldBuilder
         BuildTemple(scene, ui);
         BuildPlayer(scene, cameras, LevelVectors.V3(level.PlayerStart));
         DevoteeSetup.Build(scene);
+        // The tutorial starts once the menus route the player into the game (MenuRouting.StartGame).
         var tutorial = TutorialSetup.Build(scene, ui, GameContent.Current.Single<TutorialConfig>());
-        // The tutorial starts once the player is in the game; until the menus route there, that is at once.
-        scene.AfterActivate(tutorial.StartGame);
         if (scene.Host.Scene.FindObjectOfType<AdvertGate>(includeInactive: true) is { } gate) gate.condition = tutorial;
         scene.Root("BuildManager").AddComponent<BuildManager>();
         scene.AfterActivate(() => PadReachCheck.Report(scene.Host));
@@ -87,6 +90,7 @@ public static class WorldBuilder
         player.Transform.Position = start;
         PlayerBuilder.Build(player);
         PlayerBuilder.FrameWithFollowCamera(cameras, player.Transform);
+        PowerUpSetup.Build(scene, player.GetComponent<Character.Player>()!);
     }
 
     // Every pool must be listed before the pool wakes: it makes its copies then.
@@ -105,6 +109,10 @@ public static class WorldBuilder
         analytics.AddComponent<EventManager>();
         var stats = analytics.AddComponent<StatsManager>();
         var attribution = analytics.AddComponent<AttributionManager>();
+        var accounts = scene.Root("Accounts");
+        accounts.AddComponent<BackendManager>();
+        accounts.AddComponent<SocialLoginManager>();
+        accounts.AddComponent<LoginManager>();
         // The ad manager starts both analytics SDKs, attribution first, once the advert network is up.
         var adsObject = scene.Root("AdMediation");
         var ads = adsObject.AddComponent<AdMediationManager>();

@@ -30,10 +30,13 @@ public sealed class AdLevelWorld : IDisposable
             T.Host.Prefs.SetInt(Zentavo.Halvestra.Tutorials.TutorialManager.ProgressKey,
                 Zentavo.Halvestra.Content.GameContent.Current.Single<Zentavo.Halvestra.Tutorials.TutorialConfig>().Steps.Count);
         }
+        T.Host.Prefs.SetInt("LSelction", 1);
+        T.Host.Prefs.SetInt("LoginStatus", 1);
         prefs?.Invoke(T.Host.Prefs);
         Host.SceneBuilder = WorldBuilder.Build;
         Host.LoadScene();
-        T.Frame();
+        // Adverts come during play: past the splash and the home screen at once.
+        ReturningPlayer.PastSplash(Host);
     }
 
     public TempDataHost T { get; }

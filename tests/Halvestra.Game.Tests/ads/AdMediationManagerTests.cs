@@ -97,6 +97,7 @@ public class AdMediationManagerTests
         var closed = 0;
         w.Manager.ShowInterstitial(() => closed++);
         w.Network.Close(AdUnitFormat.Interstitial, watchedToEnd: true);
+        w.Network.Raise(AdEventKind.Hidden, AdUnitFormat.Interstitial);
         Assert.Equal(1, closed);
         Assert.Contains("ad Show Interstitial FakeNet Interstitial", w.AdEvents);
 

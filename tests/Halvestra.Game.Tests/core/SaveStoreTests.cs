@@ -301,6 +301,34 @@ public class SaveStoreTests
     }
 
     [Fact]
+    public void Every_ten_minutes_of_play_the_save_and_prefs_are_backed_up_keeping_three_and_a_damaged_save_offers_the_newest()
+    {
+        using var t = new TempDataHost();
+        var clock = (ManualClock)t.Host.Clock;
+        SaveAndLoadModule.LoadAllData();
+        var record = new SampleSaveData { id = 1 };
+        for (var minute = 1; minute <= 40; minute++)
+        {
+            record.id = minute;
+            SaveAndLoadModule.SaveSingle("PlayerSaveData", record);
+            t.Host.Prefs.SetInt("TutProgress", minute);
+            clock.Advance(TimeSpan.FromMinutes(1));
+            t.Host.Run(60, 1f);
+        }
+
+        var backups = Directory.GetDirectories(Path.Combine(t.DataDirectory, "backups")).Order().ToArray();
+        Assert.Equal(["20260101-122000", "20260101-123000", "20260101-124000"], backups.Select(Path.GetFileName));
+        // Each backup is a pair from one frame: the save and the preferences agree.
+        var newest = backups[^1];
+        var prefs = new PreferenceStore(Path.Combine(newest, "prefs.json"), t.Host.Log, clock);
+        Assert.Contains($"\\\"id\\\":{prefs.GetInt("TutProgress")},", File.ReadAllText(Path.Combine(newest, GameConstants.SaveFileName)));
+
+        File.WriteAllText(GameConstants.SavePath, "{\"keys\":[");
+        SaveAndLoadModule.LoadAllData();
+        Assert.Contains("A good backup is in " + newest, Assert.Single(t.Host.System<DataNotices>().Kept).English);
+    }
+
+    [Fact]
     public void Each_host_has_its_own_store()
     {
         using var a = new TempDataHost();

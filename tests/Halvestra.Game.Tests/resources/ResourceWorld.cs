@@ -19,8 +19,11 @@ public sealed class ResourceWorld : IDisposable
     public ResourceWorld(string? dataDirectory = null, int carry = 10)
     {
         T = new TempDataHost(dataDirectory);
+        ReturningPlayer.Seed(Host);
         Host.SceneBuilder = WorldBuilder.Build;
         Host.LoadScene();
+        // Sounds are held back while a screen is up; these tests are about play.
+        ReturningPlayer.PastSplash(Host);
         Content = GameContent.Current;
         Pool = GameManager.Instance!.ObjectPoolHandler!;
 

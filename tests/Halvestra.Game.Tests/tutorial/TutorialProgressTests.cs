@@ -56,6 +56,23 @@ public class TutorialProgressTests
         _ = why;
     }
 
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link-to-zero")]
+    [InlineData("folder")]
+    [InlineData("not-utf8")]
+    public void A_progress_file_that_cannot_be_read_is_kept_aside_shown_and_rebuilt_without_hanging(string kind)
+    {
+        using var b = new BareTutorial(steps: 6, progress: 3);
+        Halvestra.Reliability.OddFiles.Make(b.FilePath, kind);
+
+        b.Manager.StartGame();
+
+        Assert.Equal([true, true, true, false, false, false], b.FileFlags());
+        Assert.Single(Directory.GetFileSystemEntries(b.T.DataDirectory, "TutorialData_v2.json.damaged-*"));
+        Assert.Contains("tutorial", Assert.Single(b.T.Host.System<DataNotices>().Kept).English);
+    }
+
     [Fact]
     public void A_player_at_step_5_goes_on_at_step_5_and_a_finished_player_is_never_shown_a_step_again()
     {

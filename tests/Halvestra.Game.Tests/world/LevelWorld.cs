@@ -20,9 +20,11 @@ public sealed class LevelWorld : IDisposable
     /// Start as a player who finished the tutorial: every pad takes its turn in its chain, none is held
     /// for a step. For tests of the pads' own rules.
     /// </param>
-    public LevelWorld(string? dataDirectory = null, int seed = 1, bool tutorialDone = false)
+    /// <param name="beforeBuild">Runs on the host before the scene is built (to put in a scripted outside service).</param>
+    public LevelWorld(string? dataDirectory = null, int seed = 1, bool tutorialDone = false, Action<GameHost>? beforeBuild = null)
     {
         T = new TempDataHost(dataDirectory, seed);
+        ReturningPlayer.Seed(Host);
         if (tutorialDone)
         {
             // A known version keeps the first-launch clear from wiping the progress.
@@ -30,9 +32,11 @@ public sealed class LevelWorld : IDisposable
             Host.Prefs.SetInt(Zentavo.Halvestra.Tutorials.TutorialManager.ProgressKey,
                 Zentavo.Halvestra.Content.GameContent.Current.Single<Zentavo.Halvestra.Tutorials.TutorialConfig>().Steps.Count);
         }
+        beforeBuild?.Invoke(Host);
         Host.SceneBuilder = WorldBuilder.Build;
         Host.LoadScene();
-        T.Frame();
+        // The splash holds sounds back and covers the screen; these tests are about play.
+        ReturningPlayer.PastSplash(Host);
         Player = Host.Scene.FindObjectOfType<Player>()!;
         Gatherer = Player.GetPlayerCollectibleGatherer()!;
     }

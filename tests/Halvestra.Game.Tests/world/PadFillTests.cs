@@ -2,6 +2,8 @@ using Halvestra.Engine;
 using Zentavo.Halvestra.AreaManagementSystem;
 using Zentavo.Halvestra.Character;
 using Zentavo.Halvestra.ResourceSystem;
+using Zentavo.Halvestra.KorviStatue;
+using Zentavo.Halvestra.TempleManagementSystem;
 
 namespace Halvestra.Game.Tests.World;
 
@@ -19,6 +21,8 @@ public class PadFillTests
         Station,
         Worker,
         StackableSpot,
+        TempleFloor,
+        StatueStage,
     }
 
     [Theory]
@@ -27,6 +31,8 @@ public class PadFillTests
     [InlineData(Owner.Station, true)]
     [InlineData(Owner.Worker, true)]
     [InlineData(Owner.StackableSpot, false)]
+    [InlineData(Owner.TempleFloor, true)]
+    [InlineData(Owner.StatueStage, true)]
     public void Half_a_price_paid_shows_as_owed_and_as_fill_and_stays_so_after_a_restart(Owner owner, bool keptAcrossRestart)
     {
         var dir = TempDataHost.NewFolder();
@@ -72,6 +78,16 @@ public class PadFillTests
             case Owner.Station:
                 var stand = Bought(w, w.Area("ShoeStand"));
                 return stand.allStations[0].unlockable!;
+            case Owner.TempleFloor:
+            case Owner.StatueStage:
+                var temple = Bought(w, w.Host.Scene.FindObjectOfType<AreaManager>(includeInactive: true)!.templeArea!);
+                StagePad stage = owner == Owner.TempleFloor
+                    ? scene.FindObjectsOfType<TempleUpgrade>(includeInactive: true).OrderBy(p => p.TempleUpgradeConfig!.upgradeId).First()
+                    : scene.FindObjectsOfType<KorviStatueUpgrade>(includeInactive: true).OrderBy(p => p.KorviStatueUpgradeConfig!.upgradeId).First();
+                // A stage pad shows once what comes before it is built; here it is shown at once.
+                for (var at = stage.Transform; at != null; at = at.Parent) at.SceneObject.SetActive(true);
+                w.T.Run(0.1f);
+                return stage.unlockable!;
             default:
                 var shop = Bought(w, scene.FindObjectsOfType<ShopArea>(includeInactive: true).OrderBy(a => a.AreaConfig!.uniqueId).First());
                 if (owner == Owner.Worker)

@@ -37,13 +37,14 @@ public class WorldStartTests
     }
 
     [Fact]
-    public void A_first_run_logs_nothing_worse_than_the_missing_splash_panel()
+    public void A_first_run_logs_no_warning_or_error_from_the_splash_to_the_language_screen()
     {
         using var t = new TempDataHost();
         t.Host.SceneBuilder = WorldBuilder.Build;
         t.Host.LoadScene();
-        t.Host.Run(1f);
+        t.Host.Run(6f);
         var bad = t.Host.LogBuffer.Snapshot().Where(e => e.Level != LogLevel.Info).Select(e => e.Message).ToList();
-        Assert.Equal(["No screen registered for SplashScreen."], bad);
+        Assert.Empty(bad);
+        Assert.Equal(ScreenType.LanguageSelectionSceen, UIController.Instance._currentScreen);
     }
 }

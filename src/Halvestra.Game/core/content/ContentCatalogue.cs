@@ -61,6 +61,7 @@ public static class ContentCatalogue
     public static readonly IReadOnlyList<string> OtherFiles = new[]
     {
         AccountSettings.FileName,
+        Localization.StringTable.RelativePath,
     };
 
     /// <summary>Loads and checks every kind from <paramref name="root"/>; throws a <see cref="ContentException"/> naming each problem.</summary>

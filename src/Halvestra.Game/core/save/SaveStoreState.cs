@@ -16,6 +16,8 @@ internal sealed class SaveStoreState : IEngineSystem
     private const string NoticeName = "save";
 
     private double _retryAt;
+    private readonly SaveBackups _backups = new();
+    private readonly SyncPacer _pacer = new();
 
     /// <summary>Key to record JSON; enumeration order is the order keys first entered (keys are never removed).</summary>
     public Dictionary<string, string> AllData = new();
@@ -48,13 +50,20 @@ internal sealed class SaveStoreState : IEngineSystem
     /// </summary>
     public void Flush(bool now)
     {
-        if (!Dirty || WriteBlocked != null) return;
+        // Before this frame's write: the files on disk are then the pair the last frame left.
+        _backups.Tick(Host, WriteError == null && WriteBlocked == null && !Host.Prefs.HasUnsavedChanges);
+        if (WriteBlocked != null) return;
+        if (!Dirty)
+        {
+            if (WriteError == null) _pacer.SyncIfDue(GameConstants.SavePath, now);
+            return;
+        }
         var clock = Host.Time.UnscaledTimeSinceStart;
         if (WriteError != null && !now && clock < _retryAt) return;
         var path = GameConstants.SavePath;
         try
         {
-            AtomicFile.WriteAllText(path, SaveAndLoadModule.Serialize(AllData));
+            _pacer.Write(path, SaveAndLoadModule.Serialize(AllData), now);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -80,7 +89,17 @@ internal sealed class SaveStoreState : IEngineSystem
         {
             var aside = AtomicFile.MoveAside(path, Host.Clock.UtcNow);
             Host.Log.Error($"The save file {path} is damaged ({problem}); kept it as {aside} and started from a fresh save.");
-            Notices.Add(DataNotice.KeptAside("save", "सेव", aside));
+            if (SaveBackups.NewestGood(Host) is { } backup)
+            {
+                Host.Log.Info($"A good backup of the save is in {backup}");
+                Notices.Add(DataNotice.KeptAside("save", "सेव", aside,
+                    $"the game started from the beginning. A good backup is in {backup}: copy its files into {Host.DataDirectory} to go on from it",
+                    $"खेल शुरू से शुरू हुआ। एक सही बैकअप {backup} में है: उससे आगे खेलने के लिए उसकी फ़ाइलें {Host.DataDirectory} में कॉपी करें"));
+            }
+            else
+            {
+                Notices.Add(DataNotice.KeptAside("save", "सेव", aside));
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

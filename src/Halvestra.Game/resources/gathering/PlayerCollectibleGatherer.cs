@@ -63,6 +63,9 @@ public class PlayerCollectibleGatherer : Component, IGatherer
     /// <summary>Nodes in reach, in the order they came into reach.</summary>
     public List<CollectibleResourceNode> nearbyResources = new();
 
+    /// <summary>Told when a node comes into or goes out of reach (its tools power-up button); may be absent.</summary>
+    public ResourcePowerupManager? powerupManager;
+
     private readonly CollectFlights flights = new();
     private readonly Dictionary<(ResourceType, int), string> gainTexts = new();
     private Action? onCut;
@@ -157,10 +160,12 @@ public class PlayerCollectibleGatherer : Component, IGatherer
         if (!listed && inRange && node.CanGather())
         {
             nearbyResources.Add(node);
+            powerupManager?.OnButtonActive?.Invoke(node.ResourceType, true);
         }
         else if (listed && !inRange)
         {
             nearbyResources.Remove(node);
+            powerupManager?.OnButtonActive?.Invoke(node.ResourceType, false);
             isEnter = false;
             if (node == WorkedNode) WorkedNode = null;
             GameEvents.OnProduceResourceNodeEvent?.Invoke(node.ResourceType, node.Transform, false);

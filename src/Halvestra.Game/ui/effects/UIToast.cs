@@ -31,7 +31,8 @@ public sealed class UIToast : Component
     {
         // A toast fresh from its template has not woken yet, so its text may not be found yet either.
         m_MsgText ??= GetComponentInChildren<UiText>(includeInactive: true);
-        if (m_MsgText != null) m_MsgText.Text = msg;
+        // Messages are raised in English; the toast shows them in the player's language when the tables have them.
+        if (m_MsgText != null) m_MsgText.Text = Zentavo.Halvestra.Localization.LocalizationSettings.For(Host).Translate(msg);
         SceneObject.SetActive(true);
     }
 

@@ -14,12 +14,14 @@ namespace Zentavo.Halvestra.UI;
 /// </summary>
 /// <remarks>
 /// The panel is faded in and out by its <see cref="UIScreen"/>; this component only fills it. While
-/// it is open the arrows and Enter work the screen and the player stands still: the walking
-/// actions and the on-screen stick are switched off until it closes.
+/// it is open the arrows and Enter work the screen and the player stands still (its key
+/// navigation holds the walking input until it closes).
 /// </remarks>
 public sealed class AreaUpgradeScreen : UiWindowBase, IUpgradeScreen
 {
     public const string SpeedCaption = "Speed {0}";
+    public const string SpeedKey = "upgrade.speed";
+    public const string SpacesKey = "upgrade.spaces";
     public const string SpacesCaption = "Spaces {0}";
     public const string SpacesPrefix = "Spaces ";
 
@@ -127,15 +129,15 @@ public sealed class AreaUpgradeScreen : UiWindowBase, IUpgradeScreen
         {
             SetPicture(currentUpgradeImage, MachineUpgradeImages, level);
             SetPicture(nextUpgradeImage, MachineUpgradeImages, top ? level : level + 1);
-            SetCaption(currentUpgradeText, top ? AreaUpgradeEconomyNode.MaxText : string.Format(CultureInfo.InvariantCulture, SpeedCaption, level));
-            SetCaption(nextUpgradeText, top ? AreaUpgradeEconomyNode.MaxText : string.Format(CultureInfo.InvariantCulture, SpeedCaption, level + 1));
+            SetCaption(currentUpgradeText, top ? Texts.Translate(AreaUpgradeEconomyNode.MaxText) : Texts.Format(SpeedKey, level));
+            SetCaption(nextUpgradeText, top ? Texts.Translate(AreaUpgradeEconomyNode.MaxText) : Texts.Format(SpeedKey, level + 1));
         }
         else
         {
             SetPicture(currentUpgradeImage, shelfUpgradeImages, level - 1);
             SetPicture(nextUpgradeImage, shelfUpgradeImages, top ? level - 1 : level);
-            SetCaption(currentUpgradeText, top ? AreaUpgradeEconomyNode.MaxText : string.Format(CultureInfo.InvariantCulture, SpacesCaption, attribute.GetCurrentValueString()));
-            SetCaption(nextUpgradeText, top ? AreaUpgradeEconomyNode.MaxText : SpacesPrefix + attribute.GetNextLevelValueString());
+            SetCaption(currentUpgradeText, top ? Texts.Translate(AreaUpgradeEconomyNode.MaxText) : Texts.Format(SpacesKey, attribute.GetCurrentValueString()));
+            SetCaption(nextUpgradeText, top ? Texts.Translate(AreaUpgradeEconomyNode.MaxText) : Texts.Format(SpacesKey, attribute.GetNextLevelValueString()));
         }
         var price = attribute.GetRequiredResource();
         for (var i = 0; i < price.Count && i < areaUpgradeNodes.Count; i++)
@@ -180,19 +182,9 @@ public sealed class AreaUpgradeScreen : UiWindowBase, IUpgradeScreen
     {
         if (IsOpen == open) return;
         IsOpen = open;
-        // The arrows work the screen while it is open, so they must not walk the player as well.
-        var input = Host.System<InputActionSystem>();
-        if (open)
-        {
-            input.Locomotion.Disable();
-            input.OnScreenStick.EndDrag();
-            input.OnScreenStick.Enabled = false;
-            StartNavigation();
-        }
+        if (open) StartNavigation();
         else
         {
-            input.Locomotion.Enable();
-            input.OnScreenStick.Enabled = true;
             listNavigation?.SetOn(false);
             imageNavigation?.SetOn(false);
         }
@@ -239,6 +231,8 @@ public sealed class AreaUpgradeScreen : UiWindowBase, IUpgradeScreen
         if (image == null) return;
         image.SpriteKey = pictures.Count == 0 ? "" : pictures[Math.Clamp(index, 0, pictures.Count - 1)];
     }
+
+    private Localization.LocalizationSettings Texts => Localization.LocalizationSettings.For(Host);
 
     private static void SetCaption(UiText? text, string caption)
     {

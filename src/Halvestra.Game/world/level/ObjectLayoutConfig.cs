@@ -40,13 +40,16 @@ public class ObjectLayoutConfig : ContentAsset
     /// <summary>The volume in which the player collects from a pile (an area's or a rack's), standing on the ground.</summary>
     public float[] PileReach = [2.4f, 1.5f, 2.4f];
 
+    /// <summary>The volume in which the player collects a production machine's output, standing on the ground.</summary>
+    public float[] MachinePileReach = [1.8f, 1.5f, 1.8f];
+
     /// <summary>The volume in which the player hands goods over at a shop counter, standing on the ground.</summary>
     public float[] CounterReach = [2f, 1.5f, 1.6f];
 
     /// <summary>The volume in which the player takes from a production spot, standing on the ground.</summary>
     public float[] SpotReach = [2.6f, 1.5f, 2.6f];
 
-    /// <summary>The follow camera's angles (degrees) looking down on the player.</summary>
+    /// <summary>The follow cameras' angles (degrees) looking down on the player.</summary>
     public float[] FollowCameraEuler = [45f, 0f, 0f];
 
     /// <summary>The point the follow camera frames, from the player.</summary>
@@ -64,6 +67,7 @@ public class ObjectLayoutConfig : ContentAsset
         LevelVectors.Check(check, SpotStackerPoint, 3, nameof(SpotStackerPoint));
         LevelVectors.Check(check, SpotUpgrade, 3, nameof(SpotUpgrade));
         LevelVectors.Check(check, PileReach, 3, nameof(PileReach));
+        LevelVectors.Check(check, MachinePileReach, 3, nameof(MachinePileReach));
         LevelVectors.Check(check, CounterReach, 3, nameof(CounterReach));
         LevelVectors.Check(check, SpotReach, 3, nameof(SpotReach));
         LevelVectors.Check(check, FollowCameraEuler, 3, nameof(FollowCameraEuler));

@@ -82,7 +82,8 @@ internal static class ConstructionLooks
         canvas.FaceCamera = true;
         canvas.Rect.SizeDelta = new Vector2(250f, 190f);
         reduce.UpgradeButton = Button(panel, "UpgradeButton", new Vector2(0f, 50f), statue ? "Speed up" : "Speed up", "SeaShell", ShellColor);
-        var advert = Button(panel, "TimeReduceBtn", new Vector2(0f, -50f), "-" + minutes.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " min", "ad", AdvertColor);
+        var advert = Button(panel, "TimeReduceBtn", new Vector2(0f, -50f), "", "ad", AdvertColor);
+        LocalizationBtn.Bind(advert.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, "temple.minus_minutes", false, minutes);
         reduce.TimeReduceBtn = advert;
         reduce.upgradeUI = panel;
         panel.SetActive(false);

@@ -42,7 +42,8 @@ public static class TempleScreensSetup
         var w = window.SceneObject;
         UiBuild.Text(UiBuild.Rect(w, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(600f, 70f)), "Speed up construction", 50f);
         var close = UiBuild.Button(w, "Close_Btn", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(76f, 76f), CloseColor, "X", 44f);
-        var level = UiBuild.Text(UiBuild.Rect(w, "LevelText", new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(600f, 60f)), "Level 1", 44f);
+        var level = UiBuild.Text(UiBuild.Rect(w, "LevelText", new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(600f, 60f)), "", 44f);
+        LocalizationBtn.Bind(level, "temple.level", false, 1);
         UiBuild.Text(UiBuild.Rect(w, "Removes", new Vector2(0.5f, 0.5f), new Vector2(0f, 70f), new Vector2(600f, 50f)), "Time saved", 34f, bold: false);
         var timer = UiBuild.Text(UiBuild.Rect(w, "TimerText", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(600f, 70f)), "00m 00s", 56f);
 

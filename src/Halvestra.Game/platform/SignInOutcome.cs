@@ -1,0 +1,10 @@
+namespace Zentavo.Halvestra.Platform;
+
+public enum SignInOutcome
+{
+    SignedIn,
+    Cancelled,
+    Failed,
+    TimedOut,
+    NotConfigured,
+}

@@ -1,0 +1,47 @@
+using Halvestra.Engine;
+using Halvestra.Engine.UI;
+using Zentavo.Core;
+using Zentavo.Halvestra;
+using Zentavo.Halvestra.UI;
+
+/// <summary>
+/// The screen a returning player lands on once the temple is open: the temple in view and a play
+/// button that brings the camera back to the player and enters play.
+/// </summary>
+public sealed class HomeScreen : Singleton<HomeScreen>
+{
+    public const float PlayDelaySeconds = 2f;
+
+    public UiButton? PlayBtn;
+
+    /// <summary>Where the display camera looks from while the home screen is up (in front of the temple).</summary>
+    public Transform? HomeCameraRefPose;
+
+    public GameManager? gameManager;
+
+    public bool IsHomeScreenActive { get; private set; }
+
+    protected override void Awake() => gameManager = GameManager.Instance;
+
+    protected override void Start() => PlayBtn?.SetOnClick(Play);
+
+    public void OpenHomeScreen()
+    {
+        UIController.Instance.ShowThisScreen(ScreenType.HomeScreen);
+        var ui = gameManager?.UiManager;
+        ui?.ShowShopBtn(true);
+        ui?.ShowProfileBtn(true);
+        IsHomeScreenActive = true;
+        if (HomeCameraRefPose != null) gameManager?.CameraContollerRef?.ShowDisplayCamView(HomeCameraRefPose, false, 0f);
+    }
+
+    private void Play()
+    {
+        IsHomeScreenActive = false;
+        UIController.Instance.HideThisScreen(ScreenType.HomeScreen);
+        gameManager?.CameraContollerRef?.StopDisplayCamView();
+        Utilities.Execute(this, () => MenuRouting.StartGame(Host), PlayDelaySeconds);
+        gameManager?.AreaManagerRef?.OnTempleUnlocked();
+        gameManager?.UiManager?.ShowProfileBtn(false);
+    }
+}

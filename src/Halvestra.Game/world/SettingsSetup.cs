@@ -1,0 +1,56 @@
+using System.Numerics;
+using Halvestra.Engine;
+using Halvestra.Engine.UI;
+using Zentavo.Halvestra.UI;
+
+namespace Zentavo.Halvestra.World;
+
+/// <summary>The settings window: its option rows, the close button and the language arrows, wired to <see cref="SettingsScreen"/>.</summary>
+public static class SettingsSetup
+{
+    public const float RowHeight = 96f;
+    public static readonly Vector2 WindowSize = new(860f, 1000f);
+
+    public static SettingsScreen Build(SceneObject root)
+    {
+        var parts = MenuBuild.Panel(root, "SettingsScreen", ScreenType.SettingsScreen, WindowSize);
+        var window = parts.Window.SceneObject;
+        var screen = parts.Panel.AddComponent<SettingsScreen>();
+        MenuBuild.Label(window, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(600f, 90f), "settings.title", 56f);
+        var rows = new SettingsRows(window, parts.Menu!, 130f, RowHeight);
+
+        screen.SoundToggle = rows.SwitchRow("SoundToggle", "settings.sound");
+        screen.MusicToggle = rows.SwitchRow("MusicToggle", "settings.music");
+        screen.HapticsToggle = rows.SwitchRow("HapticsToggle", "settings.haptics");
+        screen.ArrowToggle = rows.SwitchRow("ArrowToggle", "settings.arrow");
+        var language = rows.StepperRow("Language", "settings.language", () => screen.OnLanguageChanged(0), () => screen.OnLanguageChanged(1));
+        screen.LeftLanguageBtn = language.Less;
+        screen.RightLanguageBtn = language.More;
+        screen.Left = language.Less.SceneObject;
+        screen.Right = language.More.SceneObject;
+        screen.language_txt = language.ValueText;
+        // Which language each arrow leads to is the scene's part; the arrows' own handlers only log.
+        language.Less.SceneOnClick.AddListener(() => screen.OnLanguageChanged(0));
+        language.More.SceneOnClick.AddListener(() => screen.OnLanguageChanged(1));
+        language.Value.SceneOnClick.AddListener(() => screen.OnLanguageChanged(LanguageSelectionScreen.PF_Language == 0 ? 1 : 0));
+        screen.FullscreenToggle = rows.SwitchRow("FullscreenToggle", "settings.fullscreen");
+        var volume = rows.StepperRow("Volume", "settings.volume", () => screen.StepVolume(-1), () => screen.StepVolume(1));
+        screen.VolumeDownBtn = volume.Less;
+        screen.VolumeUpBtn = volume.More;
+        screen.volume_txt = volume.ValueText;
+
+        var links = rows.ButtonRow(("WhatsAppBtn", "settings.whatsapp"), ("InstaBtn", "settings.instagram"), ("YtAppBtn", "settings.youtube"));
+        screen.WhatsAppBtn = links[0];
+        screen.InstaBtn = links[1];
+        screen.YtAppBtn = links[2];
+        // A link without an address in the account settings leads nowhere: it is not offered.
+        var accounts = AccountSettings.Current;
+        links[0].SceneObject.SetActive(accounts.whatsAppUrl.Length > 0);
+        links[1].SceneObject.SetActive(accounts.instaUrl.Length > 0);
+        links[2].SceneObject.SetActive(accounts.ytAppUrl.Length > 0);
+
+        screen.CloseBtn = MenuBuild.Button(parts.Menu!, window, "CloseBtn", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(76f, 76f), MenuBuild.CloseColor, "menu.close_mark", 44f);
+        parts.Menu!.Cancel = screen.CloseSettings;
+        return screen;
+    }
+}
