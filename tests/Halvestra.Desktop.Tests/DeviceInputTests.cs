@@ -32,10 +32,12 @@ public class DeviceInputTests
     {
         var dir = DesktopRun.TempDir();
         var png = Path.Combine(dir, "shot.png");
-        var data = Path.Combine(dir, "data");
-        SeedReturningPlayer(data);
+        var data = dataDir ?? Path.Combine(dir, "data");
+        // A played game's folder already holds its version and choices.
+        if (dataDir == null) SeedReturningPlayer(data);
         // The splash covers the first seconds of every launch; the devices are driven once play shows.
-        var run = Task.Run(() => DesktopRun.Run("--frames", "540", "--screenshot", png, "--data-dir", data));
+        string[] args = ["--frames", "540", "--screenshot", png, "--data-dir", data, .. extra];
+        var run = Task.Run(() => DesktopRun.Run(args));
         _window = Xdo("search", "--sync", "--name", "Halvestra").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
         Thread.Sleep(5000);
         act();
@@ -44,8 +46,7 @@ public class DeviceInputTests
         return PngImage.Load(png);
     }
 
-    // A player who launched before: this version, a confirmed language and a guest sign-in, so no menu
-    // follows the splash. Preferences already in the folder (a played game's) are kept.
+    // A player who launched before: this version, a confirmed language and a guest sign-in, so no menu follows the splash.
     private static void SeedReturningPlayer(string data)
     {
         Directory.CreateDirectory(data);
