@@ -19,6 +19,8 @@ public static class RenderBench
     {
         var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var f) ? f : 600;
         var sceneName = args.Length > 1 ? args[1] : "bench";
+        // Game seconds stepped before measuring (the late-game scene buys its map and fills with devotees first).
+        var settle = args.Length > 2 && float.TryParse(args[2], CultureInfo.InvariantCulture, out var st) ? st : sceneName == "late" ? 70f : 0f;
         var width = 1280;
         var height = 720;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -37,6 +39,7 @@ public static class RenderBench
         Halvestra.Desktop.Audio.GameSounds.Register(host.System<AudioSystem>());
         host.SceneBuilder = entry.Build;
         host.LoadScene();
+        for (var t = 0f; t < settle; t += 1f / 30f) host.Frame(1f / 30f);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "Halvestra render benchmark");

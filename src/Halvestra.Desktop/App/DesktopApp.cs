@@ -48,6 +48,7 @@ public sealed class DesktopApp
             LogToConsole = true,
             LogToFile = true,
             Headless = _o.Headless,
+            Clock = SimulatedClock(),
         });
         // Every change to the save and the preferences reaches disk at the end of its frame (the host's
         // store flush); exit and losing the window's focus write whatever is left.
@@ -64,6 +65,15 @@ public sealed class DesktopApp
         if (_o.Bench) Console.WriteLine(_stats.Report());
         host.FlushStores();
         return code;
+    }
+
+    // A simulation runs faster than real time; its wall clock starts at the machine's and moves with
+    // game time, so construction timers finish as they would in play.
+    private IClock SimulatedClock()
+    {
+        if (!(_o.SimMinutes > 0)) return SystemClock.Instance;
+        var now = SystemClock.Instance.UtcNow;
+        return new ManualClock(now, TimeSpan.FromMinutes(Math.Round((SystemClock.Instance.LocalNow - now).TotalMinutes)));
     }
 
     private int RunHeadless(GameHost host)

@@ -50,7 +50,11 @@ public static class ModelLibrary
             case ShapeKind.Machine: Machine(b, m, s, c, v.Accent, time); break;
             case ShapeKind.Stall: Stall(b, m, s, c, v.Accent); break;
             case ShapeKind.Shelf: Shelf(b, m, s, c); break;
-            case ShapeKind.Temple: Temple(b, m, s, Math.Max(1, v.Variant)); break;
+            case ShapeKind.Temple when v.Variant == 0: TempleModels.GroundStorey(b, m, s); break;
+            case ShapeKind.Temple: Temple(b, m, s, v.Variant); break;
+            case ShapeKind.TempleFloor: TempleModels.Floor(b, m, s, v.Variant); break;
+            case ShapeKind.StatuePart: TempleModels.StatuePart(b, m, s, v.Variant); break;
+            case ShapeKind.Tent: TempleModels.Tent(b, m, s); break;
             case ShapeKind.Scaffolding: Scaffolding(b, m, s); break;
             case ShapeKind.Statue: Statue(b, m, s, v.Variant); break;
             case ShapeKind.Item: ItemModels.Append(b, v.Variant, m, s.X); break;

@@ -65,6 +65,8 @@ public static class GalleryScene
         for (var stage = 0; stage <= 4; stage++)
             Add(s, ShapeKind.Statue, new Vector3(6.8f + stage * 1.5f, 0, 2.5f), new Vector3(1, 2.4f, 1), Rgba.White, st: true).Variant = stage;
 
+        TempleRow(s);
+
         // Front row: characters in every pose.
         var poses = new (string Name, CharacterPose Pose, float Speed, bool Holding, CharacterLook Look)[]
         {
@@ -109,6 +111,38 @@ public static class GalleryScene
         var floating = s.Create("Floating text");
         floating.Transform.Position = new Vector3(-7.5f, 0, -2.2f);
         Label(floating, WorldLabelStyle.Floating, "+5 <sprite name=\"Wood\">", null, -1, 2.9f);
+    }
+
+    // Far row: the temple with all ten floors (each its own design), one half built under scaffolding
+    // beside the builders' tent, and the statue after each of its seven stages.
+    private static void TempleRow(Scene s)
+    {
+        const float z = 11f;
+        foreach (var (x, built) in new[] { (-9f, 10), (-1f, 5) })
+        {
+            var y = 1.6f;
+            Add(s, ShapeKind.Temple, new Vector3(x, 0, z), new Vector3(7f, y, 5f), Rgba.White, st: true).Variant = 0;
+            for (var i = 0; i < built; i++)
+            {
+                var k = MathF.Pow(0.9f, i);
+                var h = i == 9 ? 1.6f : 0.7f - i * 0.03f;
+                Add(s, ShapeKind.TempleFloor, new Vector3(x, y, z), new Vector3(6f * k, h, 4.2f * k), Rgba.White, st: true).Variant = i;
+                y += h;
+            }
+            if (built < 10)
+                Add(s, ShapeKind.Scaffolding, new Vector3(x, y - 0.2f, z), new Vector3(6.6f * MathF.Pow(0.9f, built), 1.3f, 4.8f * MathF.Pow(0.9f, built)), Rgba.White, st: true).CastShadow = false;
+        }
+        Add(s, ShapeKind.Tent, new Vector3(3.2f, 0, z + 1f), new Vector3(2.2f, 1.8f, 2.2f), Rgba.White, st: true);
+        float[] heights = [0.35f, 0.35f, 0.55f, 0.55f, 0.4f, 0.4f, 0.55f];
+        for (var stage = 0; stage < 7; stage++)
+        {
+            var y = 0f;
+            for (var part = 0; part <= stage; part++)
+            {
+                Add(s, ShapeKind.StatuePart, new Vector3(6f + stage * 1.9f, y, z), new Vector3(1.6f, heights[part], 1.6f), Rgba.White, st: true).Variant = part;
+                y += heights[part];
+            }
+        }
     }
 
     /// <summary>The screen side of the gallery: text styles in both languages, icons and HUD pieces.</summary>

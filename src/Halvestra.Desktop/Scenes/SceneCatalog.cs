@@ -11,12 +11,13 @@ public static class SceneCatalog
     {
         ["default"] = new(GameWorld),
         ["demo"] = new(DemoScene.Build),
-        ["gallery"] = new(GalleryScene.Build, GalleryScene.Overlay, c => { c.Focus = new System.Numerics.Vector3(-0.5f, 0, -0.5f); c.Distance = 27; c.Yaw = 0; },
+        ["gallery"] = new(GalleryScene.Build, GalleryScene.Overlay, c => { c.Focus = new System.Numerics.Vector3(-0.5f, 0, 2.5f); c.Distance = 33; c.Yaw = 0; },
             h => { h.System<ServiceScreens>().BannerVisible = true; h.System<ToastService>().Show("Rewarded advert not ready — try again soon", 30); },
             DrawToasts: true),
         ["ads"] = new(DemoScene.Build, null, null, h => h.System<ServiceScreens>().ShowAdvert(AdvertFormat.Rewarded, 5, _ => { }, "gallery")),
         ["signin"] = new(DemoScene.Build, null, null, h => h.System<ServiceScreens>().ShowSignIn(new SignInRequest(["Player 1", "Player 2"], _ => { }))),
         ["bench"] = new(BenchScene.Build),
+        ["late"] = new(LateGameScene.Build),
     };
 
     public static IEnumerable<string> Names => Entries.Keys;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Halvestra.Engine;
 using Halvestra.Engine.UI;
 using Zentavo.Halvestra;
@@ -31,6 +32,7 @@ public sealed class FreeNoAds : Component
     public int adsWatched;
 
     private int _shownSecond = -1;
+    private bool _pulsing;
 
     /// <summary>True while the reward's end lies in the future.</summary>
     public bool NoAdsActive => RemainingTime > TimeSpan.Zero;
@@ -161,7 +163,18 @@ public sealed class FreeNoAds : Component
         {
             if (watchButton.Transform.Children.Count > 0) watchButton.Transform.Children[0].SceneObject.SetActive(!active);
             watchButton.Interactable = !active;
+            Pulse(watchButton.Transform, !active);
         }
         Host.Log.Info($"FreeNoAds: UpdateUI {w}, {active}");
+    }
+
+    // The watch button breathes while there are adverts left to watch.
+    private void Pulse(Transform button, bool on)
+    {
+        if (on == _pulsing) return;
+        _pulsing = on;
+        button.KillTweens();
+        button.LocalScale = Vector3.One;
+        if (on) button.ScaleTo(new Vector3(1.06f), 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
     }
 }

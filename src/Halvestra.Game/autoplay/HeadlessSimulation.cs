@@ -27,9 +27,14 @@ public static class HeadlessSimulation
         var depositsBefore = WorldTally.Count(host).DepositCount;
         var clock = Stopwatch.StartNew();
         long done = 0;
+        // Construction timers run on the wall clock: a manual clock (the simulation's and the tests')
+        // moves with game time, so a simulated hour builds what a played hour would.
+        var wallClock = host.Clock as ManualClock;
+        var step = TimeSpan.FromSeconds(frameSeconds);
         for (; done < frames; done++)
         {
             if (stop != null && stop()) break;
+            wallClock?.Advance(step);
             host.Frame(frameSeconds);
         }
         clock.Stop();

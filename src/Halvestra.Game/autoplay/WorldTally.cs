@@ -24,6 +24,10 @@ public sealed record WorldTally
     public int Workers { get; init; }
     public int SpotsUnlocked { get; init; }
     public int Spots { get; init; }
+    public int FloorsBuilt { get; init; }
+    public int Floors { get; init; }
+    public int StagesBuilt { get; init; }
+    public int Stages { get; init; }
 
     /// <summary>
     /// The areas' deposit counters added up: one per devotee served in an area, plus the units still
@@ -44,6 +48,8 @@ public sealed record WorldTally
         var stations = scene.FindObjectsOfType<AreaStation>(includeInactive: true);
         var workers = scene.FindObjectsOfType<BaseWorker>(includeInactive: true);
         var spots = scene.FindObjectsOfType<StackableResourceNode>(includeInactive: true);
+        var temple = scene.FindObjectOfType<TempleBuildSystems.TempleBuildSystem>(includeInactive: true);
+        var statue = scene.FindObjectOfType<StatueBuildSystems.KorviStatueBuildSystem>(includeInactive: true);
         var inventory = GameManager.Instance?.PlayerRef?.GetInventory() ?? scene.FindObjectOfType<Inventory>(includeInactive: true);
         var resources = new List<KeyValuePair<ResourceType, int>>();
         if (inventory != null)
@@ -61,17 +67,21 @@ public sealed record WorldTally
             WorkersUnlocked = workers.Count(w => w.IsUnlocked),
             Spots = spots.Count,
             SpotsUnlocked = spots.Count(s => s.IsUnlocked),
+            Floors = temple?.Floors.Count ?? 0,
+            FloorsBuilt = temple?.Floors.Count(f => f.IsUnlocked) ?? 0,
+            Stages = statue?.Stages.Count ?? 0,
+            StagesBuilt = statue?.Stages.Count(f => f.IsUnlocked) ?? 0,
             DepositCount = areas.Sum(a => a.DevoteeCount),
             Resources = resources,
         };
     }
 
-    /// <summary>The one-line form of what is kept across launches: "areas 2/7, unlockers 1/3, stations ..., resources Wood 12, Flower 3".</summary>
+    /// <summary>The one-line form of what is kept across launches: "areas 2/7, unlockers 1/3, stations ..., temple floors 1/10, statue stages 0/7, resources Wood 12, Flower 3".</summary>
     public override string ToString()
     {
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture,
-            $"areas {AreasUnlocked}/{Areas}, unlockers {UnlockersUnlocked}/{Unlockers}, stations {StationsUnlocked}/{Stations}, workers {WorkersUnlocked}/{Workers}, spots {SpotsUnlocked}/{Spots}, resources ");
+            $"areas {AreasUnlocked}/{Areas}, unlockers {UnlockersUnlocked}/{Unlockers}, stations {StationsUnlocked}/{Stations}, workers {WorkersUnlocked}/{Workers}, spots {SpotsUnlocked}/{Spots}, temple floors {FloorsBuilt}/{Floors}, statue stages {StagesBuilt}/{Stages}, resources ");
         if (Resources.Count == 0) text.Append("none");
         for (var i = 0; i < Resources.Count; i++)
         {

@@ -31,6 +31,9 @@ public interface ITutorialHooks
     /// </summary>
     bool ChekTempleUnlock(GameHost host) => host.Prefs.HasKey(AreaManagementSystem.AreaManager.TempleUnlockedKey);
 
+    /// <summary>True while the current step forces the interface: the upgrade screen then has no close button and its buy buttons show the hand.</summary>
+    bool IsInterfaceForced => false;
+
     /// <summary>Shows or hides the magnify button, which the camera controller switches on around its camera shows.</summary>
     void ToggleMagnifyButton(bool on)
     {

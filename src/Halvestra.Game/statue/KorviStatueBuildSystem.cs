@@ -61,6 +61,9 @@ public sealed class KorviStatueBuildSystem : ConstructionSite<KorviStatueBuildSy
     /// <summary>Whether the stage at <paramref name="index"/> is built.</summary>
     public bool GetStageStatus(int index) => IsBuilt(index);
 
+    /// <summary>Builds the stage at <paramref name="index"/> now.</summary>
+    public void CompleteStageConstruction(int index) => CompleteConstruction(index);
+
     /// <summary>Writes the stages' keys.</summary>
     public void SaveStageData() => SaveStages();
 

@@ -265,6 +265,10 @@ public sealed partial class TutorialManager : ComponentSingleton<TutorialManager
 
     void ITutorialHooks.FinishCurrentStep() => FinishCurenctStep();
 
+    bool ITutorialHooks.ChekTempleUnlock(GameHost host) => ChekTempleUnlock();
+
+    bool ITutorialHooks.IsInterfaceForced => currentStep?.UiIsForced ?? false;
+
     // ----- steps -----
 
     private IEnumerator ShowStepRoutine(TutorialStep step)

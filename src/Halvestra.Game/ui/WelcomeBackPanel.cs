@@ -1,5 +1,6 @@
 using Halvestra.Engine;
 using Halvestra.Engine.UI;
+using Zentavo.Halvestra.Localization;
 using Zentavo.Halvestra.StatueBuildSystems;
 using Zentavo.Halvestra.TempleBuildSystems;
 using Zentavo.Halvestra.TempleManagementSystem;
@@ -12,8 +13,6 @@ namespace Zentavo.Halvestra.UI;
 /// </summary>
 public sealed class WelcomeBackPanel : Component
 {
-    public const string LanguageKey = "Language";
-
     /// <summary>Seconds after start: once the build systems have shown their state.</summary>
     public float ShowDelay = 1.2f;
 
@@ -43,15 +42,15 @@ public sealed class WelcomeBackPanel : Component
     {
         templeBuildSystem ??= Host.Scene.FindObjectOfType<TempleBuildSystem>(includeInactive: true);
         korviStatueBuildSystem ??= Host.Scene.FindObjectOfType<KorviStatueBuildSystem>(includeInactive: true);
-        var language = Host.Prefs.GetInt(LanguageKey, 0) == (int)Language.Hindi ? Language.Hindi : Language.English;
+        var texts = LocalizationSettings.For(Host);
         var floors = templeBuildSystem?.StateAtLoad ?? Array.Empty<ConstructionSite<TempleBuildSystem.Floor>.AwayEntry>();
         var stages = korviStatueBuildSystem?.StateAtLoad ?? Array.Empty<ConstructionSite<KorviStatueBuildSystem.StatueStage>.AwayEntry>();
-        var lines = AwaySummary.Lines(language, floors, stages);
+        var lines = AwaySummary.Lines(texts, floors, stages);
         if (lines.Count == 0) return;
         Lines = lines;
-        if (titleText != null) titleText.Text = AwaySummary.TitleText(language);
+        if (titleText != null) LocalizationBtn.Bind(titleText, "away.title");
         if (linesText != null) linesText.Text = string.Join("\n", lines);
-        if (closeText != null) closeText.Text = AwaySummary.CloseText(language);
+        if (closeText != null) LocalizationBtn.Bind(closeText, "away.close");
         SetShown(true);
     }
 

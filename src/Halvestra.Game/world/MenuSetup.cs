@@ -38,6 +38,7 @@ public static class MenuSetup
         BuildLanguage(root);
         var home = BuildHome(root);
         BuildHudButtons(root, ui, settings, profile);
+        BuildUpkeep(root, settings);
         // Built last so it draws over everything else while the game loads.
         BuildSplash(root);
         scene.AfterActivate(() => PlaceHomeCamera(scene.Host, home));
@@ -177,6 +178,26 @@ public static class MenuSetup
         // The area manager and the home screen decide when the profile button shows.
         profileButton.SceneObject.SetActive(false);
         ui.ProfileBtn = profileButton;
+    }
+
+    // The update check, the review prompt and the connectivity watcher live with the interface, which outlives reloads.
+    private static void BuildUpkeep(SceneObject root, SettingsScreen settings)
+    {
+        var update = root.AddComponent<AppUpdate>();
+        var offer = UiBuild.Rect(root, "UpdatePanel", Top, new Vector2(0f, -100f), new Vector2(760f, 200f));
+        UiBuild.Image(offer, "rounded", MenuBuild.WindowColor);
+        MenuBuild.Label(offer.SceneObject, "Text", Top, new Vector2(0f, -16f), new Vector2(720f, 70f), "update.available", 38f);
+        update.updateButton = MenuBuild.Button(null, offer.SceneObject, "UpdateBtn", Bottom, new Vector2(-170f, 20f), new Vector2(300f, 84f), UiBuild.GoodColor, "update.open", 38f);
+        update.laterButton = MenuBuild.Button(null, offer.SceneObject, "LaterBtn", Bottom, new Vector2(170f, 20f), new Vector2(300f, 84f), MenuBuild.PlainButton, "update.later", 38f);
+        update.updatePanel = offer.SceneObject;
+
+        settings.rating = root.AddComponent<AppRating>();
+
+        var watcher = root.AddComponent<InternetSystem>();
+        var offline = UiBuild.Rect(root, "NoInternetPanel", Top, new Vector2(0f, -100f), new Vector2(760f, 90f));
+        UiBuild.Image(offline, "rounded", new UiColor(0.6f, 0.18f, 0.16f, 0.95f)).RaycastTarget = false;
+        MenuBuild.Label(offline.SceneObject, "Text", Centre, Vector2.Zero, new Vector2(720f, 80f), "internet.offline", 36f);
+        watcher.internetPopup = offline.SceneObject;
     }
 
     // The home screen looks at the temple from the front and above.

@@ -64,6 +64,7 @@ public static class PadBuilder
         name.Offset = LabelAnchor + new Vector3(0f, LabelOrderStep * (costLabels + 1), 0f);
         view.nameLabel = name;
         stack.Arrange();
+        CostPopUpBuilder.Costs(pad, costLabels);
         return pad;
     }
 }

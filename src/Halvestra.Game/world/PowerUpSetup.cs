@@ -58,12 +58,15 @@ public static class PowerUpSetup
         UiBuild.Image(adIcon, "ad", UiColor.White).RaycastTarget = false;
         popUp.BuyBtn = buy;
         popUp.closeBtn = UiBuild.Button(window.SceneObject, "CloseBtn", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(80f, 80f), UpgradeScreenSetup.CloseColor, "X", 44f);
-        var keys = window.SceneObject.AddComponent<ScreenKeyNavigation>();
-        keys.targets.Add((buy, UpgradeScreenSetup.FocusFrame(buy.SceneObject)));
-        keys.targets.Add((popUp.closeBtn, UpgradeScreenSetup.FocusFrame(popUp.closeBtn.SceneObject)));
-        popUp.navigation = keys;
         var screen = panel.AddComponent<UIScreen>();
         screen.screenType = ScreenType.powerUpPopUp;
+        var keys = panel.AddComponent<MenuPanel>();
+        keys.Screen = ScreenType.powerUpPopUp;
+        keys.Cancel = popUp.closePopUp;
+        UpgradeScreenSetup.FocusFrame(buy.SceneObject);
+        UpgradeScreenSetup.FocusFrame(popUp.closeBtn.SceneObject);
+        UpgradeScreenSetup.Reach(keys, buy);
+        UpgradeScreenSetup.Reach(keys, popUp.closeBtn);
     }
 
     /// <summary>Builds the manager and joins it to the interface (built now or kept from before a reload), the player's gatherer and the adverts.</summary>

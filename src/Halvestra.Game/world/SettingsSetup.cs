@@ -49,6 +49,10 @@ public static class SettingsSetup
         links[1].SceneObject.SetActive(accounts.instaUrl.Length > 0);
         links[2].SceneObject.SetActive(accounts.ytAppUrl.Length > 0);
 
+        screen.RateBtn = rows.ButtonRow(("RateBtn", "settings.rate"))[0];
+        // Shown by the screen when there is a review page to open.
+        screen.RateBtn.SceneObject.SetActive(accounts.reviewUrl.Length > 0);
+
         screen.CloseBtn = MenuBuild.Button(parts.Menu!, window, "CloseBtn", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(76f, 76f), MenuBuild.CloseColor, "menu.close_mark", 44f);
         parts.Menu!.Cancel = screen.CloseSettings;
         return screen;

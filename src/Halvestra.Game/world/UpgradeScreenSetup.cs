@@ -37,26 +37,30 @@ public static class UpgradeScreenSetup
         fader.BlocksInput = false;
         UiBuild.Image(UiBuild.Fill(panel, "Dim"), "", new UiColor(0f, 0f, 0f, 0.6f));
         var screen = panel.AddComponent<AreaUpgradeScreen>();
+        // The keys reach the buy and close buttons of whichever view is on show (the menus' navigator drives them).
+        var keys = panel.AddComponent<MenuPanel>();
+        keys.Screen = ScreenType.AreaUpgradeScreen;
+        keys.Cancel = screen.Back;
 
         var list = Window(panel, "ListView");
         screen.listViewParent = list.SceneObject;
         screen.upgradeWindowUITitleText = Title(list.SceneObject);
         screen.closeBtnListView = Close(list.SceneObject);
-        var listKeys = list.SceneObject.AddComponent<ScreenKeyNavigation>();
         for (var i = 0; i < RowCount; i++)
         {
             var row = Row(list.SceneObject, i);
             screen.upgradeUICells.Add(row);
-            listKeys.targets.Add((row.BuyButton!, row.BuyBtn!.Transform.Find("Focus")?.SceneObject));
+            Reach(keys, row.BuyButton!);
         }
-        listKeys.targets.Add((screen.closeBtnListView, screen.closeBtnListView.SceneObject.Transform.Find("Focus")?.SceneObject));
-        screen.listNavigation = listKeys;
+        Reach(keys, screen.closeBtnListView);
 
         var image = Window(panel, "ImageView");
         screen.ImageViewParent = image.SceneObject;
         screen.ImageViewTitleText = Title(image.SceneObject);
         screen.closeBtnImageView = Close(image.SceneObject);
         BuildImageView(screen, image.SceneObject);
+        Reach(keys, screen.BuyButton!);
+        Reach(keys, screen.closeBtnImageView);
         image.SceneObject.SetActive(false);
 
         var ui = panel.AddComponent<UIScreen>();
@@ -169,10 +173,7 @@ public static class UpgradeScreenSetup
 
         var buy = UiBuild.Button(window, "BuyBtn", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(340f, 110f), UiBuild.GoodColor, "Buy", 48f);
         screen.BuyBtn = buy.SceneObject;
-        var keys = window.AddComponent<ScreenKeyNavigation>();
-        keys.targets.Add((buy, FocusFrame(buy.SceneObject)));
-        keys.targets.Add((screen.closeBtnImageView!, screen.closeBtnImageView!.SceneObject.Transform.Find("Focus")?.SceneObject));
-        screen.imageNavigation = keys;
+        FocusFrame(buy.SceneObject);
 
         var content = GameContent.Current;
         if (content.All<StorageSpaceUpgradeConfig>() is { Count: > 0 } spaces)
@@ -184,7 +185,10 @@ public static class UpgradeScreenSetup
         for (var level = 0; level <= machineLevels; level++) screen.MachineUpgradeImages.Add(UpgradePictures.Kiln(level));
     }
 
-    // The highlight of keyboard and gamepad focus: a bright frame round the button, drawn over its edge.
+    /// <summary>Makes <paramref name="button"/> reachable by the keys, with its focus frame as the ring.</summary>
+    public static void Reach(MenuPanel menu, UiButton button) => MenuBuild.Reach(menu, button, button.SceneObject.Transform.Find("Focus")?.SceneObject);
+
+    /// <summary>The highlight of keyboard and gamepad focus: a bright frame round the button, drawn over its edge.</summary>
     public static SceneObject FocusFrame(SceneObject button)
     {
         var frame = UiBuild.Fill(button, "Focus");

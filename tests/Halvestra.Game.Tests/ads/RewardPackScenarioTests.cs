@@ -54,4 +54,18 @@ public class RewardPackScenarioTests
         using var again = new AdLevelWorld(p => { }, dataDirectory: folder);
         Assert.Equal("1/3", Pack(again, "RedBrickPack").adCounterText!.Text);
     }
+
+    [Fact]
+    public void A_pack_whose_advert_is_not_ready_shows_the_toast_on_screen_and_changes_nothing()
+    {
+        using var w = new AdLevelWorld();
+        var pack = Pack(w, "StonePack");
+        w.Network.RewardedReady = false;
+        pack.adButton!.Click();
+        w.T.Frame();
+        var toast = w.Host.Scene.FindObjectsOfType<UIToast>().Single();
+        Assert.Equal("Rewarded Ad not Ready", toast.m_MsgText!.Text);
+        Assert.Equal("0/2", pack.adCounterText!.Text);
+        Assert.DoesNotContain(w.Network.Calls, c => c.Call.StartsWith("show Rewarded", StringComparison.Ordinal));
+    }
 }

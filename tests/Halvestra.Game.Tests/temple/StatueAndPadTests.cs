@@ -172,9 +172,11 @@ public class StatueAndPadTests
         Assert.Equal(["Statue stage 1 is built", "Temple floor 3: 03m 30s left"], shown.Lines);
         shown.closeButton!.Click();
         Assert.False(shown.IsShown);
-        back.Dispose();
 
-        var hindi = AwaySummary.Lines(Language.Hindi, [new(1, "1", 0)], [new(0, "0", 90)]);
+        var texts = Zentavo.Halvestra.Localization.LocalizationSettings.For(back.Host);
+        texts.Select(1);
+        var hindi = AwaySummary.Lines(texts, [new(1, "1", 0)], [new(0, "0", 90)]);
         Assert.Equal(["मंदिर की मंज़िल 2 बन गई", "मूर्ति का चरण 1: 01m 30s बाकी"], hindi);
+        back.Dispose();
     }
 }

@@ -2,7 +2,6 @@ using Halvestra.Engine;
 using Halvestra.Game.Tests.Ads;
 using Halvestra.Game.Tests.World;
 using Zentavo.Halvestra;
-using Zentavo.Halvestra.AreaManagementSystem;
 using Zentavo.Halvestra.Platform;
 using Zentavo.Halvestra.ResourceSystem;
 
@@ -10,20 +9,18 @@ namespace Halvestra.Game.Tests.upgrades;
 
 public class ToolsPowerUpTests
 {
-    /// <summary>The shipped level on a scripted advert network, with the temple already open (or not).</summary>
+    /// <summary>The shipped level on a scripted advert network, past the tutorial's temple step (or at its start).</summary>
     private sealed class PowerUpWorld : IDisposable
     {
         public PowerUpWorld(bool templeOpen = true, string? dir = null)
         {
             FakeAdNetwork? network = null;
-            W = new LevelWorld(dir, beforeBuild: host =>
+            W = new LevelWorld(dir, tutorialDone: templeOpen, beforeBuild: host =>
             {
                 network = new FakeAdNetwork(host);
                 host.System<PlatformServices>().AdNetwork = network;
                 host.System<PlatformServices>().UseAnalytics(Analytics);
             });
-            // After the start of the run, which clears the preferences of a first launch.
-            if (templeOpen) W.Host.Prefs.SetInt(AreaManager.TempleUnlockedKey, 1);
             Network = network!;
             Manager = W.Host.Scene.FindObjectOfType<ResourcePowerupManager>()!;
             Node = Manager.resourcePowerUpNode_General!;

@@ -11,7 +11,10 @@ using static Halvestra.Game.Tests.upgrades.UpgradeButtonsOnLevelTests;
 
 namespace Halvestra.Game.Tests.upgrades;
 
-/// <summary>The upgrade screen on the shipped level, worked as a player would: with the mouse, the keys and a gamepad.</summary>
+/// <summary>
+/// The upgrade screen on the shipped level, worked as a player past the tutorial would (the tutorial
+/// shows the player's own upgrade button from its upgrade step on): with the mouse, the keys and a gamepad.
+/// </summary>
 public class UpgradeScreenScenarioTests
 {
     /// <summary>One kind of upgrade: how to find its floating button (none: the player's own button), its attribute and what it changes in the world.</summary>
@@ -120,7 +123,7 @@ public class UpgradeScreenScenarioTests
         Assert.False(screen.IsOpen);
         w.Host.Dispose();
 
-        using var again = new LevelWorld(dir);
+        using var again = new LevelWorld(dir, tutorialDone: true);
         Assert.Equal(2, kind.Attribute(again).Level);
         Assert.Equal(after, kind.Effect(again));
     }
@@ -137,12 +140,13 @@ public class UpgradeScreenScenarioTests
         var screen = Screen(w);
         Assert.Equal(("Speed 1", "Speed 2"), (screen.currentUpgradeText!.Text, screen.nextUpgradeText!.Text));
         Assert.Equal((UpgradePictures.Kiln(1), UpgradePictures.Kiln(2)), (screen.currentUpgradeImage!.SpriteKey, screen.nextUpgradeImage!.SpriteKey));
-        // Nothing held: the price is red and the button dimmed; Enter buys nothing.
+        // Nothing held: the price is red and the button dimmed, so the keys' focus skips it for the close button.
         Assert.False(screen.BuyButton!.Interactable);
         Assert.Equal(AreaUpgradeEconomyNode.UnaffordableColor, screen.areaUpgradeNodes[0].amountText!.Color);
-        Press(w, Key.Enter);
-        Assert.Equal(1, rate.Level);
+        Assert.Same(screen.closeBtnImageView, screen.GetComponent<MenuPanel>()!.Focused?.Selectable);
         Press(w, Key.Escape);
+        Assert.False(screen.IsOpen);
+        Assert.Equal(1, rate.Level);
 
         rate.SetLevel(rate.MaxLevel - 1);
         Pay(w, rate.GetRequiredResource());
@@ -199,6 +203,39 @@ public class UpgradeScreenScenarioTests
         Assert.Equal([true, true, false, false], buyable);
     }
 
+    /// <summary>A tutorial whose current step forces the interface.</summary>
+    private sealed class ForcingTutorial : Zentavo.Halvestra.Tutorials.ITutorialHooks
+    {
+        public Transform? GetMagnifyPoint(ResourceType type) => null;
+        public void FinishUnlockStep(int id) { }
+        public void PlayInstructionText(string text) { }
+        public bool IsDevoteeFlowStep => false;
+        public void FinishCurrentStep() { }
+        public bool IsInterfaceForced => true;
+    }
+
+    [Fact]
+    public void A_tutorial_step_that_forces_the_interface_leaves_buying_as_the_only_way_out()
+    {
+        using var w = new LevelWorld(tutorialDone: true);
+        // Stone only: the hammer speed is the one row the player can pay.
+        var hammer = w.Player.GetAllUpgradableAttributes()[3];
+        Pay(w, hammer.GetRequiredResource());
+        Zentavo.Halvestra.GameSession.Of(w.Host).Tutorial = new ForcingTutorial();
+        Click(w, Ui(w).PlayerUpgradeBtn!);
+        var screen = Screen(w);
+        Assert.True(screen.IsOpen);
+        Assert.False(screen.closeBtnListView!.SceneObject.ActiveSelf);
+        var rows = screen.upgradeUICells.Where(r => r.SceneObject.ActiveSelf).ToList();
+        // Only the row the player can pay shows the hand.
+        Assert.Equal(rows.Select(r => ReferenceEquals(r.upgradableAttribute, hammer)), rows.Select(r => r.HandObject!.ActiveSelf));
+        Press(w, Key.Escape);
+        Assert.True(screen.IsOpen);
+        Click(w, rows.Single(r => ReferenceEquals(r.upgradableAttribute, hammer)).BuyButton!);
+        Assert.Equal(2, hammer.Level);
+        Assert.False(screen.IsOpen);
+    }
+
     [Fact]
     public void Keys_and_a_gamepad_work_the_list_while_the_player_stands_still()
     {
@@ -217,7 +254,7 @@ public class UpgradeScreenScenarioTests
         input.Keyboard.SetKey(Key.Down, false);
         w.T.Frame();
         Assert.True(LevelWorld.Flat(w.Position - start).Length() < 0.01f, "the arrows walked the player while the screen was open");
-        Assert.Same(screen.upgradeUICells[1].BuyButton, screen.listNavigation!.Focused);
+        Assert.Same(screen.upgradeUICells[1].BuyButton, screen.GetComponent<MenuPanel>()!.Focused?.Selectable);
 
         // The gamepad's south button presses it, its east button closes the screen.
         input.Gamepad.ButtonSouth = true;

@@ -6,8 +6,8 @@ namespace Zentavo.Halvestra.ResourceSystem;
 
 /// <summary>
 /// The tools power-up's pop-up (screen type 12): the tool, a button that plays the rewarded advert
-/// and a close button. It works with the keys too (Enter plays, Escape closes) and holds the player
-/// still while it is open.
+/// and a close button. It works with the keys too (its menu panel: Enter plays, Escape closes) and
+/// holds the player still while it is open.
 /// </summary>
 public sealed class ResourcePowerUpPopUp : UiWindowBase
 {
@@ -15,16 +15,11 @@ public sealed class ResourcePowerUpPopUp : UiWindowBase
     public UiButton? BuyBtn;
     public UiButton? closeBtn;
     public ResourcePowerupManager? manager;
-    public ScreenKeyNavigation? navigation;
 
     /// <summary>True while the pop-up is shown.</summary>
     public bool IsOpen { get; private set; }
 
-    protected override void Start()
-    {
-        closeBtn?.SetOnClick(closePopUp);
-        if (navigation != null) navigation.onCancel = closePopUp;
-    }
+    protected override void Start() => closeBtn?.SetOnClick(closePopUp);
 
     /// <summary>Offers the boost for <paramref name="resourceType"/>: the buy button plays the advert, then the pop-up closes.</summary>
     public void OpenPopUp(ResourceType resourceType)
@@ -41,7 +36,6 @@ public sealed class ResourcePowerUpPopUp : UiWindowBase
         if (IsOpen) return;
         IsOpen = true;
         UIController.Instance.ShowThisScreen(ScreenType.powerUpPopUp);
-        navigation?.SetOn(true);
         GameEvents.OnAdbreakTimerPause?.Invoke(true);
     }
 
@@ -49,7 +43,6 @@ public sealed class ResourcePowerUpPopUp : UiWindowBase
     {
         if (!IsOpen) return;
         IsOpen = false;
-        navigation?.SetOn(false);
         UIController.Instance.HideThisScreen(ScreenType.powerUpPopUp);
         GameEvents.OnAdbreakTimerPause?.Invoke(false);
     }

@@ -44,6 +44,8 @@ public sealed class SettingsScreen : Component
     public UiButton? VolumeDownBtn;
     public UiButton? VolumeUpBtn;
     public UiText? volume_txt;
+    public UiButton? RateBtn;
+    public AppRating? rating;
 
     private Action<bool>? _windowChanged;
 
@@ -101,6 +103,7 @@ public sealed class SettingsScreen : Component
         YtAppBtn?.SetOnClick(YtAppOpen);
         VolumeDownBtn?.SetOnClick(() => StepVolume(-1));
         VolumeUpBtn?.SetOnClick(() => StepVolume(1));
+        RateBtn?.SetOnClick(() => rating?.RateAndReview());
         // Shown, not applied: at launch the language screen decides (a choice never confirmed is not taken).
         OnLanguageChangedEnble(LanguageSelectionScreen.PF_Language);
     }

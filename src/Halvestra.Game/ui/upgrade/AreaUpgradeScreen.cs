@@ -14,8 +14,8 @@ namespace Zentavo.Halvestra.UI;
 /// </summary>
 /// <remarks>
 /// The panel is faded in and out by its <see cref="UIScreen"/>; this component only fills it. While
-/// it is open the arrows and Enter work the screen and the player stands still (its key
-/// navigation holds the walking input until it closes).
+/// it is open the arrows and Enter work its buttons and the player stands still (its
+/// <see cref="MenuPanel"/>, driven by the menus' navigator).
 /// </remarks>
 public sealed class AreaUpgradeScreen : UiWindowBase, IUpgradeScreen
 {
@@ -57,13 +57,6 @@ public sealed class AreaUpgradeScreen : UiWindowBase, IUpgradeScreen
     public IUpgradableAttribute? upgradableAttribute;
     public UpgradeUIType upGradeType;
 
-    /// <summary>Set by the tutorial while its step forces the interface: no close button, the hand on the buy buttons.</summary>
-    public bool isForcedByTutorial;
-
-    /// <summary>The keyboard and gamepad control of the two views.</summary>
-    public ScreenKeyNavigation? listNavigation;
-    public ScreenKeyNavigation? imageNavigation;
-
     /// <summary>True while the screen is shown.</summary>
     public bool IsOpen { get; private set; }
 
@@ -72,13 +65,13 @@ public sealed class AreaUpgradeScreen : UiWindowBase, IUpgradeScreen
 
     public UiButton? BuyButton => BuyBtn?.GetComponent<UiButton>();
 
+    private bool IsForced => GameSession.Of(this).Tutorial.IsInterfaceForced;
+
     protected override void Start()
     {
         closeBtnListView?.SetOnClick(CloseBtn);
         closeBtnImageView?.SetOnClick(CloseBtn);
         BuyButton?.SetOnClick(ApplyUpgrade);
-        if (listNavigation != null) listNavigation.onCancel = CloseBtn;
-        if (imageNavigation != null) imageNavigation.onCancel = CloseBtn;
     }
 
     protected override void OnEnable() => Events.GameEvents.OnResourceUpdatedEvent += OnResourceUpdated;
@@ -90,7 +83,8 @@ public sealed class AreaUpgradeScreen : UiWindowBase, IUpgradeScreen
     {
         this.upgradableAttributes = upgradableAttributes;
         if (upgradeUI != null) this.upgradeUI = upgradeUI;
-        var forced = isForcedByTutorial;
+        // A tutorial step that forces the interface leaves no way out but buying.
+        var forced = IsForced;
         closeBtnListView?.SceneObject.SetActive(!forced);
         listViewParent?.SetActive(!isImageView);
         ImageViewParent?.SetActive(isImageView);
@@ -114,7 +108,6 @@ public sealed class AreaUpgradeScreen : UiWindowBase, IUpgradeScreen
             if (upgradableAttributes.Count > upgradeUICells.Count)
                 Host.Log.Warning($"The upgrade screen has {upgradeUICells.Count} rows for {upgradableAttributes.Count} attributes; the rest are not shown.");
         }
-        if (IsOpen) StartNavigation();
     }
 
     /// <summary>Refreshes the image view: the pictures and captions of now and next, the price and the buy button.</summary>
@@ -177,18 +170,14 @@ public sealed class AreaUpgradeScreen : UiWindowBase, IUpgradeScreen
         upgradeUI.SetActive(anyLeft);
     }
 
-    /// <summary>The screen was shown (true) or hidden (false) by the screen manager.</summary>
-    public void SetOpen(bool open)
+    /// <summary>Escape or the gamepad's back button: what the close button does, and nothing while a forced list has none.</summary>
+    public void Back()
     {
-        if (IsOpen == open) return;
-        IsOpen = open;
-        if (open) StartNavigation();
-        else
-        {
-            listNavigation?.SetOn(false);
-            imageNavigation?.SetOn(false);
-        }
+        if (IsImageView || !IsForced) CloseBtn();
     }
+
+    /// <summary>The screen was shown (true) or hidden (false) by the screen manager.</summary>
+    public void SetOpen(bool open) => IsOpen = open;
 
     /// <summary>The entry of <paramref name="names"/> for the language the player chose (English when missing).</summary>
     public static string InLanguage(List<string> names, GameHost host)
@@ -210,12 +199,6 @@ public sealed class AreaUpgradeScreen : UiWindowBase, IUpgradeScreen
         return true;
     }
 
-    private void StartNavigation()
-    {
-        listNavigation?.SetOn(!IsImageView);
-        imageNavigation?.SetOn(IsImageView);
-    }
-
     // Prices turn red or white as the inventory changes while the screen is open.
     private void OnResourceUpdated(ResourceType type, int amount)
     {
@@ -223,7 +206,7 @@ public sealed class AreaUpgradeScreen : UiWindowBase, IUpgradeScreen
         if (IsImageView) UpdateImageViewUI();
         else
             foreach (var row in upgradeUICells)
-                if (row.SceneObject.ActiveSelf) row.UpdateUI(isForcedByTutorial);
+                if (row.SceneObject.ActiveSelf) row.UpdateUI(IsForced);
     }
 
     private static void SetPicture(UiImage? image, List<string> pictures, int index)

@@ -17,7 +17,10 @@ internal static class ConstructionLooks
     {
         var obj = parent.CreateChild(name);
         obj.Transform.Position = at;
-        Visual.Attach(obj, kind, Rgba.White, size).Variant = variant;
+        // Merged with the scenery once shown: a built part moves only in its grow-in show, which rebuilds its chunk.
+        var look = Visual.Attach(obj, kind, Rgba.White, size);
+        look.Variant = variant;
+        look.Static = true;
         obj.Layer = GameLayers.Obstacle;
         var burst = obj.CreateChild("Burst", new Vector3(0f, size.Y * 0.6f, 0f)).AddComponent<ParticleEmitter>();
         burst.Duration = 0.2f;
@@ -40,7 +43,7 @@ internal static class ConstructionLooks
     {
         var obj = parent.CreateChild(name);
         obj.Transform.Position = at;
-        Visual.Attach(obj, ShapeKind.Scaffolding, Rgba.White, size + new Vector3(0.8f, 0.6f, 0.8f));
+        Visual.Attach(obj, ShapeKind.Scaffolding, Rgba.White, size + new Vector3(0.8f, 0.6f, 0.8f)).Static = true;
         var timer = obj.CreateChild("Timer").AddComponent<WorldLabel>();
         timer.Style = WorldLabelStyle.Timer;
         timer.Icon = "timer";

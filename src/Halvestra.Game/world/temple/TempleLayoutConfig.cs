@@ -39,6 +39,7 @@ public sealed class TempleLayoutConfig : ContentAsset
     public float[] ExitPose = [0f, 0f, 0f];
     public float[] TempleCamera = [0f, 10f, 0f];
     public float[] HomeCamera = [0f, 10f, 0f];
+    public float[] RequirementPopUp = [0f, 0f, 0f];
     public float[] StatueBase = [0f, 0f, 0f];
     public float[] StatuePad = [0f, 0f, 0f];
     public float[] StatuePanel = [0f, 0f, 0f];
@@ -63,7 +64,7 @@ public sealed class TempleLayoutConfig : ContentAsset
                  {
                      (nameof(TempleBase), TempleBase), (nameof(FloorPad), FloorPad), (nameof(TemplePanel), TemplePanel), (nameof(Tent), Tent),
                      (nameof(Entrance), Entrance), (nameof(ExitPose), ExitPose), (nameof(TempleCamera), TempleCamera), (nameof(HomeCamera), HomeCamera),
-                     (nameof(StatueBase), StatueBase), (nameof(StatuePad), StatuePad), (nameof(StatuePanel), StatuePanel), (nameof(StatueCamera), StatueCamera),
+                     (nameof(RequirementPopUp), RequirementPopUp), (nameof(StatueBase), StatueBase), (nameof(StatuePad), StatuePad), (nameof(StatuePanel), StatuePanel), (nameof(StatueCamera), StatueCamera),
                      (nameof(FirstFloorRoom), FirstFloorRoom), (nameof(SecondFloorRoom), SecondFloorRoom), (nameof(RoomSize), RoomSize),
                  })
             LevelVectors.Check(check, v, 3, field);

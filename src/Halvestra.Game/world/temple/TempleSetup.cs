@@ -25,10 +25,11 @@ public static class TempleSetup
         system.AreaConfig = temple.areaConfig;
         system.TimerDelay = layout.TimerDelay;
         var baseAt = LevelVectors.V3(layout.TempleBase);
+        ShowGroundStorey(temple, layout.TempleBaseHeight);
 
         var tent = root.CreateChild("Tent");
         tent.Transform.Position = LevelVectors.V3(layout.Tent);
-        Visual.Attach(tent, ShapeKind.Tent, Rgba.White, new Vector3(3.2f, 2.4f, 3.2f));
+        Visual.Attach(tent, ShapeKind.Tent, Rgba.White, new Vector3(3.2f, 2.4f, 3.2f)).Static = true;
         system.Tent = tent;
 
         var (panel, advert, level) = ConstructionLooks.Panel(root, LevelVectors.V3(layout.TemplePanel), layout.TempleAdvertMinutes, statue: false);
@@ -74,6 +75,9 @@ public static class TempleSetup
             y += placement.Height;
         }
 
+        if (temple.unlockable != null && temple.areaConfig != null)
+            CostPopUpBuilder.Requirement(temple.unlockable, LevelVectors.V3(layout.RequirementPopUp), temple.areaConfig.areaName, temple.areaConfig.icon, system.CameraRefPose);
+
         var area = root.AddComponent<TempleArea>();
         area.templeBuildSystem = system;
         area.exitPose = Pose(root, "ExitPose", LevelVectors.V3(layout.ExitPose), LevelVectors.V3(layout.ExitPose) - Vector3.UnitZ);
@@ -97,6 +101,19 @@ public static class TempleSetup
         pose.Transform.Position = at;
         pose.Transform.LookAt(lookAt);
         return pose.Transform;
+    }
+
+    // The temple area's landmark is the temple's solid bulk; it is drawn as the ground storey only,
+    // the floors stand on its roof as they are built.
+    private static void ShowGroundStorey(Area temple, float height)
+    {
+        if (temple.mainAreaObject == null) return;
+        foreach (var look in temple.mainAreaObject.GetComponentsInChildren<Visual>(includeInactive: true))
+        {
+            if (look.Kind != ShapeKind.Temple) continue;
+            look.Variant = 0;
+            look.Size = look.Size with { Y = height };
+        }
     }
 
     // The doorway's trigger: walking in takes the player to the first floor. It comes with the floor that opens the temple.
