@@ -34,21 +34,27 @@ public static class SoakBench
             AutoPlayer.Attach(host);
             var speeds = new List<double>();
             var peak = 0L;
+            var cpu = new List<double>();
             for (var hour = 1; hour <= Math.Ceiling(hours); hour++)
             {
+                // Processor time as well as the clock's: on a busy machine the wall clock mostly
+                // measures the neighbours, the processor time what the game itself spent.
+                var cpuBefore = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
                 var result = HeadlessSimulation.Run(host, 60 * Math.Min(1, hours - (hour - 1)));
+                cpu.Add((System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds);
                 speeds.Add(result.Speed);
                 var resident = PeakMemory.CurrentBytes();
                 peak = Math.Max(peak, resident);
                 var log = host.LogBuffer.Snapshot();
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"hour {hour,3}: {result.Speed,5:F0}x ({result.MachineSeconds,5:F1} s), resident {PeakMemory.Megabytes(resident)}, " +
+                    $"hour {hour,3}: {result.Speed,5:F0}x ({result.MachineSeconds,5:F1} s, processor {cpu[^1],5:F1} s), resident {PeakMemory.Megabytes(resident)}, " +
                     $"save files written {Zentavo.Core.SaveSystem.SaveAndLoadModule.FileWrites}, warnings {log.Count(e => e.Level == LogLevel.Warning)}, errors {log.Count(e => e.Level == LogLevel.Error)}, " +
                     $"{Census(host)}, {result.Tally}"));
             }
             var errors = host.LogBuffer.Snapshot().Where(e => e.Level == LogLevel.Error).Select(e => e.Message).Distinct().Take(5);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"soak {hours:F1} game hours: first hour {speeds[0]:F0}x, last hour {speeds[^1]:F0}x ({(speeds[^1] / speeds[0] - 1) * 100:+0;-0}%), peak resident {PeakMemory.Megabytes(peak)}"));
+                $"soak {hours:F1} game hours: first hour {speeds[0]:F0}x, last hour {speeds[^1]:F0}x ({(speeds[^1] / speeds[0] - 1) * 100:+0;-0}%); " +
+                $"processor time first hour {cpu[0]:F1} s, last hour {cpu[^1]:F1} s ({(cpu[^1] / cpu[0] - 1) * 100:+0;-0}%); peak resident {PeakMemory.Megabytes(peak)}"));
             foreach (var e in errors) Console.WriteLine("  error: " + e);
         }
         finally

@@ -14,9 +14,10 @@ public class KillTests
         var root = DesktopRun.TempDir();
         try
         {
-            var report = new KillTrial(Path.Combine(AppContext.BaseDirectory, "Halvestra.Desktop.dll"), seed: 17).Run(kills: 50, lanes: 3, root);
+            var report = new KillTrial(Path.Combine(AppContext.BaseDirectory, "Halvestra.Desktop.dll"), seed: 17).Run(kills: 50, lanes: 4, root);
             Assert.True(report.Problems.Count == 0, report + "\n" + string.Join("\n", report.Problems));
             Assert.Equal(50, report.Kills);
+            Assert.True(report.AreasUnlocked > 0, "no area was unlocked across the restarts, so no progress was put at risk: " + report);
         }
         finally
         {

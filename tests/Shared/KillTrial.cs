@@ -11,10 +11,15 @@ namespace Halvestra.Reliability;
 /// </summary>
 public sealed partial class KillTrial(string desktopDll, int seed)
 {
-    /// <summary>Kills happen between this and <see cref="MaxDelay"/> after the start (the start itself takes about 0.6 s, so some land in it).</summary>
-    public TimeSpan MinDelay { get; init; } = TimeSpan.FromMilliseconds(100);
+    /// <summary>
+    /// A third of the kills land in the start (up to <see cref="StartWindow"/> after the process
+    /// began, when the first files are written); the rest come up to <see cref="PlayWindow"/> after
+    /// the game says it started, so autoplay unlocks areas across the restarts however busy the
+    /// machine is.
+    /// </summary>
+    public TimeSpan StartWindow { get; init; } = TimeSpan.FromMilliseconds(1500);
 
-    public TimeSpan MaxDelay { get; init; } = TimeSpan.FromMilliseconds(1500);
+    public TimeSpan PlayWindow { get; init; } = TimeSpan.FromMilliseconds(2500);
 
     public KillReport Run(int kills, int lanes, string root)
     {
@@ -37,9 +42,12 @@ public sealed partial class KillTrial(string desktopDll, int seed)
         var best = 0;
         for (var i = 0; i < kills; i++)
         {
-            var delay = MinDelay + (MaxDelay - MinDelay) * random.NextDouble();
-            using (var p = Start(dir, new System.Text.StringBuilder(), "--sim-minutes", "100000"))
+            var inStart = random.NextDouble() < 1 / 3.0;
+            var delay = (inStart ? StartWindow : PlayWindow) * random.NextDouble();
+            var childOutput = new System.Text.StringBuilder();
+            using (var p = Start(dir, childOutput, "--sim-minutes", "100000"))
             {
+                if (!inStart) WaitForStart(p, childOutput);
                 Thread.Sleep(delay);
                 p.Kill();
                 p.WaitForExit();
@@ -48,7 +56,7 @@ public sealed partial class KillTrial(string desktopDll, int seed)
             if (!audit.SaveWhole || !audit.PrefsWhole || audit.KeptAside > 0)
             {
                 damaged++;
-                problems.Add($"kill {i} after {delay.TotalMilliseconds:F0} ms: {audit}");
+                problems.Add($"kill {i} {delay.TotalMilliseconds:F0} ms after {(inStart ? "the process began" : "the game started")}: {audit}");
             }
             // Areas announced to analytics before the kill are in the save, but for the one unlocked in
             // the frame the kill cut short.
@@ -56,7 +64,7 @@ public sealed partial class KillTrial(string desktopDll, int seed)
             if (audit.AreasUnlocked < best || audit.AreasUnlocked < announced - 1)
             {
                 lost++;
-                problems.Add($"kill {i} after {delay.TotalMilliseconds:F0} ms: {audit.AreasUnlocked} areas saved, {best} before, {announced} announced");
+                problems.Add($"kill {i} {delay.TotalMilliseconds:F0} ms after {(inStart ? "the process began" : "the game started")}: {audit.AreasUnlocked} areas saved, {best} before, {announced} announced");
             }
             best = Math.Max(best, audit.AreasUnlocked);
         }
@@ -68,6 +76,18 @@ public sealed partial class KillTrial(string desktopDll, int seed)
         var clean = last.ExitCode == 0 && end.SaveWhole && end.PrefsWhole && end.KeptAside == 0 && end.TempFiles == 0;
         if (!clean) problems.Add($"the run after the kills: exit {last.ExitCode}, {end}\n{output}");
         return new KillReport(kills, damaged, lost, clean ? 0 : 1, end.TempFiles, end.AreasUnlocked, problems);
+    }
+
+    // The desktop logs "Halvestra VERSION started (...)" once the scene is built and play begins.
+    private static void WaitForStart(Process p, System.Text.StringBuilder output)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(60) && !p.HasExited)
+        {
+            lock (output)
+                if (output.ToString().Contains(" started (", StringComparison.Ordinal)) return;
+            Thread.Sleep(20);
+        }
     }
 
     private Process Start(string dir, System.Text.StringBuilder output, params string[] extra)

@@ -18,6 +18,10 @@ public static class SceneCatalog
         ["signin"] = new(DemoScene.Build, null, null, h => h.System<ServiceScreens>().ShowSignIn(new SignInRequest(["Player 1", "Player 2"], _ => { }))),
         ["bench"] = new(BenchScene.Build),
         ["late"] = new(LateGameScene.Build),
+        ["upgrades"] = new(UpgradeShowcaseScene.Builder(UpgradeShowcaseScene.Show.Player)),
+        ["upgrades-kiln"] = new(UpgradeShowcaseScene.Builder(UpgradeShowcaseScene.Show.Kiln)),
+        ["upgrades-shelf"] = new(UpgradeShowcaseScene.Builder(UpgradeShowcaseScene.Show.Shelf)),
+        ["upgrades-powerup"] = new(UpgradeShowcaseScene.Builder(UpgradeShowcaseScene.Show.PowerUp)),
     };
 
     public static IEnumerable<string> Names => Entries.Keys;

@@ -38,13 +38,9 @@ public static class PowerUpSetup
         node.timerText.RaycastTarget = false;
         rect.SceneObject.SetActive(false);
 
-        var panel = UiBuild.Fill(root, "ResourcePowerUpPopUp").SceneObject;
-        var fader = panel.AddComponent<UiFaderGroup>();
-        fader.Alpha = 0f;
-        fader.BlocksInput = false;
-        UiBuild.Image(UiBuild.Fill(panel, "Dim"), "", new UiColor(0f, 0f, 0f, 0.6f));
-        var window = UiBuild.Rect(panel, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, PopUpSize);
-        UiBuild.Image(window, "rounded", UpgradeScreenSetup.WindowColor);
+        var parts = MenuBuild.Panel(root, "ResourcePowerUpPopUp", ScreenType.powerUpPopUp, PopUpSize);
+        var panel = parts.Panel;
+        var window = parts.Window;
         UiBuild.Text(UiBuild.Rect(window.SceneObject, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(560f, 80f)), Title, 52f);
         var popUp = panel.AddComponent<ResourcePowerUpPopUp>();
         var icon = UiBuild.Rect(window.SceneObject, "Tool", new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(150f, 150f));
@@ -58,10 +54,7 @@ public static class PowerUpSetup
         UiBuild.Image(adIcon, "ad", UiColor.White).RaycastTarget = false;
         popUp.BuyBtn = buy;
         popUp.closeBtn = UiBuild.Button(window.SceneObject, "CloseBtn", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(80f, 80f), UpgradeScreenSetup.CloseColor, "X", 44f);
-        var screen = panel.AddComponent<UIScreen>();
-        screen.screenType = ScreenType.powerUpPopUp;
-        var keys = panel.AddComponent<MenuPanel>();
-        keys.Screen = ScreenType.powerUpPopUp;
+        var keys = parts.Menu!;
         keys.Cancel = popUp.closePopUp;
         UpgradeScreenSetup.FocusFrame(buy.SceneObject);
         UpgradeScreenSetup.FocusFrame(popUp.closeBtn.SceneObject);

@@ -16,14 +16,13 @@ namespace Zentavo.Halvestra.World;
 public static class UpgradeScreenSetup
 {
     public const string ScreenName = "AreaUpgradeScreen";
-    public const int RowCount = 6;
+    public const int RowCount = 5;
     public const int PriceCellsPerRow = 2;
     public const int ImagePriceCells = 3;
 
-    public static readonly Vector2 WindowSize = new(920f, 1020f);
+    public static readonly Vector2 WindowSize = new(920f, 900f);
     public static readonly Vector2 RowSize = new(872f, 136f);
     public static readonly Vector2 PictureSize = new(390f, 390f);
-    public static readonly UiColor WindowColor = new(0.16f, 0.2f, 0.3f, 0.97f);
     public static readonly UiColor RowColor = new(1f, 1f, 1f, 0.08f);
     public static readonly UiColor CloseColor = new(0.86f, 0.3f, 0.28f);
     public static readonly UiColor FocusColor = new(1f, 0.86f, 0.3f);
@@ -31,18 +30,15 @@ public static class UpgradeScreenSetup
     /// <summary>Builds the screen under <paramref name="root"/>, registers it and returns it.</summary>
     public static AreaUpgradeScreen Build(SceneObject root)
     {
-        var panel = UiBuild.Fill(root, ScreenName).SceneObject;
-        var fader = panel.AddComponent<UiFaderGroup>();
-        fader.Alpha = 0f;
-        fader.BlocksInput = false;
-        UiBuild.Image(UiBuild.Fill(panel, "Dim"), "", new UiColor(0f, 0f, 0f, 0.6f));
-        var screen = panel.AddComponent<AreaUpgradeScreen>();
-        // The keys reach the buy and close buttons of whichever view is on show (the menus' navigator drives them).
-        var keys = panel.AddComponent<MenuPanel>();
-        keys.Screen = ScreenType.AreaUpgradeScreen;
+        // The menus' panel: dimmed backdrop, a window that grows in, the keys' menu panel. The window
+        // itself is bare; it holds the two views, one of them on show.
+        var parts = MenuBuild.Panel(root, ScreenName, ScreenType.AreaUpgradeScreen, WindowSize);
+        parts.Window.SceneObject.GetComponent<UiImage>()!.Color = UiColor.Clear;
+        var screen = parts.Panel.AddComponent<AreaUpgradeScreen>();
+        var keys = parts.Menu!;
         keys.Cancel = screen.Back;
 
-        var list = Window(panel, "ListView");
+        var list = View(parts.Window.SceneObject, "ListView");
         screen.listViewParent = list.SceneObject;
         screen.upgradeWindowUITitleText = Title(list.SceneObject);
         screen.closeBtnListView = Close(list.SceneObject);
@@ -54,7 +50,7 @@ public static class UpgradeScreenSetup
         }
         Reach(keys, screen.closeBtnListView);
 
-        var image = Window(panel, "ImageView");
+        var image = View(parts.Window.SceneObject, "ImageView");
         screen.ImageViewParent = image.SceneObject;
         screen.ImageViewTitleText = Title(image.SceneObject);
         screen.closeBtnImageView = Close(image.SceneObject);
@@ -62,9 +58,6 @@ public static class UpgradeScreenSetup
         Reach(keys, screen.BuyButton!);
         Reach(keys, screen.closeBtnImageView);
         image.SceneObject.SetActive(false);
-
-        var ui = panel.AddComponent<UIScreen>();
-        ui.screenType = ScreenType.AreaUpgradeScreen;
         return screen;
     }
 
@@ -81,11 +74,11 @@ public static class UpgradeScreenSetup
         return button;
     }
 
-    private static UiRect Window(SceneObject panel, string name)
+    private static UiRect View(SceneObject window, string name)
     {
-        var window = UiBuild.Rect(panel, name, new Vector2(0.5f, 0.5f), Vector2.Zero, WindowSize);
-        UiBuild.Image(window, "rounded", WindowColor);
-        return window;
+        var view = UiBuild.Fill(window, name);
+        UiBuild.Image(view, "rounded", MenuBuild.WindowColor);
+        return view;
     }
 
     private static UiText Title(SceneObject window) =>

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Halvestra.Engine;
+using Zentavo.Halvestra;
+using Zentavo.Halvestra.AreaManagementSystem;
+using Zentavo.Halvestra.ResourceSystem;
+using Zentavo.Halvestra.UI;
+using Zentavo.Halvestra.UpgradeSystem;
+
+namespace Halvestra.Desktop.Scenes;
+
+/// <summary>
+/// The game's level with the upgrade screen open, for looking at it and for screenshots: every pad
+/// bought and a full inventory, then the screen opened for the player (list view), the kiln or a
+/// shelf (image view), or the tools power-up offered at a tree.
+/// </summary>
+public static class UpgradeShowcaseScene
+{
+    public enum Show
+    {
+        Player,
+        Kiln,
+        Shelf,
+        PowerUp,
+    }
+
+    public static Action<GameHost> Builder(Show show) => host =>
+    {
+        // A player past the start-up menus and the tutorial, so the start goes straight into play.
+        host.Prefs.SetFloat(GameManager.AppVersionKey, 99f);
+        host.Prefs.SetInt(Zentavo.Halvestra.UI.MenuRouting.LanguageConfirmedKey, 1);
+        host.Prefs.SetInt(LoginManager.LoginStatusKey, (int)LoginType.guest);
+        host.Prefs.SetInt(Zentavo.Halvestra.Tutorials.TutorialManager.ProgressKey,
+            Zentavo.Halvestra.Content.GameContent.Current.Single<Zentavo.Halvestra.Tutorials.TutorialConfig>().Steps.Count);
+        Zentavo.Halvestra.World.WorldBuilder.Build(host);
+        host.Scene.Create("UpgradeShowcase").AddComponent<Showcase>().show = show;
+    };
+
+    private sealed class Showcase : Component
+    {
+        // After the splash has routed the start (a finished map goes to the home screen first).
+        private const int OpenFrame = 240;
+
+        public Show show;
+        private int _frames;
+
+        protected override void Update()
+        {
+            _frames++;
+            var gm = GameSession.Of(this).Manager;
+            if (_frames < OpenFrame - 10)
+            {
+                foreach (var pad in Host.Scene.FindObjectsOfType<Unlockable>())
+                    if (!pad.IsUnlocked) pad.ForTesting_DirectUnlockArea();
+                return;
+            }
+            if (_frames != OpenFrame || gm?.PlayerRef is not { } player || gm.UiManager is not { } ui) return;
+            // Out of the start-up menus, into play.
+            Zentavo.Halvestra.UI.MenuRouting.StartGame(Host);
+            foreach (var entry in UIController.Instance._allScreens.ToList())
+                if (entry._screen.IsShown && entry._type != ScreenType.GamePlayScreen) UIController.Instance.HideThisScreen(entry._type);
+            var inventory = player.GetInventory()!;
+            foreach (var type in new[] { ResourceType.Wood, ResourceType.Stone, ResourceType.Soil, ResourceType.Flower }) inventory.AddResource(type, 300);
+            inventory.AddResource(ResourceType.RedBrick, 5);
+            UpgradableObjectBase? button = show switch
+            {
+                Show.Kiln => Host.Scene.FindObjectOfType<MachineUpgradeObject>(),
+                Show.Shelf => Host.Scene.FindObjectsOfType<StorageStationUpgradeObject>().FirstOrDefault(o => o.storageStation?.Name == "DiyaShelf1"),
+                _ => null,
+            };
+            switch (show)
+            {
+                case Show.Player:
+                    ui.ShowPlayerUpgradeWindow();
+                    break;
+                case Show.PowerUp:
+                    if (Host.Scene.FindObjectOfType<ResourcePowerupManager>() is { } manager)
+                    {
+                        manager.resourcePowerUpNode_General?.Show(true, ResourceType.Wood);
+                        manager.resourcepowerUpPopUp?.OpenPopUp(ResourceType.Wood);
+                    }
+                    break;
+                default:
+                    if (button == null) return;
+                    if (show == Show.Shelf && button.GetOfferedAttributes() is [{ } space, ..]) space.Upgrade();
+                    player.SetPlayerPosition(button.Transform.Position + new Vector3(0f, 0f, -1f), false);
+                    button.ShowUpgradeUI();
+                    button.OpenUpgradeMenu();
+                    break;
+            }
+        }
+    }
+}
