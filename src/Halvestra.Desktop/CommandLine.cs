@@ -21,6 +21,8 @@ public static class CommandLine
         new("--bench", null, "print frame-time figures after the run", (o, _) => { o.Bench = true; return null; }),
         new("--autoplay", null, "let a scripted player play a fresh or saved game", (o, _) => { o.Autoplay = true; return null; }),
         new("--sim-minutes", "M", "simulate M minutes of play headlessly (implies --headless), then exit", (o, v) => Float(v, 0.001f, 1e6f, m => { o.SimMinutes = m; o.Headless = true; })),
+        new("--record", "FILE", "record the session (seed, starting save, clock, every input) into FILE", (o, v) => { o.RecordPath = v; return null; }),
+        new("--replay", "FILE", "play a recorded session back (with or without a window) and check its end", (o, v) => { o.ReplayPath = v; return null; }),
         new("--size", "WxH", "window size in pixels (default 1280x720)", Size),
         new("--help", null, "show this help", (o, _) => { o.Help = true; return null; }),
     ];
@@ -53,6 +55,8 @@ public static class CommandLine
             var error = opt.Apply(options, value);
             if (error != null) return $"option {opt.Name}: {error}";
         }
+        if (options.ReplayPath != null && (options.RecordPath != null || options.Autoplay || options.SimMinutes > 0 || options.Scene != "default"))
+            return "--replay plays back exactly what was recorded; drop --record, --autoplay, --sim-minutes and --scene";
         if (options.Headless && options.ScreenshotPath != null) return "--screenshot needs a window; drop --headless (and --sim-minutes)";
         return null;
     }

@@ -17,4 +17,8 @@ public sealed class DesktopOptions
     public int Width = 1280;
     public int Height = 720;
     public bool Help;
+    /// <summary>Record the session into this file.</summary>
+    public string? RecordPath;
+    /// <summary>Play this recording back instead of the devices.</summary>
+    public string? ReplayPath;
 }

@@ -25,6 +25,11 @@ public static class Program
             Console.Error.WriteLine($"Halvestra cannot start: {e.Message}");
             return 1;
         }
+        catch (Halvestra.Engine.ReplayException e)
+        {
+            Console.Error.WriteLine($"Halvestra cannot replay: {e.Message}");
+            return 1;
+        }
         catch (Zentavo.Halvestra.Content.ContentException e)
         {
             Console.Error.WriteLine($"Halvestra cannot start: {e.Message}");

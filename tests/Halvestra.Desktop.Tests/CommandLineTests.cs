@@ -25,6 +25,11 @@ public class CommandLineTests
         { "--sim-minutes NaN", "not a number" },
         { "--size 10x10", "not a size" },
         { "--headless --screenshot a.png", "needs a window" },
+        { "--autoplay --sim-minutes 10 --record run.hvrec", null },
+        { "--replay run.hvrec --headless", null },
+        { "--replay run.hvrec --autoplay", "plays back exactly what was recorded" },
+        { "--replay run.hvrec --record again.hvrec", "plays back exactly what was recorded" },
+        { "--record", "needs a value" },
     };
 
     [Theory]

@@ -55,6 +55,9 @@ public sealed class FramePipeline : IDisposable
     public ServiceOverlayRenderer Overlays { get; } = new();
     public CameraRig Camera { get; } = new();
     public EngineInputBridge Input { get; } = new();
+    /// <summary>False while a recording plays: the window's devices are not read (the recording's are).</summary>
+    public bool FeedDevices { get; set; } = true;
+
     /// <summary>Runs after the devices were read and before the host steps (the scripted player's stick).</summary>
     public Action? AfterInput { get; set; }
 
@@ -64,13 +67,17 @@ public sealed class FramePipeline : IDisposable
     /// <summary>Runs one frame of <paramref name="dt"/> seconds and presents it; writes a screenshot first when asked.</summary>
     public void Frame(float dt, string? screenshotPath = null)
     {
-        Input.PollPresses();
-        FollowWindowMode();
+        if (FeedDevices)
+        {
+            Input.PollPresses();
+            FollowWindowMode();
+        }
+        else FollowSetting();
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
         var uiSystem = _host.System<UiSystem>();
         uiSystem.ScreenSize = new System.Numerics.Vector2(w, h);
-        Input.Feed(_host, Overlays.Blocking || _host.System<ServiceScreens>().Covering);
+        if (FeedDevices) Input.Feed(_host, Overlays.Blocking || _host.System<ServiceScreens>().Covering);
         AfterInput?.Invoke();
         Audio?.Update();
         _host.Frame(dt);
@@ -115,6 +122,12 @@ public sealed class FramePipeline : IDisposable
         if (Input.WasPressed(KeyboardKey.F11)
             || (Input.WasPressed(KeyboardKey.Enter) && (Input.IsHeldOrTapped(KeyboardKey.LeftAlt) || Input.IsHeldOrTapped(KeyboardKey.RightAlt))))
             mode.Fullscreen = !mode.Fullscreen;
+        FollowSetting();
+    }
+
+    private void FollowSetting()
+    {
+        var mode = _host.System<WindowMode>();
         if (mode.Fullscreen == _borderless) return;
         Raylib.ToggleBorderlessWindowed();
         _borderless = mode.Fullscreen;

@@ -76,8 +76,7 @@ public sealed class EngineInputBridge : IDisposable
             input.Gamepad.Reset();
             input.Pointer.LeftButton = false;
             input.Pointer.Scroll = Vector2.Zero;
-            stick.ReleasePointer();
-            if (events.IsPressed) events.CancelPress();
+            new PointerFeed(default, false, default, false, stick.MovementRange, LetGo: true).Apply(host);
             _wasDown = false;
             _left.Reset();
             return;
@@ -119,17 +118,13 @@ public sealed class EngineInputBridge : IDisposable
         input.Pointer.RightButton = !overlayBlocking && Raylib.IsMouseButtonDown(MouseButton.Right);
         input.Pointer.MiddleButton = !overlayBlocking && Raylib.IsMouseButtonDown(MouseButton.Middle);
         input.Pointer.Scroll = overlayBlocking ? Vector2.Zero : Raylib.GetMouseWheelMoveV();
-        if (overlayBlocking && events.IsPressed) events.CancelPress();
-        events.SetPointer(position, down);
-        if (input.Pointer.Scroll != Vector2.Zero) events.Scroll(input.Pointer.Scroll);
-
-        stick.MovementRange = Math.Max(50, Math.Min(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) * 0.12f);
         if (!ReferenceEquals(_ui, ui))
         {
             _ui = ui;
             _isOverUi = ui.IsOverUi;
         }
-        stick.FeedPointer(position, down, _isOverUi!);
+        var range = Math.Max(50, Math.Min(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) * 0.12f);
+        new PointerFeed(position, down, input.Pointer.Scroll, overlayBlocking, range, LetGo: false).Apply(host, _isOverUi);
     }
 
     public void Dispose()

@@ -28,7 +28,7 @@ public sealed class GameHost : IDisposable
         Clock = Options.Clock;
         DataDirectory = DataFolder.Resolve(Options.DataDirectory);
         LogBuffer = new RingBufferLogSink(Options.LogBufferLines);
-        Log = new Logger(Clock, LogBuffer);
+        Log = new Logger(Options.LogClock ?? Clock, LogBuffer);
         if (Options.LogToConsole) Log.AddSink(new ConsoleLogSink());
         if (Options.LogToFile)
         {
@@ -67,6 +67,9 @@ public sealed class GameHost : IDisposable
 
     /// <summary>The physics world, once something has created it.</summary>
     public IPhysicsHooks? Physics { get; set; }
+
+    /// <summary>Records or plays back what each frame depends on; null for a plain run.</summary>
+    public IFrameTape? Tape { get; set; }
 
     /// <summary>Builds the scene's content; called by <see cref="LoadScene"/> and on every reload.</summary>
     public Action<GameHost>? SceneBuilder { get; set; }
@@ -168,9 +171,10 @@ public sealed class GameHost : IDisposable
     /// </summary>
     public void Frame(float deltaSeconds)
     {
+        MakeCurrent();
+        if (Tape != null) deltaSeconds = Tape.BeginFrame(this, deltaSeconds);
         // A broken frame time (negative, NaN, infinite) would poison every timer for good.
         if (!float.IsFinite(deltaSeconds) || deltaSeconds < 0) deltaSeconds = 0;
-        MakeCurrent();
         var t = Time;
         t.FrameCount++;
         t.UnscaledDeltaTime = deltaSeconds;

@@ -10,6 +10,9 @@ public sealed class HostOptions
 
     public IClock Clock { get; init; } = SystemClock.Instance;
 
+    /// <summary>The clock that stamps log lines; null uses <see cref="Clock"/>. A recorded run logs by the real clock, so its log never uses up readings.</summary>
+    public IClock? LogClock { get; init; }
+
     /// <summary>Echo log lines to the console.</summary>
     public bool LogToConsole { get; init; }
 

@@ -46,6 +46,13 @@ public sealed class KeyboardDevice
 
     public IReadOnlyCollection<Key> HeldKeys => _down;
 
+    /// <summary>Adds the keys pressed and released again since the last read: the taps the next frame will see.</summary>
+    public void GetPendingTaps(List<Key> into)
+    {
+        foreach (var k in _tapped)
+            if (!_down.Contains(k)) into.Add(k);
+    }
+
     /// <summary>Works out this frame's presses and releases; the input system calls it once per frame.</summary>
     internal void Latch()
     {

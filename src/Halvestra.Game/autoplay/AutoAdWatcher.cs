@@ -47,7 +47,7 @@ public sealed class AutoAdWatcher
         if (screens.Advert is { } advert)
         {
             _host.System<InputActionSystem>().Gamepad.LeftStick = Vector2.Zero;
-            if (advert.WatchedToEnd && advert.Close()) AdvertsWatched++;
+            if (advert.WatchedToEnd && ScriptedPresses.Press(_host, "advert close")) AdvertsWatched++;
             return;
         }
         var now = _host.Time.UnscaledTimeSinceStart;
@@ -67,7 +67,7 @@ public sealed class AutoAdWatcher
     private void Press(UiButton? button, double now)
     {
         if (button == null) return;
-        button.Click();
+        ScriptedPresses.Click(_host, button);
         _nextPress = now + PressInterval;
     }
 

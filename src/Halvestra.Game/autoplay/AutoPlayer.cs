@@ -142,8 +142,7 @@ public sealed class AutoPlayer
         if (_menus == null || _menus.IsDestroyed) _menus = _host.Scene.FindObjectOfType<UI.MenuNavigator>();
         var panel = _menus?.ActivePanel;
         if (panel == null) return false;
-        if (panel.Cancel != null) panel.Cancel();
-        else panel.Focused?.Activate();
+        ScriptedPresses.Press(_host, panel.Cancel != null ? "menu cancel" : "menu activate");
         return true;
     }
 

@@ -82,21 +82,21 @@ internal sealed class AutoUpgradeBuyer
         if (choice.Button == null)
         {
             if (ui.PlayerUpgradeBtn is not { } own || !own.IsInteractable()) return false;
-            own.Click();
+            ScriptedPresses.Click(_host, own);
         }
-        else choice.Button.upgradeButton?.Click();
+        else if (choice.Button.upgradeButton is { } open) ScriptedPresses.Click(_host, open);
         if (!screen.IsOpen)
         {
             _restUntil = _host.Time.TimeSinceStart + RestSeconds;
             return false;
         }
         var before = choice.Attribute.Level;
-        if (screen.IsImageView) screen.BuyButton?.Click();
+        if (screen.IsImageView) { if (screen.BuyButton is { } buy) ScriptedPresses.Click(_host, buy); }
         else
             foreach (var row in screen.upgradeUICells)
-                if (row.SceneObject.ActiveSelf && ReferenceEquals(row.upgradableAttribute, choice.Attribute)) row.BuyButton?.Click();
-        if (screen.IsOpen) (screen.IsImageView ? screen.closeBtnImageView : screen.closeBtnListView)?.Click();
-        if (screen.IsOpen) ui.HideUpgradeMenu();
+                if (row.SceneObject.ActiveSelf && ReferenceEquals(row.upgradableAttribute, choice.Attribute) && row.BuyButton is { } rowBuy) ScriptedPresses.Click(_host, rowBuy);
+        if (screen.IsOpen && (screen.IsImageView ? screen.closeBtnImageView : screen.closeBtnListView) is { } close) ScriptedPresses.Click(_host, close);
+        if (screen.IsOpen) ScriptedPresses.Press(_host, "upgrades close");
         if (choice.Attribute.Level <= before)
         {
             // Something stood in the way (a screen the tutorial holds, say): leave upgrades alone for a while.
@@ -116,8 +116,8 @@ internal sealed class AutoUpgradeBuyer
         if (_popUp == null || _popUp.IsDestroyed) _popUp = _host.Scene.FindObjectOfType<ResourceSystem.ResourcePowerUpPopUp>(includeInactive: true);
         var popUp = _popUp;
         if (popUp == null || !popUp.IsOpen) return false;
-        if (popUp.BuyBtn is { } watch && watch.IsInteractable()) watch.Click();
-        if (popUp.IsOpen) popUp.closePopUp();
+        if (popUp.BuyBtn is { } watch && watch.IsInteractable()) ScriptedPresses.Click(_host, watch);
+        if (popUp.IsOpen) ScriptedPresses.Press(_host, "power-up close");
         return true;
     }
 

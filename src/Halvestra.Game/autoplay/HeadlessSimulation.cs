@@ -29,7 +29,7 @@ public static class HeadlessSimulation
         long done = 0;
         // Construction timers run on the wall clock: a manual clock (the simulation's and the tests')
         // moves with game time, so a simulated hour builds what a played hour would.
-        var wallClock = host.Clock as ManualClock;
+        var wallClock = (host.Clock as TapeClock)?.Source as ManualClock ?? host.Clock as ManualClock;
         var step = TimeSpan.FromSeconds(frameSeconds);
         for (; done < frames; done++)
         {

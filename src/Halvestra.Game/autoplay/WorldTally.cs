@@ -52,7 +52,9 @@ public sealed record WorldTally
         var statue = scene.FindObjectOfType<StatueBuildSystems.KorviStatueBuildSystem>(includeInactive: true);
         var inventory = GameManager.Instance?.PlayerRef?.GetInventory() ?? scene.FindObjectOfType<Inventory>(includeInactive: true);
         var resources = new List<KeyValuePair<ResourceType, int>>();
-        if (inventory != null)
+        // Counting must not load the inventory: its first read writes the record, and the save's order
+        // would then hang on whether somebody counted.
+        if (inventory is { IsLoaded: true })
             foreach (var type in Enum.GetValues<ResourceType>())
                 if (inventory.GetResourceAmount(type) is var n && n != 0) resources.Add(new(type, n));
         return new WorldTally

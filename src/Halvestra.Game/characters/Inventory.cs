@@ -71,6 +71,9 @@ public class Inventory : Component
         GameEvents.OnResourceUpdatedEvent?.Invoke(resource, result);
     }
 
+    /// <summary>Whether the counts were read from the save yet (the first read stores a missing record).</summary>
+    public bool IsLoaded => inventorySaveData.IsLoaded;
+
     /// <summary>The amount held of <paramref name="resource"/> (0 for a type never gained).</summary>
     public int GetResourceAmount(ResourceType resource)
     {

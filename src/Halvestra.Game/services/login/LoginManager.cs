@@ -168,7 +168,8 @@ public sealed class LoginManager : ComponentSingleton<LoginManager>
         const string key = "DeviceId";
         var id = Host.Prefs.GetString(key, "");
         if (id.Length > 0) return id;
-        id = Guid.NewGuid().ToString("N");
+        // Made from the injected clock's reading (to the tenth of a microsecond), so a replayed run makes the same id.
+        id = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(BitConverter.GetBytes(Host.Clock.UtcNow.Ticks)))[..32];
         Host.Prefs.SetString(key, id);
         return id;
     }
