@@ -82,12 +82,13 @@ public static class Icons
         var light = C(col.Shade(0.35f), alpha);
         switch (kind)
         {
-            case 1: // log: a bar with a ringed end
-                Raylib.DrawRectangleRounded(new Rectangle(P(0.1f, 0.32f).X, P(0, 0.32f).Y, s * 0.62f, s * 0.36f), 0.5f, 6, main);
-                Raylib.DrawLineEx(P(0.2f, 0.42f), P(0.6f, 0.42f), s * 0.04f, dark);
-                Raylib.DrawCircleV(P(0.72f, 0.5f), s * 0.19f, C(new Rgba(236, 196, 140), alpha));
-                Raylib.DrawRing(P(0.72f, 0.5f), s * 0.08f, s * 0.11f, 0, 360, 16, dark);
-                Raylib.DrawRing(P(0.72f, 0.5f), s * 0.17f, s * 0.2f, 0, 360, 16, dark);
+            case 1: // log: a slanting trunk with a ringed end (slanting, so it never reads as the brick's block)
+                Raylib.DrawLineEx(P(0.16f, 0.82f), P(0.66f, 0.32f), s * 0.3f, main);
+                Raylib.DrawCircleV(P(0.16f, 0.82f), s * 0.15f, main);
+                Raylib.DrawLineEx(P(0.22f, 0.66f), P(0.52f, 0.36f), s * 0.04f, dark);
+                Raylib.DrawCircleV(P(0.68f, 0.3f), s * 0.19f, C(new Rgba(236, 196, 140), alpha));
+                Raylib.DrawRing(P(0.68f, 0.3f), s * 0.08f, s * 0.11f, 0, 360, 16, dark);
+                Raylib.DrawRing(P(0.68f, 0.3f), s * 0.17f, s * 0.2f, 0, 360, 16, dark);
                 break;
             case 2: // stone: a faceted pebble
                 Poly(o, s, [(0.18f, 0.62f), (0.3f, 0.3f), (0.6f, 0.2f), (0.84f, 0.42f), (0.8f, 0.72f), (0.45f, 0.82f)], main);
@@ -118,25 +119,31 @@ public static class Icons
                 Raylib.DrawCircleV(P(0.66f, 0.56f), s * 0.12f, C(new Rgba(255, 210, 90), alpha));
                 Raylib.DrawCircleV(P(0.5f, 0.44f), s * 0.12f, main);
                 break;
-            case 7: // coconut: a round nut with three eyes
-                Raylib.DrawCircleV(P(0.5f, 0.52f), s * 0.36f, main);
-                Raylib.DrawCircleV(P(0.42f, 0.4f), s * 0.05f, dark);
-                Raylib.DrawCircleV(P(0.58f, 0.4f), s * 0.05f, dark);
-                Raylib.DrawCircleV(P(0.5f, 0.53f), s * 0.05f, dark);
+            case 7: // coconut: an upright egg of a nut, three eyes at its top, a frond over it
+                Raylib.DrawEllipse((int)P(0.5f, 0).X, (int)P(0, 0.6f).Y, s * 0.27f, s * 0.34f, main);
+                Raylib.DrawCircleV(P(0.43f, 0.4f), s * 0.045f, dark);
+                Raylib.DrawCircleV(P(0.57f, 0.4f), s * 0.045f, dark);
+                Raylib.DrawCircleV(P(0.5f, 0.5f), s * 0.045f, dark);
+                Raylib.DrawLineEx(P(0.5f, 0.26f), P(0.8f, 0.1f), s * 0.06f, C(new Rgba(70, 150, 60), alpha));
+                Raylib.DrawLineEx(P(0.5f, 0.26f), P(0.22f, 0.12f), s * 0.06f, C(new Rgba(70, 150, 60), alpha));
                 break;
-            case 8: // flower: five petals round a heart
+            case 8: // flower: five petals round a heart, on a stem with a leaf
+                Raylib.DrawLineEx(P(0.5f, 0.5f), P(0.5f, 0.95f), s * 0.06f, C(new Rgba(70, 150, 60), alpha));
+                Raylib.DrawEllipse((int)P(0.64f, 0).X, (int)P(0, 0.8f).Y, s * 0.12f, s * 0.05f, C(new Rgba(70, 150, 60), alpha));
                 for (var i = 0; i < 5; i++)
                 {
                     var (sn, cs) = MathF.SinCos(i * MathF.Tau / 5 - MathF.PI / 2);
-                    Raylib.DrawCircleV(P(0.5f + cs * 0.22f, 0.5f + sn * 0.22f), s * 0.16f, main);
+                    Raylib.DrawCircleV(P(0.5f + cs * 0.19f, 0.38f + sn * 0.19f), s * 0.14f, main);
                 }
-                Raylib.DrawCircleV(P(0.5f, 0.5f), s * 0.12f, C(new Rgba(255, 230, 60), alpha));
+                Raylib.DrawCircleV(P(0.5f, 0.38f), s * 0.1f, C(new Rgba(255, 230, 60), alpha));
                 break;
-            case 9: // flower bucket: a tapered pail with blooms on top
-                Poly(o, s, [(0.24f, 0.42f), (0.76f, 0.42f), (0.68f, 0.88f), (0.32f, 0.88f)], main);
-                Raylib.DrawCircleV(P(0.36f, 0.34f), s * 0.12f, C(Palette.Resource(8), alpha));
-                Raylib.DrawCircleV(P(0.64f, 0.34f), s * 0.12f, C(Palette.Petal, alpha));
-                Raylib.DrawCircleV(P(0.5f, 0.24f), s * 0.12f, C(Palette.Resource(8).Shade(0.2f), alpha));
+            case 9: // flower bucket: a wide pail with a rim and a handle arching over its blooms
+                Raylib.DrawRing(P(0.5f, 0.52f), s * 0.34f, s * 0.39f, 180, 360, 16, dark);
+                Raylib.DrawCircleV(P(0.38f, 0.46f), s * 0.09f, C(Palette.Resource(8), alpha));
+                Raylib.DrawCircleV(P(0.62f, 0.46f), s * 0.09f, C(Palette.Petal, alpha));
+                Raylib.DrawCircleV(P(0.5f, 0.38f), s * 0.09f, C(Palette.Resource(8).Shade(0.2f), alpha));
+                Poly(o, s, [(0.12f, 0.52f), (0.88f, 0.52f), (0.74f, 0.92f), (0.26f, 0.92f)], main);
+                Raylib.DrawLineEx(P(0.12f, 0.56f), P(0.88f, 0.56f), s * 0.06f, dark);
                 break;
             case 10: // sea shell: a ribbed fan
                 Raylib.DrawCircleSector(P(0.5f, 0.78f), s * 0.44f, 200, 340, 12, main);
