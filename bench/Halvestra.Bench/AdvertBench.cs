@@ -4,6 +4,7 @@ using Halvestra.Engine;
 using Zentavo.Halvestra;
 using Zentavo.Halvestra.Autoplay;
 using Zentavo.Halvestra.Platform;
+using Zentavo.Halvestra.UI;
 using Zentavo.Halvestra.World;
 
 namespace Halvestra.Bench;
@@ -18,11 +19,19 @@ namespace Halvestra.Bench;
 /// </remarks>
 public static class AdvertBench
 {
+    private const int Pairs = 200;
+    private const int BlockFrames = 60;
+
     private static readonly DateTime Start = new(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     public static int Run(string[] args)
     {
         var minutes = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 60;
+        if (args.Length > 1 && args[1] == "parts")
+        {
+            Console.WriteLine(Interleaved());
+            return 0;
+        }
         var rewarded = args.Length <= 1 || args[1] != "interstitial";
         // Off and on in turn, three times each: the machine is shared, so the medians are the figures.
         var off = new List<double>();
@@ -35,6 +44,7 @@ public static class AdvertBench
             if (i == 0) report = r;
         }
         Console.WriteLine(report);
+        Console.WriteLine(Interleaved());
         double Median(List<double> xs) => xs.Order().ElementAt(xs.Count / 2);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"machine time for {minutes:F0} min of play: adverts off {string.Join(" / ", off.Select(x => x.ToString("F2", CultureInfo.InvariantCulture)))} s, on {string.Join(" / ", on.Select(x => x.ToString("F2", CultureInfo.InvariantCulture)))} s; medians {Median(off):F2} vs {Median(on):F2} s, added {(Median(on) / Median(off) - 1) * 100:F1}%"));
@@ -65,6 +75,62 @@ public static class AdvertBench
             }
             report = adverts ? Report(dir, rewarded) : "";
             return machine;
+        }
+        finally
+        {
+            BenchFolder.TryDelete(dir);
+        }
+    }
+
+    /// <summary>
+    /// The advert parts' own cost per frame, free of the machine's drift: one world, with those parts
+    /// switched on and off in alternate blocks of frames, each block timed.
+    /// </summary>
+    private static string Interleaved()
+    {
+        var dir = BenchFolder.NewPath();
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var clock = new PlayClock(Start);
+            using var host = new GameHost(new HostOptions { DataDirectory = dir, Seed = 1, Headless = true, Clock = clock });
+            clock.Host = host;
+            host.SceneBuilder = WorldBuilder.Build;
+            host.LoadScene();
+            if (host.Scene.FindObjectOfType<AdvertGate>(includeInactive: true) is { } gate) gate.condition = null;
+            var bot = AutoPlayer.Attach(host);
+            HeadlessSimulation.Run(host, 8);
+            var parts = new List<Component>();
+            parts.AddRange(host.Scene.FindObjectsOfType<AdBreak>(includeInactive: true));
+            parts.AddRange(host.Scene.FindObjectsOfType<FreeNoAds>(includeInactive: true));
+            parts.AddRange(host.Scene.FindObjectsOfType<AdvertGate>(includeInactive: true));
+            // Pairs of blocks, one with the parts on and one off, in a seeded random order; the median of
+            // the pairs' ratios is the figure, so drift and periodic work cancel out.
+            var order = new Random(7);
+            var ratios = new List<double>();
+            double on = 0, off = 0;
+            var watch = new System.Diagnostics.Stopwatch();
+            double Block(bool enabled)
+            {
+                foreach (var part in parts) part.Enabled = enabled;
+                bot.Adverts.Enabled = enabled;
+                watch.Restart();
+                for (var f = 0; f < BlockFrames; f++) host.Frame(HeadlessSimulation.FrameSeconds);
+                return watch.Elapsed.TotalSeconds;
+            }
+            for (var pair = 0; pair < Pairs; pair++)
+            {
+                var onFirst = order.Next(2) == 0;
+                var first = Block(onFirst);
+                var second = Block(!onFirst);
+                var (a, b) = onFirst ? (first, second) : (second, first);
+                on += a;
+                off += b;
+                ratios.Add(a / b);
+            }
+            var median = ratios.Order().ElementAt(ratios.Count / 2);
+            return string.Create(CultureInfo.InvariantCulture,
+                $"advert parts on and off in {Pairs} pairs of {BlockFrames}-frame blocks: {on * 1000 / (Pairs * BlockFrames):F3} vs {off * 1000 / (Pairs * BlockFrames):F3} ms a frame; median pair ratio {median:F3} (added {(median - 1) * 100:F1}%)");
         }
         finally
         {

@@ -20,7 +20,7 @@ public static class Program
         ["carry"] = ("steady carrying: allocation and time of walking with a column and standing in piles [frames=5000] [items=12]", ResourceBench.RunCarry),
         ["sim-frame"] = ("one frame of the whole map bought with a steady number of devotees [devotees=100,1000] [frames=1200]", SimulationBench.RunFrame),
         ["autoplay"] = ("headless autoplay from a fresh game: game seconds per machine second and resident memory [minutes=60] [stretch=5] [data=DIR]", SimulationBench.RunAutoplay),
-        ["adverts"] = ("an hour of headless autoplay with adverts on and off: the ad breaks' play times from analytics.jsonl and the added machine time [minutes=60] [rewarded|interstitial]", AdvertBench.Run),
+        ["adverts"] = ("an hour of headless autoplay with adverts on and off: the ad breaks' play times from analytics.jsonl and the added machine time [minutes=60] [rewarded|interstitial|parts]", AdvertBench.Run),
         ["devotees"] = ("one simulation frame of the open map with a crowd of devotees walking and queueing [frames=600] [sizes=100 1000]", DevoteeBench.Run),
         ["kills"] = ("the desktop killed at random moments of autoplay and restarted: damaged files and lost progress [kills=300] [seed=1] [lanes=4]", KillBench.Run),
         ["soak"] = ("a long headless autoplay session: speed, memory, files written and log errors per game hour [hours=10]", SoakBench.Run),

@@ -33,6 +33,8 @@ public sealed class FreeNoAds : Component
 
     private int _shownSecond = -1;
     private bool _pulsing;
+    private string? _endText;
+    private DateTime? _end;
 
     /// <summary>True while the reward's end lies in the future.</summary>
     public bool NoAdsActive => RemainingTime > TimeSpan.Zero;
@@ -42,7 +44,15 @@ public sealed class FreeNoAds : Component
         get
         {
             var prefs = Host.Prefs;
-            if (!prefs.HasKey(NoAdsEndTimeKey) || !NoAdsEndTime.TryUnpack(prefs.GetString(NoAdsEndTimeKey), out var end)) return TimeSpan.Zero;
+            if (!prefs.HasKey(NoAdsEndTimeKey)) return TimeSpan.Zero;
+            // Read every frame while the timer runs: the stored text is parsed again only when it changed.
+            var text = prefs.GetString(NoAdsEndTimeKey);
+            if (!ReferenceEquals(text, _endText))
+            {
+                _endText = text;
+                _end = NoAdsEndTime.TryUnpack(text, out var parsed) ? parsed : null;
+            }
+            if (_end is not { } end) return TimeSpan.Zero;
             var left = end - Host.Clock.UtcNow;
             return left > TimeSpan.Zero ? left : TimeSpan.Zero;
         }

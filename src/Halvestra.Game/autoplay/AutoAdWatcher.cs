@@ -16,6 +16,9 @@ public sealed class AutoAdWatcher
     /// <summary>Seconds between two presses of the same offer, so an offer that is not ready is not hammered.</summary>
     public const float PressInterval = 2f;
 
+    /// <summary>Seconds between two looks at the screen for an offer.</summary>
+    public const float LookInterval = 0.25f;
+
     private readonly GameHost _host;
     private double _nextPress;
     private AdBreak? _adBreak;
@@ -50,8 +53,10 @@ public sealed class AutoAdWatcher
             if (advert.WatchedToEnd && ScriptedPresses.Press(_host, "advert close")) AdvertsWatched++;
             return;
         }
+        // Offers are looked at a few times a second, as a person would glance at them.
         var now = _host.Time.UnscaledTimeSinceStart;
         if (now < _nextPress || !AdMediationManager.HasInstance) return;
+        _nextPress = now + LookInterval;
         var ads = AdMediationManager.Instance;
 
         _offer = _offer is { IsDestroyed: false } ? _offer : _host.Scene.FindObjectOfType<FreeNoAds>(includeInactive: true);
