@@ -22,6 +22,9 @@ public static class LateGameScene
         // A returning player past the guided steps: nothing is held for the tutorial.
         host.Prefs.SetFloat(GameManager.AppVersionKey, float.Parse(ApplicationInfo.Version, System.Globalization.CultureInfo.InvariantCulture));
         host.Prefs.SetInt(Zentavo.Halvestra.Tutorials.TutorialManager.ProgressKey, 28);
+        // Language chosen and signed in as a guest: play starts without the first-launch screens.
+        host.Prefs.SetInt(Zentavo.Halvestra.UI.MenuRouting.LanguageConfirmedKey, 1);
+        host.Prefs.SetInt(LoginManager.LoginStatusKey, 1);
         Zentavo.Halvestra.World.WorldBuilder.Build(host);
         host.Scene.Create("LateGame").AddComponent<LateGame>();
     }

@@ -32,11 +32,13 @@ public static class CostPopUpBuilder
             var icon = UiBuild.Rect(row.SceneObject, "Icon", new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(56f, 56f));
             icon.Pivot = new Vector2(0f, 0.5f);
             var image = UiBuild.Image(icon, "", UiColor.White);
+            image.RaycastTarget = false;
             var amount = UiBuild.Rect(row.SceneObject, "Amount", new Vector2(0f, 0.5f), new Vector2(74f, 0f), new Vector2(134f, 60f));
             amount.Pivot = new Vector2(0f, 0.5f);
             var cost = row.SceneObject.AddComponent<UnlockCostUI>();
             cost.resourceIcon = image;
             cost.resourceCost = UiBuild.Text(amount, "", 40f, UiAlignment.Left);
+            cost.resourceCost.RaycastTarget = false;
             row.SceneObject.SetActive(false);
             popup.unlockCostUis.Add(cost);
         }
@@ -58,10 +60,13 @@ public static class CostPopUpBuilder
         var panel = Panel(near, new Vector2(330f, 96f), 3.8f);
         var iconRect = UiBuild.Rect(panel, "Icon", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(76f, 76f));
         iconRect.Pivot = new Vector2(0f, 0.5f);
+        // Nothing on a pop-up takes a press: a drag that starts over one still moves the stick.
         popup.areaIconImage = UiBuild.Image(iconRect, icon, UiColor.White);
+        popup.areaIconImage.RaycastTarget = false;
         var text = UiBuild.Rect(panel, "Name", new Vector2(0f, 0.5f), new Vector2(96f, 0f), new Vector2(226f, 80f));
         text.Pivot = new Vector2(0f, 0.5f);
         popup.areaNameText = UiBuild.Text(text, "", 38f, UiAlignment.Left);
+        popup.areaNameText.RaycastTarget = false;
         popup.PopUp = panel;
         popup.icon = icon;
         popup.areaName = name;

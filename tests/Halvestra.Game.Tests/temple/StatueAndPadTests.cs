@@ -179,4 +179,19 @@ public class StatueAndPadTests
         Assert.Equal(["मंदिर की मंज़िल 2 बन गई", "मूर्ति का चरण 1: 01m 30s बाकी"], hindi);
         back.Dispose();
     }
+
+    [Fact]
+    public void The_home_screen_shows_the_first_floors_scaffolding_and_play_leaves_only_the_one_under_construction()
+    {
+        using var w = new TempleWorld();
+        w.OpenCourtyard();
+        w.BuildFloorsUpTo(0);
+        w.BuyFloor(1);
+        var home = w.Host.Scene.FindObjectOfType<HomeScreen>(includeInactive: true)!;
+        home.OpenHomeScreen();
+        Assert.True(w.Temple.Floors[0].ConstructionObject!.ActiveSelf);
+        home.PlayBtn!.Click();
+        Assert.False(w.Temple.Floors[0].ConstructionObject!.ActiveSelf);
+        Assert.True(w.Temple.Floors[1].ConstructionObject!.ActiveSelf);
+    }
 }

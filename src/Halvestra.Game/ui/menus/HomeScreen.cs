@@ -32,6 +32,7 @@ public sealed class HomeScreen : Singleton<HomeScreen>
         ui?.ShowShopBtn(true);
         ui?.ShowProfileBtn(true);
         IsHomeScreenActive = true;
+        gameManager?.templeBuildSystemsRef?.OpenHomeScreensetUp();
         if (HomeCameraRefPose != null) gameManager?.CameraContollerRef?.ShowDisplayCamView(HomeCameraRefPose, false, 0f);
     }
 
@@ -40,6 +41,7 @@ public sealed class HomeScreen : Singleton<HomeScreen>
         IsHomeScreenActive = false;
         UIController.Instance.HideThisScreen(ScreenType.HomeScreen);
         gameManager?.CameraContollerRef?.StopDisplayCamView();
+        gameManager?.templeBuildSystemsRef?.CloseHomeScreensetUp();
         Utilities.Execute(this, () => MenuRouting.StartGame(Host), PlayDelaySeconds);
         gameManager?.AreaManagerRef?.OnTempleUnlocked();
         gameManager?.UiManager?.ShowProfileBtn(false);

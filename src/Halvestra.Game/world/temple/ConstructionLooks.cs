@@ -52,6 +52,33 @@ internal static class ConstructionLooks
         return (obj, timer);
     }
 
+    /// <summary>What one floor or stage is made of in the scene.</summary>
+    public readonly record struct StepParts(SceneObject Built, SceneObject Scaffold, WorldLabel Timer, SceneObject FollowUps, Unlockable Pad);
+
+    /// <summary>
+    /// One floor or stage: its built part at <paramref name="at"/>, the scaffolding round it, the group of
+    /// what follows it (hidden until built) and its pad under <paramref name="padParent"/>.
+    /// </summary>
+    public static StepParts Step(SceneObject root, string name, Vector3 at, ShapeKind kind, int index, Vector3 size, float labelAbove,
+        SceneObject padParent, string padName, Vector3 padAt, int costs)
+    {
+        var built = Built(root, name, at, kind, index, size);
+        var (scaffold, timer) = Scaffold(root, "Scaffolding " + index, at, size, size.Y + labelAbove);
+        var followUps = root.CreateChild("After " + name);
+        followUps.SetActive(false);
+        return new StepParts(built, scaffold, timer, followUps, Pad(padParent, padName, padAt, costs));
+    }
+
+    /// <summary>Gives <paramref name="stage"/> its duration and the parts that show its states.</summary>
+    public static T Fill<T>(T stage, StepParts parts, float[] duration) where T : ConstructionStage
+    {
+        stage.UnlockDuration = new Vector4(duration[0], duration[1], duration[2], duration[3]);
+        stage.ConstructionObject = parts.Scaffold;
+        stage.TimerText = parts.Timer;
+        stage.AreaObjectsToAnimate.Add(parts.Built);
+        return stage;
+    }
+
     /// <summary>A stage's pad under <paramref name="parent"/> at <paramref name="at"/>.</summary>
     public static Unlockable Pad(SceneObject parent, string name, Vector3 at, int costs)
     {

@@ -43,26 +43,19 @@ public static class StatueSetup
             var config = placement.Pad!;
             var size = new Vector3(2.4f, placement.Height, 2.4f);
             var at = baseAt + new Vector3(0f, y, 0f);
-            var part = ConstructionLooks.Built(root, "Stage " + i, at, ShapeKind.StatuePart, i, size);
-            var (scaffold, timer) = ConstructionLooks.Scaffold(root, "Scaffolding " + i, at, size, size.Y + 1.2f);
-            var followUps = root.CreateChild("After stage " + i);
-            followUps.SetActive(false);
-            var pad = ConstructionLooks.Pad(padParent, "Pad " + config.name, LevelVectors.V3(layout.StatuePad), config.requiredResourcesToUnlock.Count);
-            var upgrade = pad.SceneObject.AddComponent<KorviStatueUpgrade>();
+            var parts = ConstructionLooks.Step(root, "Stage " + i, at, ShapeKind.StatuePart, i, size, 1.2f,
+                padParent, "Pad " + config.name, LevelVectors.V3(layout.StatuePad), config.requiredResourcesToUnlock.Count);
+            var upgrade = parts.Pad.SceneObject.AddComponent<KorviStatueUpgrade>();
             upgrade.KorviStatueUpgradeConfig = config;
             upgrade.korviStatueBuildSystem = system;
-            upgrade.unlockable = pad;
-            padParent = followUps;
-            system.Stages.Add(new KorviStatueBuildSystem.StatueStage
+            upgrade.unlockable = parts.Pad;
+            padParent = parts.FollowUps;
+            system.Stages.Add(ConstructionLooks.Fill(new KorviStatueBuildSystem.StatueStage
             {
                 StageName = config.upgradeId.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                UnlockDuration = new Vector4(placement.Duration[0], placement.Duration[1], placement.Duration[2], placement.Duration[3]),
-                StageObject = part,
-                ConstructionObject = scaffold,
-                StatueUpgrade = followUps,
-                TimerText = timer,
-                AreaObjectsToAnimate = { part },
-            });
+                StageObject = parts.Built,
+                StatueUpgrade = parts.FollowUps,
+            }, parts, placement.Duration));
             y += placement.Height;
         }
         return system;

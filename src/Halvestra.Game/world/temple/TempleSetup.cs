@@ -47,31 +47,21 @@ public static class TempleSetup
             var config = placement.Pad!;
             var size = FloorSize(layout, i, placement.Height);
             var at = baseAt + new Vector3(0f, y, 0f);
-            var floorObject = ConstructionLooks.Built(root, "Floor " + i, at, ShapeKind.TempleFloor, i, size);
-            var (scaffold, timer) = ConstructionLooks.Scaffold(root, "Scaffolding " + i, at - new Vector3(0f, 0.3f, 0f), size, size.Y + 1.6f);
-            var followUps = root.CreateChild("After floor " + i);
-            followUps.SetActive(false);
-
             // Floor 0's pad comes with the temple area; each later one with the floor before it.
-            var padParent = previousFollowUps ?? temple.mainAreaObject ?? root;
-            var pad = ConstructionLooks.Pad(padParent, "Pad " + config.name, LevelVectors.V3(layout.FloorPad), config.requiredResourcesToUnlock.Count);
-            var upgrade = pad.SceneObject.AddComponent<TempleUpgrade>();
+            var parts = ConstructionLooks.Step(root, "Floor " + i, at, ShapeKind.TempleFloor, i, size, 1.6f,
+                previousFollowUps ?? temple.mainAreaObject ?? root, "Pad " + config.name, LevelVectors.V3(layout.FloorPad), config.requiredResourcesToUnlock.Count);
+            var upgrade = parts.Pad.SceneObject.AddComponent<TempleUpgrade>();
             upgrade.TempleUpgradeConfig = config;
             upgrade.templeBuildSystem = system;
-            upgrade.unlockable = pad;
+            upgrade.unlockable = parts.Pad;
             if (i == 0) upgrade.opensAfter = opensAfter;
-            previousFollowUps = followUps;
-
-            system.Floors.Add(new TempleBuildSystem.Floor
+            previousFollowUps = parts.FollowUps;
+            system.Floors.Add(ConstructionLooks.Fill(new TempleBuildSystem.Floor
             {
                 FloorName = config.upgradeId.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                UnlockDuration = new Vector4(placement.Duration[0], placement.Duration[1], placement.Duration[2], placement.Duration[3]),
-                FloorObject = floorObject,
-                ConstructionObject = scaffold,
-                TempleUpgrade = followUps,
-                TimerText = timer,
-                AreaObjectsToAnimate = { floorObject },
-            });
+                FloorObject = parts.Built,
+                TempleUpgrade = parts.FollowUps,
+            }, parts, placement.Duration));
             y += placement.Height;
         }
 
