@@ -59,6 +59,17 @@ public static class Icons
                 Raylib.DrawTriangle(centre + new Vector2(-s * 0.35f, -s * 0.05f), centre + new Vector2(0, s * 0.4f), centre + new Vector2(s * 0.35f, -s * 0.05f), C(Rgba.Gold, alpha));
                 Raylib.DrawRectangleV(centre + new Vector2(-s * 0.14f, -s * 0.4f), new Vector2(s * 0.28f, s * 0.36f), C(Rgba.Gold, alpha));
                 break;
+            case "hand":
+                // A pointing hand: the index finger up from a fist, outlined so it reads on any colour.
+                var skin = C(new Rgba(255, 214, 170), alpha);
+                var line = C(new Rgba(90, 60, 40), alpha);
+                var palm = new Rectangle(centre.X - s * 0.26f, centre.Y - s * 0.02f, s * 0.52f, s * 0.44f);
+                var finger = new Rectangle(centre.X - s * 0.26f, centre.Y - s * 0.46f, s * 0.17f, s * 0.5f);
+                Raylib.DrawRectangleRounded(new Rectangle(palm.X - 2, palm.Y - 2, palm.Width + 4, palm.Height + 4), 0.45f, 6, line);
+                Raylib.DrawRectangleRounded(new Rectangle(finger.X - 2, finger.Y - 2, finger.Width + 4, finger.Height + 4), 0.5f, 6, line);
+                Raylib.DrawRectangleRounded(palm, 0.45f, 6, skin);
+                Raylib.DrawRectangleRounded(finger, 0.5f, 6, skin);
+                break;
             case "upgrade":
                 Raylib.DrawCircleV(centre, s * 0.45f, C(new Rgba(60, 190, 90), alpha));
                 Raylib.DrawTriangle(centre + new Vector2(0, -s * 0.3f), centre + new Vector2(-s * 0.25f, 0), centre + new Vector2(s * 0.25f, 0), C(Rgba.White, alpha));

@@ -11,9 +11,10 @@ namespace Zentavo.Halvestra.Autoplay;
 /// The scripted player's choice of what to do next: deliver carried goods, fetch what a counter or
 /// an empty shelf needs, pick up what fell, work towards the open pad with the smallest shortfall
 /// (gathering, collecting or feeding a machine for what it lacks), empty full piles, keep a stock.
+/// What the tutorial's step asks for (its point, its resource, its pad) comes before the pads.
 /// Targets of failed goals are left alone for a while.
 /// </summary>
-internal sealed class AutoPlanner(GameHost host, AutoPlayView view, AutoUpgradeBuyer upgrades)
+internal sealed class AutoPlanner(GameHost host, AutoPlayView view, AutoUpgradeBuyer upgrades, AutoTutorialFollower tutorial)
 {
     /// <summary>Held units of an owed resource worth a trip to the pad even when they do not cover it.</summary>
     public const int PartialPaymentUnits = 150;
@@ -91,12 +92,19 @@ internal sealed class AutoPlanner(GameHost host, AutoPlayView view, AutoUpgradeB
             return new AutoPlan(AutoPlayGoal.PickUp, lying, lying.Transform.Position);
         }
 
+        // What the tutorial's step asks for: a point to walk to, a resource to fetch.
+        if (tutorial.ArrowToReach is { } arrow) return new AutoPlan(AutoPlayGoal.Visit, null, arrow);
+        if (tutorial.Resource != 0 && PlanToEarn(here, tutorial.Resource, inventory) is { } forStep) return forStep;
+
         // The pad to work towards, and what it still needs; while it cannot be paid yet, an upgrade
         // paid from what it does not need is the better buy.
         var pad = ChoosePad(here, inventory);
         if ((pad == null || !Covered(pad, inventory)) && upgrades.Choose(player, inventory, pad) is { } upgrade)
             return new AutoPlan(AutoPlayGoal.Upgrade, upgrade, upgrade.Button?.Transform.Position ?? here);
         if (pad != null && PlanForPad(player, pad, inventory) is { } forPad) return forPad;
+        // The tutorial's pad may wait for what nothing yields yet: meanwhile the others are worked on.
+        if (pad != null && pad == tutorial.Pad && ChoosePad(here, inventory, followTutorial: false) is { } other
+            && PlanForPad(player, other, inventory) is { } forOther) return forOther;
 
         // Piles that devotees or machines filled, once they are worth the walk.
         if (Nearest(view.Piles, here, p => p.GetTotalItemsCount() >= FullPileItems, p => p.Transform.Position) is { } pile)
@@ -188,14 +196,16 @@ internal sealed class AutoPlanner(GameHost host, AutoPlayView view, AutoUpgradeB
     }
 
     // The open pad with the smallest shortfall (a walk counts a little); it stays chosen until bought or closed.
-    private Unlockable? ChoosePad(Vector3 here, Inventory inventory)
+    private Unlockable? ChoosePad(Vector3 here, Inventory inventory, bool followTutorial = true)
     {
-        if (focusPad != null && AutoPlayView.IsPayable(focusPad) && !Banned(focusPad) && Affordable(focusPad)) return focusPad;
+        var pointed = tutorial.Pad;
+        if (followTutorial && pointed != null && !Banned(pointed) && Affordable(pointed)) return focusPad = pointed;
+        if (focusPad != null && (followTutorial || focusPad != pointed) && AutoPlayView.IsPayable(focusPad) && !Banned(focusPad) && Affordable(focusPad)) return focusPad;
         Unlockable? best = null;
         var bestScore = float.MaxValue;
         foreach (var pad in view.Pads)
         {
-            if (!AutoPlayView.IsPayable(pad) || Banned(pad) || !Affordable(pad)) continue;
+            if (!AutoPlayView.IsPayable(pad) || Banned(pad) || !Affordable(pad) || (!followTutorial && pad == pointed)) continue;
             float shortfall = 0;
             foreach (var owed in pad.RequiredResources)
                 if (owed.resourceConfig != null) shortfall += Math.Max(0, owed.requiredAmount - inventory.GetResourceAmount(owed.resourceConfig.ResourceType));

@@ -27,4 +27,6 @@ public enum AutoPlayGoal
     Wait,
     /// <summary>Walk up to an upgrade button (none for the player's own upgrades) and buy the upgrade on the upgrade screen.</summary>
     Upgrade,
+    /// <summary>Walk up to the point the tutorial's arrow marks.</summary>
+    Visit,
 }

@@ -53,7 +53,8 @@ public sealed class AutoPlayer
         _host = host;
         _view = new AutoPlayView(host);
         _upgrades = new AutoUpgradeBuyer(host);
-        _planner = new AutoPlanner(host, _view, _upgrades);
+        Tutorial = AutoTutorialFollower.Attach(host);
+        _planner = new AutoPlanner(host, _view, _upgrades, Tutorial);
         _steering = new AutoSteering(host, () => End(failed: true));
     }
 
@@ -77,6 +78,9 @@ public sealed class AutoPlayer
 
     /// <summary>What the bot does with adverts and reward offers.</summary>
     public AutoAdWatcher Adverts { get; private set; } = null!;
+
+    /// <summary>The bot's reading of the tutorial: the step's pad, resource or point come first.</summary>
+    public AutoTutorialFollower Tutorial { get; }
 
     /// <summary>Pads paid for by this bot, counted when they unlock while it stands on them.</summary>
     public int PadsPaid { get; private set; }
@@ -201,6 +205,9 @@ public sealed class AutoPlayer
                 return;
             case AutoPlayGoal.StepOff:
                 if (!_steering.WalkTo(here, Destination, 0.5f)) End();
+                return;
+            case AutoPlayGoal.Visit:
+                if (!_steering.WalkTo(here, Destination, 0.3f)) End();
                 return;
             case AutoPlayGoal.Gather:
             {

@@ -35,10 +35,12 @@ public sealed class ArrowAnimation : Component
         if (isAoutoOff) Invoke(nameof(OffArrow), OffArrow, AutoOffSeconds);
     }
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Invoke(nameof(StartBounce), StartBounce, 1f);
+
+    // Read each frame: the setting may be switched while an arrow is on show.
+    protected override void Update()
     {
         if (Arrow?.SceneObject.Visual is Visual look) look.Hidden = Host.Prefs.GetInt(ArrowStatusKey, 1) == 0;
-        Invoke(nameof(StartBounce), StartBounce, 1f);
     }
 
     protected override void OnDisable()

@@ -267,7 +267,20 @@ public sealed partial class TutorialManager : ComponentSingleton<TutorialManager
 
     bool ITutorialHooks.ChekTempleUnlock(GameHost host) => ChekTempleUnlock();
 
-    bool ITutorialHooks.IsInterfaceForced => currentStep?.UiIsForced ?? false;
+    // A forced tap step keeps the upgrade screen open (no close button) until something is bought,
+    // but only while the player can pay for something: a screen that can neither be bought from
+    // nor closed would hold the player for good.
+    bool ITutorialHooks.IsInterfaceForced
+    {
+        get
+        {
+            if (currentStep is not { StepType: TutorialType.ui_display, UiIsForced: true, IsComplete: false }) return false;
+            if (GameManager.Instance?.PlayerRef is not { } player) return false;
+            foreach (var attribute in player.GetAllUpgradableAttributes())
+                if (attribute.isActive && attribute.Level < attribute.MaxLevel && UI.AreaUpgradeScreen.PlayerHolds(attribute.GetRequiredResource())) return true;
+            return false;
+        }
+    }
 
     // ----- steps -----
 

@@ -43,6 +43,9 @@ public static class TutorialSetup
         manager.MainCamDelay = config.MainCamDelay;
         manager.BackCamDelay = config.BackCamDelay;
         manager.lineRenderer = root.CreateChild("GuideLine").AddComponent<TutorialGuideLine>();
+        var hint = root.AddComponent<NextGoalHint>();
+        hint.Tutorial = manager;
+        hint.Line = manager.lineRenderer;
         manager.StonObj = FindAny(scene, StoneObjectName);
         manager.TempleBuildSystem = scene.FindObjectOfType<TempleBuildSystems.TempleBuildSystem>(includeInactive: true);
 
@@ -55,6 +58,9 @@ public static class TutorialSetup
             if (step.Step_Unlockable != null) named.Add(step.Step_Unlockable);
             if (step.StepType == TutorialType.ui_display) step.FocusElement = FindElement(ui ?? scene.FindObjectOfType<UiManager>(includeInactive: true), config.Steps[i].Focus);
             var target = TargetOf(scene, config.Steps[i], step);
+            // Going inside is done at the temple's entrance, wherever the temple's layout puts it.
+            if (i == config.TempleEnterStep && config.Steps[i].Arrow.Length == 0 && manager.TempleBuildSystem?.EntryExitObject is { } entrance)
+                target = entrance.Transform.Position;
             if (target != null) Marker(root, manager, step, target.Value, config.Steps[i].ShowCamera ? cameraOffset : null, config.Steps[i].ArrowFinishes);
             manager.TutorialStepList.Add(step);
         }
@@ -305,7 +311,7 @@ public static class TutorialSetup
         tick.Pivot = new Vector2(0.5f, 0.5f);
         UiBuild.Image(tick, "arrow", UiColor.White).RaycastTarget = false;
         tap.Tick = tick;
-        var hand = UiBuild.Rect(pivot.SceneObject, "Hand", new Vector2(0.5f, 0.5f), new Vector2(75f, -40f), new Vector2(96f, 96f));
+        var hand = UiBuild.Rect(pivot.SceneObject, "Hand", new Vector2(0.5f, 0.5f), new Vector2(75f, -80f), new Vector2(96f, 96f));
         hand.Pivot = new Vector2(0.5f, 0.5f);
         UiBuild.Image(hand, "hand", UiColor.White).RaycastTarget = false;
         tap.Hand = hand;
