@@ -97,7 +97,8 @@ public sealed class CameraBrain : IEngineSystem
                 _blendFrom = main?.State ?? default;
                 _active = next;
                 _blendElapsed = 0f;
-                _blendDuration = had && next != null ? Math.Max(0f, next.BlendTime) : 0f;
+                // Reduced motion cuts straight to the new view.
+                _blendDuration = had && next != null && _host.FindSystem<MotionSettings>() is not { Reduced: true } ? Math.Max(0f, next.BlendTime) : 0f;
             }
         }
         if (main == null || _active == null) return;

@@ -30,7 +30,7 @@ internal sealed class PunchTween : Tween
         _swings = Math.Max(2, (int)MathF.Round(_vibrato * Duration));
     }
 
-    internal override void Apply(float eased, int incrementalRound) => _access.Write(_start + _punch * Wave(eased));
+    internal override void Apply(float eased, int incrementalRound) => _access.Write(_start + _punch * (Wave(eased) * (Engine?.DecorativeAmplitude ?? 1f)));
 
     private float Wave(float x)
     {

@@ -67,7 +67,7 @@ internal sealed class ShakeTween : Tween
 
     internal override void Apply(float eased, int incrementalRound)
     {
-        var offset = Offset(Math.Clamp(eased, 0f, 1f));
+        var offset = Offset(Math.Clamp(eased, 0f, 1f)) * (Engine?.DecorativeAmplitude ?? 1f);
         if (_rotationOf != null)
         {
             _rotationOf.LocalRotation = _startRotation * MathUtil.FromEuler(offset);

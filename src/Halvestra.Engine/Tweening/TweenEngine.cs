@@ -40,6 +40,9 @@ public sealed class TweenEngine : IEngineSystem
 
     internal RandomSource? Random => _host?.Random;
 
+    /// <summary>How much of a punch or a shake to show (0 while the player asked for reduced motion).</summary>
+    internal float DecorativeAmplitude => _host?.FindSystem<MotionSettings>()?.Amplitude ?? 1f;
+
     internal GameHost Host => _host ?? throw new InvalidOperationException("The tween engine is not attached to a host.");
 
     /// <summary>The engine of the host that runs <paramref name="transform"/>'s scene.</summary>

@@ -14,6 +14,9 @@ public sealed class CameraContoller : Component
 {
     public const float TurnSeconds = 0.3f;
 
+    /// <summary>The longest a camera tour holds the view when the player asked for reduced motion.</summary>
+    public const float ReducedTourSeconds = 1f;
+
     /// <summary>The player-follow camera.</summary>
     public VirtualCamera? virtualCamera;
 
@@ -59,7 +62,7 @@ public sealed class CameraContoller : Component
         DisplayCam.SetActive(true);
         Player()?.SetCameraMoving(true);
         GameSession.Of(this).Tutorial.ToggleMagnifyButton(true);
-        if (isAuto) Invoke(nameof(StopDisplayCamView), StopDisplayCamView, camBackDelayTime);
+        if (isAuto) Invoke(nameof(StopDisplayCamView), StopDisplayCamView, Reduced ? Math.Min(camBackDelayTime, ReducedTourSeconds) : camBackDelayTime);
     }
 
     /// <summary>Returns the view from the display camera to the player.</summary>
@@ -88,6 +91,8 @@ public sealed class CameraContoller : Component
         DevoteeFlowCam?.SceneObject.SetActive(false);
     }
 
+    private bool Reduced => Host.FindSystem<MotionSettings>() is { Reduced: true };
+
     // The player once it has spawned; a player destroyed with a reloaded scene is looked up again.
     private Player? Player()
     {
@@ -98,7 +103,7 @@ public sealed class CameraContoller : Component
     private void Frame(Vector3 euler, Vector3 trackedOffset, float fieldOfView)
     {
         if (virtualCamera == null) return;
-        virtualCamera.Transform.RotateTo(euler, TurnSeconds);
+        virtualCamera.Transform.RotateTo(euler, Reduced ? 0f : TurnSeconds);
         if (framingTransposer != null) framingTransposer.TrackedObjectOffset = trackedOffset;
         virtualCamera.FieldOfView = fieldOfView;
     }

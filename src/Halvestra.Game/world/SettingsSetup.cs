@@ -9,7 +9,7 @@ namespace Zentavo.Halvestra.World;
 public static class SettingsSetup
 {
     public const float RowHeight = 96f;
-    public static readonly Vector2 WindowSize = new(860f, 1000f);
+    public static readonly Vector2 WindowSize = new(860f, 1096f);
 
     public static SettingsScreen Build(SceneObject root)
     {
@@ -34,6 +34,7 @@ public static class SettingsSetup
         language.More.SceneOnClick.AddListener(() => screen.OnLanguageChanged(1));
         language.Value.SceneOnClick.AddListener(() => screen.OnLanguageChanged(LanguageSelectionScreen.PF_Language == 0 ? 1 : 0));
         screen.FullscreenToggle = rows.SwitchRow("FullscreenToggle", "settings.fullscreen");
+        screen.ReducedMotionToggle = rows.SwitchRow("ReducedMotionToggle", "settings.reduced_motion");
         var volume = rows.StepperRow("Volume", "settings.volume", () => screen.StepVolume(-1), () => screen.StepVolume(1));
         screen.VolumeDownBtn = volume.Less;
         screen.VolumeUpBtn = volume.More;

@@ -21,6 +21,7 @@ public sealed class SettingsScreen : Component
     public const string ArrowStatusKey = "ArrowStatus";
     public const string WindowModeKey = "WindowMode";
     public const string MasterVolumeKey = "MasterVolume";
+    public const string ReducedMotionKey = "ReducedMotion";
     public const float VolumeStep = 0.1f;
 
     public UiToggle? SoundToggle;
@@ -41,6 +42,7 @@ public sealed class SettingsScreen : Component
 
     // The desktop's own rows.
     public UiToggle? FullscreenToggle;
+    public UiToggle? ReducedMotionToggle;
     public UiButton? VolumeDownBtn;
     public UiButton? VolumeUpBtn;
     public UiText? volume_txt;
@@ -65,6 +67,9 @@ public sealed class SettingsScreen : Component
         set => Host.Prefs.SetFloat(MasterVolumeKey, MathF.Round(Math.Clamp(value, 0f, 1f), 2));
     }
 
+    /// <summary>Camera tours shortened, cameras cutting, shakes and bounces kept still.</summary>
+    public bool PF_ReducedMotion { get => Host.Prefs.GetInt(ReducedMotionKey, 0) == 1; set => Host.Prefs.SetInt(ReducedMotionKey, value ? 1 : 0); }
+
     public bool PF_Fullscreen { get => Host.Prefs.GetInt(WindowModeKey, 0) == 1; set => Host.Prefs.SetInt(WindowModeKey, value ? 1 : 0); }
 
     protected override void Start()
@@ -83,6 +88,7 @@ public sealed class SettingsScreen : Component
         HapticsToggle?.SetIsOnWithoutNotify(PF_HapticsStatus != 0);
         ArrowToggle?.SetIsOnWithoutNotify(PF_ArrowStatus != 0);
         FullscreenToggle?.SetIsOnWithoutNotify(PF_Fullscreen);
+        ReducedMotionToggle?.SetIsOnWithoutNotify(PF_ReducedMotion);
         ShowVolume();
 
         SoundToggle?.SetOnToggleClick(on => Switch("SoundToggleChange", on, v => PF_SoundStatus = v));
@@ -94,6 +100,11 @@ public sealed class SettingsScreen : Component
             PF_ArrowStatus = on ? 1 : 0;
         });
         FullscreenToggle?.SetOnToggleClick(on => Host.System<WindowMode>().Fullscreen = on);
+        ReducedMotionToggle?.SetOnToggleClick(on =>
+        {
+            PF_ReducedMotion = on;
+            ApplySettings();
+        });
         LeftLanguageBtn?.SetOnClick(() => Host.Log.Info("LeftLanguageBtnClick: "));
         RightLanguageBtn?.SetOnClick(() => Host.Log.Info("RightLanguageBtnClick: "));
         CloseBtn?.SetOnClick(CloseSettings);
@@ -121,6 +132,7 @@ public sealed class SettingsScreen : Component
         audio?.MuteMusic(PF_MusicStatus == 0);
         Host.System<Haptics>().Enabled = PF_HapticsStatus != 0;
         Host.System<AudioSystem>().MasterVolume = PF_MasterVolume;
+        Host.System<MotionSettings>().Reduced = PF_ReducedMotion;
     }
 
     /// <summary>Shows the language and its arrows, and applies it.</summary>
