@@ -83,8 +83,8 @@ public static class AdvertBench
     }
 
     /// <summary>
-    /// The advert parts' own cost per frame, free of the machine's drift: one world, with those parts
-    /// switched on and off in alternate blocks of frames, each block timed.
+    /// The game's advert parts' own cost per frame, free of the machine's drift: one world, with those
+    /// parts switched on and off in pairs of blocks of frames, each block timed.
     /// </summary>
     private static string Interleaved()
     {
@@ -98,7 +98,7 @@ public static class AdvertBench
             host.SceneBuilder = WorldBuilder.Build;
             host.LoadScene();
             if (host.Scene.FindObjectOfType<AdvertGate>(includeInactive: true) is { } gate) gate.condition = null;
-            var bot = AutoPlayer.Attach(host);
+            AutoPlayer.Attach(host);
             HeadlessSimulation.Run(host, 8);
             var parts = new List<Component>();
             parts.AddRange(host.Scene.FindObjectsOfType<AdBreak>(includeInactive: true));
@@ -112,8 +112,8 @@ public static class AdvertBench
             var watch = new System.Diagnostics.Stopwatch();
             double Block(bool enabled)
             {
+                // The game's advert parts only: the scripted player's watcher is not part of a real run.
                 foreach (var part in parts) part.Enabled = enabled;
-                bot.Adverts.Enabled = enabled;
                 watch.Restart();
                 for (var f = 0; f < BlockFrames; f++) host.Frame(HeadlessSimulation.FrameSeconds);
                 return watch.Elapsed.TotalSeconds;
