@@ -52,15 +52,22 @@ public static class RenderBench
             // same load on the machine.
             var sw = new Stopwatch();
             var bare = new FrameStats { Warmup = 30 };
+            // Every other game frame is drawn without the interface, so its cost is the difference.
+            var noUi = new FrameStats { Warmup = 15 };
+            var withUi = new FrameStats { Warmup = 15 };
             for (var i = 0; i < frames; i++)
             {
+                pipeline.DrawInterface = i % 2 == 0;
                 sw.Restart();
                 pipeline.Frame(1f / 60f);
-                game.Add(sw.Elapsed.TotalMilliseconds);
+                var ms = sw.Elapsed.TotalMilliseconds;
+                game.Add(ms);
+                (pipeline.DrawInterface ? withUi : noUi).Add(ms);
                 sw.Restart();
                 pipeline.FrameMergedOnly(pipeline.LastView);
                 bare.Add(sw.Elapsed.TotalMilliseconds);
             }
+            pipeline.DrawInterface = true;
             var described = pipeline.Describe();
             var g = game.Summary();
             var b = bare.Summary();
@@ -69,6 +76,9 @@ public static class RenderBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  game frame : mean {g.Mean:F2} ms  p50 {g.P50:F2} ms  p95 {g.P95:F2} ms  fps {g.Fps:F1}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bare raylib: mean {b.Mean:F2} ms  p50 {b.P50:F2} ms  p95 {b.P95:F2} ms  fps {b.Fps:F1}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio (game / bare, mean): {g.Mean / b.Mean:F2}   peak RSS {peak:F0} MB"));
+            var on = withUi.Summary();
+            var off = noUi.Summary();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  interface  : on mean {on.Mean:F2} ms (p50 {on.P50:F2}), off mean {off.Mean:F2} ms (p50 {off.P50:F2}); cost {on.Mean - off.Mean:F2} ms mean, {on.P50 - off.P50:F2} ms p50"));
             return 0;
         }
         finally

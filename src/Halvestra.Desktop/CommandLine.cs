@@ -19,6 +19,7 @@ public static class CommandLine
         new("--seed", "N", "seed of the game's random numbers", (o, v) => Int(v, int.MinValue, int.MaxValue, n => o.Seed = n)),
         new("--scene", "NAME", "scene to show: default, gallery, bench, late, upgrades, upgrades-kiln, upgrades-shelf or upgrades-powerup", (o, v) => { o.Scene = v!; return null; }),
         new("--bench", null, "print frame-time figures after the run", (o, _) => { o.Bench = true; return null; }),
+        new("--dev", null, "developer run: cheat panel and log viewer (F2)", (o, _) => { o.Dev = true; return null; }),
         new("--autoplay", null, "let a scripted player play a fresh or saved game", (o, _) => { o.Autoplay = true; return null; }),
         new("--sim-minutes", "M", "simulate M minutes of play headlessly (implies --headless), then exit", (o, v) => Float(v, 0.001f, 1e6f, m => { o.SimMinutes = m; o.Headless = true; })),
         new("--record", "FILE", "record the session (seed, starting save, clock, every input) into FILE", (o, v) => { o.RecordPath = v; return null; }),

@@ -16,6 +16,8 @@ public sealed class DesktopOptions
     public float SimMinutes;
     public int Width = 1280;
     public int Height = 720;
+    /// <summary>The cheat panel and the in-game log viewer (F2).</summary>
+    public bool Dev;
     public bool Help;
     /// <summary>Record the session into this file.</summary>
     public string? RecordPath;

@@ -5,10 +5,13 @@ namespace Halvestra.Game.Tests;
 /// <summary>A headless host over a fresh temporary data folder that is removed afterwards.</summary>
 public sealed class TempDataHost : IDisposable
 {
-    public TempDataHost(string? dataDirectory = null, int seed = 1, DateTime? clockStart = null)
+    public TempDataHost(string? dataDirectory = null, int seed = 1, DateTime? clockStart = null, bool developer = false)
     {
         DataDirectory = dataDirectory ?? NewFolder();
-        Host = new GameHost(new HostOptions { DataDirectory = DataDirectory, Seed = seed, Clock = new ManualClock(clockStart ?? new DateTime(2026, 1, 1, 12, 0, 0)) });
+        Host = new GameHost(new HostOptions
+        {
+            DataDirectory = DataDirectory, Seed = seed, Clock = new ManualClock(clockStart ?? new DateTime(2026, 1, 1, 12, 0, 0)), Developer = developer,
+        });
     }
 
     public GameHost Host { get; }

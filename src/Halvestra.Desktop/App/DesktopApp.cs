@@ -58,6 +58,7 @@ public sealed class DesktopApp
             LogToConsole = true,
             LogToFile = true,
             Headless = _o.Headless,
+            Developer = _o.Dev,
             Clock = (IClock?)recorder?.Clock ?? replayer?.Clock ?? clock,
             LogClock = clock,
         }))
@@ -189,6 +190,8 @@ public sealed class DesktopApp
     private int Loop(GameHost host, SessionReplayer? replayer)
     {
         Raylib.SetWindowMinSize(320, 240);
+        // Escape belongs to the game (settings, closing a screen), not to raylib's quit shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_o.Bench ? 0 : 60);
         using var pipeline = new FramePipeline(host, _entry) { FeedDevices = replayer == null };
         Pipeline = pipeline;

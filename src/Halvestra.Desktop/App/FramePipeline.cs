@@ -101,6 +101,16 @@ public sealed class FramePipeline : IDisposable
         {
             Raylib.EndMode3D();
         }
+        if (DrawInterface) DrawUserInterface(view, w, h);
+        if (screenshotPath != null) Screenshot(screenshotPath);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Whether frames draw the interface (world labels, screens, HUD, service screens); the render benchmark turns it off to weigh it.</summary>
+    public bool DrawInterface { get; set; } = true;
+
+    private void DrawUserInterface(Camera3D view, int w, int h)
+    {
         Ui.BeginFrame(w, h);
         WorldUi.Focus = Followed();
         // Last frame's HUD panels: the HUD draws after the labels, and it moves rarely.
@@ -111,8 +121,6 @@ public sealed class FramePipeline : IDisposable
         if (_entry.Overlay is { } overlay) Guard("overlay", () => overlay(Ui, _host));
         DrawStick();
         Guard("service screens", () => Overlays.Draw(_host, Ui, (float)_host.Time.UnscaledTimeSinceStart, _entry.DrawToasts));
-        if (screenshotPath != null) Screenshot(screenshotPath);
-        Raylib.EndDrawing();
     }
 
     // The settings' window mode, which the shortcut flips too, so the setting remembers either way.

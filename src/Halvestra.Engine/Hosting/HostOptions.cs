@@ -26,4 +26,7 @@ public sealed class HostOptions
     public bool Headless { get; init; } = true;
 
     public IUrlOpener? UrlOpener { get; init; }
+
+    /// <summary>A developer's run: the game offers its cheat panel and log viewer (never in a normal run).</summary>
+    public bool Developer { get; init; }
 }

@@ -88,9 +88,12 @@ public static class MenuBuild
         var on = UiBuild.Fill(rect.SceneObject, "On");
         var onImage = UiBuild.Image(on, "rounded", UiBuild.GoodColor);
         onImage.RaycastTarget = false;
-        var knob = UiBuild.Rect(on.SceneObject, "Knob", new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(52f, 52f));
+        var knob = UiBuild.Rect(rect.SceneObject, "Knob", new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(52f, 52f));
         UiBuild.Image(knob, "circle", UiColor.White).RaycastTarget = false;
         toggle.Checkmark = onImage;
+        var look = rect.SceneObject.AddComponent<MenuSwitch>();
+        look.toggle = toggle;
+        look.knob = knob;
         Reach(menu, toggle, ring);
         return toggle;
     }

@@ -39,9 +39,15 @@ public static class MenuSetup
         var home = BuildHome(root);
         BuildHudButtons(root, ui, settings, profile);
         BuildUpkeep(root, settings);
+        // Cheats and the log viewer exist in developer runs only.
+        if (scene.Host.Options.Developer) CheatSetup.Build(root);
         // Built last so it draws over everything else while the game loads.
         BuildSplash(root);
         scene.AfterActivate(() => PlaceHomeCamera(scene.Host, home));
+        // What the rest of the world adds to the interface later (the tutorial's pointers and texts) stays beneath the menus.
+        var menus = new[] { "SettingsScreen", "LoginScreen", "ProfileScreen", "LanguageSelectionScreen", "HomeScreen", "UpdatePanel", "NoInternetPanel", "CheatPanel", "LogViewer", "SplashScreen" }
+            .Select(name => root.Transform.Find(name)).OfType<Transform>().ToList();
+        scene.AfterActivate(() => menus.ForEach(m => m.SetAsLastSibling()));
     }
 
     private static void BuildSplash(SceneObject root)

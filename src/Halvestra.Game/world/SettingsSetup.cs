@@ -54,6 +54,9 @@ public static class SettingsSetup
         // Shown by the screen when there is a review page to open.
         screen.RateBtn.SceneObject.SetActive(accounts.reviewUrl.Length > 0);
 
+        // The window ends below its last row; rows the accounts leave hidden still keep their place.
+        parts.Window.SizeDelta = new Vector2(WindowSize.X, rows.NextY + 40f);
+
         screen.CloseBtn = MenuBuild.Button(parts.Menu!, window, "CloseBtn", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(76f, 76f), MenuBuild.CloseColor, "menu.close_mark", 44f);
         parts.Menu!.Cancel = screen.CloseSettings;
         return screen;

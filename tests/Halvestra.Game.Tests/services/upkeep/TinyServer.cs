@@ -32,10 +32,18 @@ public sealed class TinyServer : IDisposable
                 using (client)
                 {
                     var stream = client.GetStream();
+                    // The whole request is read first: closing on unread bytes would reset the connection.
                     var buffer = new byte[4096];
-                    _ = await stream.ReadAsync(buffer);
+                    var seen = "";
+                    while (!seen.Contains("\r\n\r\n", StringComparison.Ordinal))
+                    {
+                        var n = await stream.ReadAsync(buffer);
+                        if (n == 0) break;
+                        seen += Encoding.ASCII.GetString(buffer, 0, n);
+                    }
                     var bytes = Encoding.UTF8.GetBytes(reply);
                     await stream.WriteAsync(bytes);
+                    client.Client.Shutdown(SocketShutdown.Send);
                 }
             }
         });

@@ -10,9 +10,9 @@ public sealed class MenuWorld : IDisposable
     /// <summary>Splash, bar and the two half-second pauses, with a little to spare.</summary>
     public const float SplashSeconds = 4.5f;
 
-    public MenuWorld(string? dataDirectory = null, Action<GameHost>? beforeLoad = null)
+    public MenuWorld(string? dataDirectory = null, Action<GameHost>? beforeLoad = null, bool developer = false)
     {
-        T = new TempDataHost(dataDirectory);
+        T = new TempDataHost(dataDirectory, developer: developer);
         beforeLoad?.Invoke(Host);
         Host.SceneBuilder = WorldBuilder.Build;
         Host.LoadScene();
