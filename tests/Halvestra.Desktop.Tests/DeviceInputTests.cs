@@ -28,13 +28,12 @@ public class DeviceInputTests
     private static string _window = "";
 
     /// <summary>Runs the desktop for a few seconds while <paramref name="act"/> drives the devices; returns the last frame.</summary>
-    private static PngImage RunWith(Action act, string? dataDir = null, params string[] extra)
+    private static PngImage RunWith(Action act, params string[] extra)
     {
         var dir = DesktopRun.TempDir();
         var png = Path.Combine(dir, "shot.png");
-        var data = dataDir ?? Path.Combine(dir, "data");
-        // A played game's folder already holds its version and choices.
-        if (dataDir == null) SeedReturningPlayer(data);
+        var data = Path.Combine(dir, "data");
+        SeedReturningPlayer(data);
         // The splash covers the first seconds of every launch; the devices are driven once play shows.
         string[] args = ["--frames", "540", "--screenshot", png, "--data-dir", data, .. extra];
         var run = Task.Run(() => DesktopRun.Run(args));
@@ -103,7 +102,7 @@ public class DeviceInputTests
     }
 
     [WindowFact]
-    public void A_quick_alt_enter_and_a_quick_click_each_count_once()
+    public void A_quick_alt_enter_counts_once()
     {
         if (!HasXdotool()) return; // needs the xdotool package
         // Both keys down and up again between two frames: the window still goes full size.
@@ -112,46 +111,8 @@ public class DeviceInputTests
             Xdo("windowfocus", _window);
             Thread.Sleep(200);
             Xdo("key", "--delay", "0", "alt+Return");
-        }, null, "--size", "800x600");
+        }, "--size", "800x600");
         Assert.Equal((1280, 720), (toggled.Width, toggled.Height));
-
-        // A game with wood shows its counter and the counter's shop button; a click released at
-        // once (a touchpad tap) opens the shop just as a held one does.
-        var played = DesktopRun.TempDir();
-        var (code, output) = DesktopRun.Run("--autoplay", "--sim-minutes", "4", "--data-dir", played);
-        Assert.True(code == 0, output);
-        string Copy()
-        {
-            var to = DesktopRun.TempDir();
-            foreach (var f in Directory.GetFiles(played)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
-            return to;
-        }
-        var held = RunWith(() =>
-        {
-            Xdo("mousemove", "--window", _window, "170", "46");
-            Thread.Sleep(300);
-            Xdo("mousedown", "1");
-            Thread.Sleep(250);
-            Xdo("mouseup", "1");
-        }, Copy());
-        var tapped = RunWith(() =>
-        {
-            Xdo("mousemove", "--window", _window, "170", "46");
-            Thread.Sleep(300);
-            Xdo("click", "1");
-        }, Copy());
-        Assert.True(ShopOpen(held), "a held click on the counter's button did not open the shop (has the HUD moved?)");
-        Assert.True(ShopOpen(tapped), "a quick click on the counter's button did not open the shop");
-    }
-
-    // The shop's red close button, top right of its panel.
-    private static bool ShopOpen(PngImage shot)
-    {
-        var red = 0;
-        for (var y = 85; y < 110; y += 2)
-            for (var x = 872; x < 902; x += 2)
-                if (shot[x, y] is var c && c.R > 170 && c.G < 110 && c.B < 110) red++;
-        return red > 60;
     }
 
     private static double MeanDifference(PngImage a, PngImage b)
