@@ -14,6 +14,9 @@ namespace Zentavo.Halvestra.Character;
 /// <remarks>
 /// The routine never waits for its items, so several landings of one payment arrive after the
 /// routine has ended; they share the working copy of the price, on which completion is judged.
+/// Units in the air are still in the inventory until they land, so a payment started meanwhile
+/// (a worker re-entering the kiln replaces the routine) counts them as spent; and a landing takes
+/// and credits only what is still held, in case an upgrade or the temple spent it in between.
 /// </remarks>
 public sealed class PlayerPayment(Player player)
 {
@@ -24,6 +27,7 @@ public sealed class PlayerPayment(Player player)
 
     private readonly WaitForSeconds wait = new(Interval);
     private Routine? running;
+    private readonly Dictionary<ResourceType, int> inFlight = new();
 
     /// <summary>Starts a payment unless the player's own payment runs; a routine still launching (a worker's) is replaced.</summary>
     public void Pay(List<RequiredResourcesData> requiredResources, Transform fromObject, Transform targetObject,
@@ -52,6 +56,9 @@ public sealed class PlayerPayment(Player player)
         _ => 100,
     };
 
+    /// <summary>Units of <paramref name="type"/> launched and not yet landed, by any payment.</summary>
+    public int InFlight(ResourceType type) => inFlight.GetValueOrDefault(type);
+
     // The game's one inventory pays, whoever asked (workers feed the kiln from it too).
     private Inventory? Payer => GameManager.Instance?.PlayerRef?.GetInventory() ?? player.inventory;
 
@@ -68,7 +75,8 @@ public sealed class PlayerPayment(Player player)
         {
             var entry = copy[i];
             if (entry.resourceConfig == null || payer == null) continue;
-            var held = payer.GetResourceAmount(entry.resourceConfig.ResourceType);
+            var type = entry.resourceConfig.ResourceType;
+            var held = Math.Max(0, payer.GetResourceAmount(type) - InFlight(type));
             var need = entry.requiredAmount;
             if (isplayer) player.isPayingResources = true;
             var batch = isSoil ? 1 : DeductionRate(Math.Min(need, held));
@@ -96,22 +104,29 @@ public sealed class PlayerPayment(Player player)
         if (pool != null && template != null) item = pool.SpawnFromPool(template.InstanceId, fromObject.Position, Quaternion.Identity);
         else player.Host.Log.Warning($"No item to fly for {type}: the catalogue or the pool lacks it; the {units} units are booked without a flight.");
         if (isplayer) GameManager.Instance?.AudioManager?.PlaySound("DropResourse");
+        inFlight[type] = InFlight(type) + units;
 
         void Land()
         {
-            Payer?.RemoveResource(type, units);
-            entry.requiredAmount -= units;
-            onEachResourcePaid?.Invoke(entry);
+            inFlight[type] = Math.Max(0, InFlight(type) - units);
             if (item != null) pool!.ReturnToPool(item);
+            var payer = Payer;
+            var taken = Math.Min(units, payer?.GetResourceAmount(type) ?? 0);
+            if (taken < units)
+                player.Host.Log.Info($"{units - taken} {type} in the air were spent elsewhere before landing; only {taken} booked.");
+            if (taken <= 0) return;
+            payer!.RemoveResource(type, taken);
+            entry.requiredAmount -= taken;
+            onEachResourcePaid?.Invoke(entry);
             if (isSoil)
             {
-                onFinished?.Invoke(1);
+                onFinished?.Invoke(taken);
                 return;
             }
             foreach (var e in copy)
                 if (e.requiredAmount > 0) return;
             player.isPayingResources = false;
-            onFinished?.Invoke(units);
+            onFinished?.Invoke(taken);
         }
 
         if (item == null)

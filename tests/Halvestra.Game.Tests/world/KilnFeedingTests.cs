@@ -75,6 +75,52 @@ public class KilnFeedingTests
         Assert.True(w.Inventory.GetResourceAmount(ResourceType.Soil) < 20, $"soil piles up: {w.Inventory.GetResourceAmount(ResourceType.Soil)}");
     }
 
+    /// <summary>
+    /// Soil already flying into the kiln is still counted in the inventory until it lands. Whatever
+    /// comes in between (the worker feeding again, the player spending the soil on something else),
+    /// the inventory is never charged more than it holds and the kiln gets exactly what was taken.
+    /// </summary>
+    [Theory]
+    [InlineData("worker feeds again", 1, 3, 1)]
+    [InlineData("worker feeds again with more held", 3, 3, 3)]
+    [InlineData("soil spent elsewhere", 1, 0, 0)]
+    [InlineData("part spent elsewhere", 4, 2, 2)]
+    public void Soil_in_the_air_is_neither_charged_twice_nor_credited_twice(string meanwhile, int held, int spentOrRefeeds, int intoKiln)
+    {
+        using var w = new LevelWorld(tutorialDone: true);
+        ((ProducerArea)w.Area("BrickKiln")).unlockable!.ForTesting_DirectUnlockArea();
+        w.T.Run(3f);
+        var kiln = w.Host.Scene.FindObjectsOfType<ResourceProducingMachine>().Single();
+        var worker = w.Host.Scene.FindObjectsOfType<ProducerWorker>(includeInactive: true).Single();
+        // Keep conversions out of the count: the kiln only collects here.
+        kiln.currentProccesingTime = float.NegativeInfinity;
+        w.Inventory.AddResource(ResourceType.Soil, held);
+
+        kiln.AddInputResource(held, worker.Transform, false);
+        w.T.Run(0.25f);
+        if (meanwhile.StartsWith("worker", StringComparison.Ordinal))
+            for (var i = 0; i < spentOrRefeeds; i++)
+            {
+                kiln.AddInputResource(held, worker.Transform, false);
+                w.T.Run(0.25f);
+            }
+        else
+            w.Inventory.RemoveResource(ResourceType.Soil, held - spentOrRefeeds);
+        w.T.Run(2f);
+
+        Assert.DoesNotContain(w.Host.LogBuffer.Snapshot(), e => e.Level == LogLevel.Warning && e.Message.StartsWith("Asked to remove", StringComparison.Ordinal));
+        Assert.Equal(intoKiln, kiln.currentInputResourceAmount);
+        var left = meanwhile.StartsWith("worker", StringComparison.Ordinal) ? 0 : spentOrRefeeds - intoKiln;
+        Assert.Equal(left, w.Inventory.GetResourceAmount(ResourceType.Soil));
+
+        // Nothing stays counted as flying: the next feeding takes all that is held.
+        w.Inventory.AddResource(ResourceType.Soil, 2);
+        kiln.AddInputResource(2, worker.Transform, false);
+        w.T.Run(2f);
+        Assert.Equal(intoKiln + 2, kiln.currentInputResourceAmount);
+        Assert.Equal(left, w.Inventory.GetResourceAmount(ResourceType.Soil));
+    }
+
     [Fact]
     public void No_pad_of_the_level_stands_within_a_machines_reach()
     {
