@@ -21,7 +21,7 @@ public sealed class ServiceOverlayRenderer
         if (drawToasts && host.System<ToastService>().Current is { } toast) Toast(ui, toast.Text, toast.Elapsed, k);
         if (s.SignIn != null) { SignIn(s.SignIn, ui, k); Blocking = true; }
         if (s.Advert != null) { Advert(s.Advert, ui, k, time); Blocking = true; }
-        if (host.FindSystem<DataNotices>() is { Any: true } notices && DataNoticePanels(notices, ui, k)) Blocking = true;
+        if (host.FindSystem<DataNotices>() is { Any: true } notices && DataNoticePanels(host, notices, ui, k)) Blocking = true;
     }
 
     /// <summary>
@@ -29,20 +29,21 @@ public sealed class ServiceOverlayRenderer
     /// (until pressed), and a red line for each store that cannot save. Both languages on each, since
     /// the language setting may be what was lost. True while the pointer is over one.
     /// </summary>
-    private static bool DataNoticePanels(DataNotices notices, UiPainter ui, float k)
+    private static bool DataNoticePanels(GameHost host, DataNotices notices, UiPainter ui, float k)
     {
         var width = Math.Min(ui.Width - 24 * k, 760 * k);
         var x = (ui.Width - width) / 2;
         var y = 12 * k;
         var over = false;
         var mouse = Raylib.GetMousePosition();
-        foreach (var n in notices.CannotSave) y = NoticePanel(n, ui, k, x, y, width, new Rgba(150, 30, 30, 235), null, ref over, mouse);
+        foreach (var n in notices.CannotSave)
+            y = NoticePanel(Zentavo.Halvestra.Localization.DataNoticeText.Both(host, n), ui, k, x, y, width, new Rgba(150, 30, 30, 235), null, ref over, mouse);
         foreach (var n in notices.Kept.ToList())
-            y = NoticePanel(n, ui, k, x, y, width, new Rgba(30, 34, 52, 235), () => notices.Dismiss(n), ref over, mouse);
+            y = NoticePanel(Zentavo.Halvestra.Localization.DataNoticeText.Both(host, n), ui, k, x, y, width, new Rgba(30, 34, 52, 235), () => notices.Dismiss(n), ref over, mouse);
         return over;
     }
 
-    private static float NoticePanel(DataNotice n, UiPainter ui, float k, float x, float y, float width, Rgba fill, Action? dismiss, ref bool over, Vector2 mouse)
+    private static float NoticePanel((string English, string Hindi) n, UiPainter ui, float k, float x, float y, float width, Rgba fill, Action? dismiss, ref bool over, Vector2 mouse)
     {
         var pad = 12 * k;
         var button = dismiss != null ? 64 * k : 0;

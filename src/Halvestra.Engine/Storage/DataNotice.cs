@@ -1,19 +1,37 @@
 namespace Halvestra.Engine;
 
-/// <summary>A message about the player's files, in both languages: the language setting may itself be what was lost.</summary>
-public sealed record DataNotice(string English, string Hindi)
+/// <summary>
+/// A message about the player's files: a key of the game's text table and the values for its
+/// holes. The window shows it in English and in Hindi together, since the language setting may
+/// itself be what was lost.
+/// </summary>
+public sealed record DataNotice(string Key, IReadOnlyList<string> Args)
 {
-    /// <summary>An earlier file could not be read and was put away at <paramref name="keptAs"/> instead of being overwritten; the game started from the beginning.</summary>
-    public static DataNotice KeptAside(string what, string hindiWhat, string keptAs) =>
-        KeptAside(what, hindiWhat, keptAs, "the game started from the beginning", "खेल शुरू से शुरू हुआ");
+    /// <summary>An earlier file (<paramref name="what"/>: save, settings, tutorial) could not be read and was put away at <paramref name="keptAs"/> instead of being overwritten.</summary>
+    public static DataNotice KeptAside(string what, string keptAs) =>
+        new($"data.kept.{what}", [Path.GetFileName(keptAs), Path.GetDirectoryName(keptAs) ?? ""]);
 
-    /// <summary>As above, saying in both languages what the game did instead.</summary>
-    public static DataNotice KeptAside(string what, string hindiWhat, string keptAs, string then, string hindiThen) => new(
-        $"Your earlier {what} could not be read. It was kept as {Path.GetFileName(keptAs)} in {Path.GetDirectoryName(keptAs)}, and {then}.",
-        $"आपका पिछला {hindiWhat} पढ़ा नहीं जा सका। उसे {Path.GetDirectoryName(keptAs)} में {Path.GetFileName(keptAs)} नाम से रखा गया है, और {hindiThen}।");
+    /// <summary>The save was put away at <paramref name="keptAs"/>; a good backup waits in <paramref name="backup"/>.</summary>
+    public static DataNotice SaveKeptWithBackup(string keptAs, string backup, string dataFolder) =>
+        new("data.kept.save_backup", [Path.GetFileName(keptAs), Path.GetDirectoryName(keptAs) ?? "", backup, dataFolder]);
+
+    /// <summary>One record of the save (<paramref name="key"/>) was put away at <paramref name="keptAs"/>.</summary>
+    public static DataNotice RecordKeptAside(string key, string keptAs) =>
+        new("data.kept.record", [Path.GetFileName(keptAs), Path.GetDirectoryName(keptAs) ?? "", key]);
 
     /// <summary>Progress is not reaching the disk; the game goes on and keeps trying.</summary>
-    public static DataNotice CannotSave(string reason) => new(
-        $"Progress cannot be saved: {reason}. The game keeps trying.",
-        $"प्रगति सहेजी नहीं जा सकती: {reason}। खेल कोशिश करता रहेगा।");
+    public static DataNotice CannotSave(string reason) => new("data.cannot_save", [reason]);
+
+    /// <summary>The notice in one language, from the table's <paramref name="pattern"/> for <see cref="Key"/>.</summary>
+    public string Fill(string pattern)
+    {
+        try
+        {
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, [.. Args]);
+        }
+        catch (FormatException)
+        {
+            return pattern + " (" + string.Join(", ", Args) + ")";
+        }
+    }
 }

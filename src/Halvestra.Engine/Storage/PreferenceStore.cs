@@ -208,7 +208,7 @@ public sealed class PreferenceStore
         {
             var aside = AtomicFile.MoveAside(FilePath, _clock.UtcNow);
             _log.Warning($"Preference file {FilePath} is damaged ({problem}); kept it as {aside} and started with empty preferences.");
-            Notices?.Add(DataNotice.KeptAside("settings", "सेटिंग्स", aside));
+            Notices?.Add(DataNotice.KeptAside("settings", aside));
         }
         catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
         {

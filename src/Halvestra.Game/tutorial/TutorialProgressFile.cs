@@ -57,7 +57,7 @@ public sealed class TutorialProgressFile(GameHost host)
         {
             var aside = AtomicFile.MoveAside(Path, host.Clock.UtcNow);
             host.Log.Warning($"The tutorial progress {Path} {reason}; kept it as {aside} and rebuilt it from the saved progress.");
-            host.System<DataNotices>().Add(DataNotice.KeptAside("tutorial progress", "ट्यूटोरियल प्रगति", aside, "the tutorial goes on from your saved step", "ट्यूटोरियल आपके सहेजे गए चरण से आगे चलता है"));
+            host.System<DataNotices>().Add(DataNotice.KeptAside("tutorial", aside));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -7,15 +7,7 @@ public sealed class ContentBoundsTests : IDisposable
 {
     private readonly string _root = TempDataHost.NewFolder();
 
-    public ContentBoundsTests()
-    {
-        foreach (var file in Directory.GetFiles(RepoPaths.Content, "*.json", SearchOption.AllDirectories))
-        {
-            var copy = Path.Combine(_root, Path.GetRelativePath(RepoPaths.Content, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
-    }
+    public ContentBoundsTests() => RepoPaths.CopyContentTo(_root);
 
     public void Dispose() => Directory.Delete(_root, recursive: true);
 

@@ -79,13 +79,8 @@ public class FileFuzzTests(PlayedFolder played) : IClassFixture<PlayedFolder>
         var root = TempDataHost.NewFolder();
         try
         {
+            RepoPaths.CopyContentTo(root);
             var files = Directory.GetFiles(RepoPaths.Content, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray();
-            foreach (var f in files)
-            {
-                var copy = Path.Combine(root, Path.GetRelativePath(RepoPaths.Content, f));
-                Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-                File.Copy(f, copy);
-            }
             var victim = Path.Combine(root, Path.GetRelativePath(RepoPaths.Content, files[new Random(seed).Next(files.Length)]));
             File.WriteAllBytes(victim, Mutator.Mutate(File.ReadAllBytes(victim), seed, out var what));
 

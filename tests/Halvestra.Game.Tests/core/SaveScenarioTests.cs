@@ -55,7 +55,7 @@ public class SaveScenarioTests
         HeadlessSimulation.Run(w.Host, 0.5);
 
         var notices = w.Host.System<DataNotices>();
-        var shown = Assert.Single(notices.CannotSave);
+        var shown = Zentavo.Halvestra.Localization.DataNoticeText.Both(w.Host, Assert.Single(notices.CannotSave));
         Assert.StartsWith("Progress cannot be saved: ", shown.English);
         Assert.StartsWith("प्रगति सहेजी नहीं जा सकती: ", shown.Hindi);
         Assert.Single(w.Host.LogBuffer.Snapshot(), e => e.Level == LogLevel.Error && e.Message.StartsWith("Progress cannot be saved", StringComparison.Ordinal));

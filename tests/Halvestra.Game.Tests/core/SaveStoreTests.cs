@@ -188,7 +188,7 @@ public class SaveStoreTests
         var aside = Directory.GetFileSystemEntries(t.DataDirectory, GameConstants.SaveFileName + ".damaged-*");
         Assert.Single(aside);
         Assert.True(t.Host.LogBuffer.ContainsPart(LogLevel.Error, problem + "); kept it as " + aside[0]));
-        var notice = Assert.Single(t.Host.System<DataNotices>().Kept);
+        var notice = Zentavo.Halvestra.Localization.DataNoticeText.Both(t.Host, Assert.Single(t.Host.System<DataNotices>().Kept));
         Assert.Contains(Path.GetFileName(aside[0]), notice.English);
         Assert.Contains(Path.GetFileName(aside[0]), notice.Hindi);
 
@@ -325,7 +325,7 @@ public class SaveStoreTests
 
         File.WriteAllText(GameConstants.SavePath, "{\"keys\":[");
         SaveAndLoadModule.LoadAllData();
-        Assert.Contains("A good backup is in " + newest, Assert.Single(t.Host.System<DataNotices>().Kept).English);
+        Assert.Contains("A good backup is in " + newest, Zentavo.Halvestra.Localization.DataNoticeText.Both(t.Host, Assert.Single(t.Host.System<DataNotices>().Kept)).English);
     }
 
     [Fact]

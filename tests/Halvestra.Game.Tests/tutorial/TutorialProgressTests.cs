@@ -70,7 +70,7 @@ public class TutorialProgressTests
 
         Assert.Equal([true, true, true, false, false, false], b.FileFlags());
         Assert.Single(Directory.GetFileSystemEntries(b.T.DataDirectory, "TutorialData_v2.json.damaged-*"));
-        Assert.Contains("tutorial", Assert.Single(b.T.Host.System<DataNotices>().Kept).English);
+        Assert.Contains("tutorial", Zentavo.Halvestra.Localization.DataNoticeText.Both(b.T.Host, Assert.Single(b.T.Host.System<DataNotices>().Kept)).English);
     }
 
     [Fact]

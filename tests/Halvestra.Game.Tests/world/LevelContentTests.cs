@@ -7,15 +7,7 @@ public sealed class LevelContentTests : IDisposable
 {
     private readonly string _root = TempDataHost.NewFolder();
 
-    public LevelContentTests()
-    {
-        foreach (var file in Directory.GetFiles(RepoPaths.Content, "*.json", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(_root, Path.GetRelativePath(RepoPaths.Content, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
+    public LevelContentTests() => RepoPaths.CopyContentTo(_root);
 
     public void Dispose() => Directory.Delete(_root, recursive: true);
 

@@ -92,13 +92,11 @@ internal sealed class SaveStoreState : IEngineSystem
             if (SaveBackups.NewestGood(Host) is { } backup)
             {
                 Host.Log.Info($"A good backup of the save is in {backup}");
-                Notices.Add(DataNotice.KeptAside("save", "सेव", aside,
-                    $"the game started from the beginning. A good backup is in {backup}: copy its files into {Host.DataDirectory} to go on from it",
-                    $"खेल शुरू से शुरू हुआ। एक सही बैकअप {backup} में है: उससे आगे खेलने के लिए उसकी फ़ाइलें {Host.DataDirectory} में कॉपी करें"));
+                Notices.Add(DataNotice.SaveKeptWithBackup(aside, backup, Host.DataDirectory));
             }
             else
             {
-                Notices.Add(DataNotice.KeptAside("save", "सेव", aside));
+                Notices.Add(DataNotice.KeptAside("save", aside));
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -124,7 +122,7 @@ internal sealed class SaveStoreState : IEngineSystem
         {
             AtomicFile.WriteAllText(aside, json);
             Host.Log.Warning($"The record {key} in the save file {path} could not be read ({problem}); kept it as {aside} and started it from its defaults.");
-            Notices.Add(DataNotice.KeptAside("saved " + key, "सेव का हिस्सा " + key, aside));
+            Notices.Add(DataNotice.RecordKeptAside(key, aside));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
