@@ -35,14 +35,34 @@ public class DeviceInputTests
         var data = Path.Combine(dir, "data");
         SeedReturningPlayer(data);
         // The splash covers the first seconds of every launch; the devices are driven once play shows.
-        string[] args = ["--frames", "540", "--screenshot", png, "--data-dir", data, .. extra];
+        string[] args = ["--frames", "720", "--screenshot", png, "--data-dir", data, .. extra];
         var run = Task.Run(() => DesktopRun.Run(args));
         _window = Xdo("search", "--sync", "--name", "Halvestra").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
-        Thread.Sleep(5000);
+        WaitForPlay(data, run);
         act();
         var (code, output) = run.Result;
         Assert.True(code == 0, output);
         return PngImage.Load(png);
+    }
+
+    // The menus route into play (the tutorial starts) once the splash is over; on a busy machine that takes longer.
+    private static void WaitForPlay(string data, Task run)
+    {
+        var log = Path.Combine(data, "halvestra.log");
+        var until = DateTime.UtcNow.AddSeconds(60);
+        while (DateTime.UtcNow < until && !run.IsCompleted)
+        {
+            try
+            {
+                using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                if (new StreamReader(stream).ReadToEnd().Contains("StartGame ProgressCount", StringComparison.Ordinal)) break;
+            }
+            catch (IOException)
+            {
+            }
+            Thread.Sleep(100);
+        }
+        Thread.Sleep(300);
     }
 
     // A player who launched before: this version, a confirmed language and a guest sign-in, so no menu follows the splash.

@@ -94,4 +94,26 @@ public class MenuFlowTests
         Assert.Equal(1, again.Host.Prefs.GetInt("Language"));
         Assert.Equal(Language.English, LocalizationSettings.For(again.Host).SelectedLocale.Language);
     }
+
+    [Fact]
+    public void A_gamepad_works_the_first_launch_menus_with_the_d_pad_south_and_east_buttons()
+    {
+        using var w = new MenuWorld();
+        w.T.Run(MenuWorld.SplashSeconds);
+        var pad = w.Host.System<InputActionSystem>().Gamepad;
+        void Tap(Action<GamepadDevice, bool> set)
+        {
+            set(pad, true);
+            w.T.Frame();
+            set(pad, false);
+            w.T.Frame();
+        }
+        Tap((p, on) => p.DPad = on ? new System.Numerics.Vector2(0f, -1f) : System.Numerics.Vector2.Zero);
+        Tap((p, on) => p.ButtonSouth = on);
+        Assert.Equal(Language.Hindi, LocalizationSettings.For(w.Host).SelectedLocale.Language);
+        Tap((p, on) => p.ButtonEast = on);
+        Assert.True(w.IsShown(ScreenType.LoginScreen));
+        Tap((p, on) => p.ButtonEast = on);
+        Assert.Equal(LoginType.guest, LoginManager.Instance.PF_LoginType);
+    }
 }
