@@ -21,6 +21,8 @@ public static class RenderBench
         var sceneName = args.Length > 1 ? args[1] : "bench";
         // Game seconds stepped before measuring (the late-game scene buys its map and fills with devotees first).
         var settle = args.Length > 2 && float.TryParse(args[2], CultureInfo.InvariantCulture, out var st) ? st : sceneName == "late" ? 70f : 0f;
+        // A PNG of the last game frame, to check by eye that the figures come from the same picture.
+        var screenshot = args.Length > 3 ? args[3] : null;
         var width = 1280;
         var height = 720;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -55,11 +57,13 @@ public static class RenderBench
             // Every other game frame is drawn without the interface, so its cost is the difference.
             var noUi = new FrameStats { Warmup = 15 };
             var withUi = new FrameStats { Warmup = 15 };
+            // The screenshot is of the last frame drawn with the interface.
+            var shotFrame = (frames - 1) & ~1;
             for (var i = 0; i < frames; i++)
             {
                 pipeline.DrawInterface = i % 2 == 0;
                 sw.Restart();
-                pipeline.Frame(1f / 60f);
+                pipeline.Frame(1f / 60f, i == shotFrame ? screenshot : null);
                 var ms = sw.Elapsed.TotalMilliseconds;
                 game.Add(ms);
                 (pipeline.DrawInterface ? withUi : noUi).Add(ms);
@@ -79,6 +83,8 @@ public static class RenderBench
             var on = withUi.Summary();
             var off = noUi.Summary();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  interface  : on mean {on.Mean:F2} ms (p50 {on.P50:F2}), off mean {off.Mean:F2} ms (p50 {off.P50:F2}); cost {on.Mean - off.Mean:F2} ms mean, {on.P50 - off.P50:F2} ms p50"));
+            // What a player sees is always drawn with the interface: this is the ratio of the window's real frame.
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio with the interface (on / bare, mean): {on.Mean / b.Mean:F2}   fps {on.Fps:F1}"));
             return 0;
         }
         finally

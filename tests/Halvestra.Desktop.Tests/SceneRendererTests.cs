@@ -5,11 +5,13 @@ using Raylib_cs;
 
 namespace Halvestra.Desktop.Tests;
 
-/// <summary>The renderer's merged static chunks follow the scene: gone, moved or changed visuals are rebuilt.</summary>
+/// <summary>The renderer's merged chunks follow the scene: gone, moved or changed visuals are rebuilt, still ones join them, unseen moving ones are skipped.</summary>
 public class SceneRendererTests
 {
-    [WindowFact]
-    public void Static_chunks_are_rebuilt_when_a_visual_goes_moves_or_changes()
+    private static readonly Camera3D Camera = new() { Position = new Vector3(0, 20, 20), Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 45, Projection = CameraProjection.Perspective };
+
+    /// <summary>Opens a hidden window with a loaded renderer; <c>draw</c> steps the host one frame and draws it.</summary>
+    private static void WithRenderer(Action<GameHost, SceneRenderer, Action> test)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
@@ -19,51 +21,104 @@ public class SceneRendererTests
             using var host = new GameHost(new HostOptions { DataDirectory = DesktopRun.TempDir() });
             using var renderer = new SceneRenderer();
             renderer.Load();
-            var camera = new Camera3D { Position = new Vector3(0, 20, 20), Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 45, Projection = CameraProjection.Perspective };
-            Visual Box(Vector3 at)
-            {
-                var v = Visual.Attach(host.Scene.Create("box"), ShapeKind.Box, Rgba.White, Vector3.One);
-                v.Static = true;
-                v.Transform.Position = at;
-                return v;
-            }
-            int Draw()
+            test(host, renderer, () =>
             {
                 host.Frame(1f / 60f);
-                renderer.SetView(camera, 320, 240);
+                renderer.SetView(Camera, 320, 240);
                 Raylib.BeginDrawing();
-                Raylib.BeginMode3D(camera);
+                Raylib.BeginMode3D(Camera);
                 renderer.Draw(host.Scene, 0);
-                renderer.Draw(host.Scene, 0); // a second pass sees what the first one rebuilt
                 Raylib.EndMode3D();
                 Raylib.EndDrawing();
-                return renderer.StaticVertices;
-            }
-
-            var a = Box(new Vector3(0, 0, 0));
-            var b = Box(new Vector3(2, 0, 0));
-            var two = Draw();
-            Assert.Equal(2, renderer.StaticVisuals);
-
-            host.Scene.Destroy(b.SceneObject);
-            var one = Draw();
-            Assert.Equal(1, renderer.StaticVisuals);
-            Assert.True(one < two);
-
-            a.Transform.Position = new Vector3(30, 0, 30); // into another chunk
-            Draw();
-            Assert.Equal(1, renderer.StaticVisuals);
-
-            a.Kind = ShapeKind.Tree;
-            a.MarkChanged();
-            Assert.NotEqual(one, Draw());
-
-            a.Hidden = true;
-            Assert.Equal(0, Draw());
+            });
         }
         finally
         {
             Raylib.CloseWindow();
         }
     }
+
+    private static Visual Box(GameHost host, Vector3 at, bool isStatic = true)
+    {
+        var v = Visual.Attach(host.Scene.Create("box"), ShapeKind.Box, Rgba.White, Vector3.One);
+        v.Static = isStatic;
+        v.Transform.Position = at;
+        return v;
+    }
+
+    [WindowFact]
+    public void Static_chunks_are_rebuilt_when_a_visual_goes_moves_or_changes() => WithRenderer((host, renderer, frame) =>
+    {
+        int Draw()
+        {
+            frame();
+            frame(); // a second pass sees what the first one rebuilt
+            return renderer.StaticVertices;
+        }
+
+        var a = Box(host, new Vector3(0, 0, 0));
+        var b = Box(host, new Vector3(2, 0, 0));
+        var two = Draw();
+        Assert.Equal(2, renderer.StaticVisuals);
+
+        host.Scene.Destroy(b.SceneObject);
+        var one = Draw();
+        Assert.Equal(1, renderer.StaticVisuals);
+        Assert.True(one < two);
+
+        a.Transform.Position = new Vector3(30, 0, 30); // into another chunk
+        Draw();
+        Assert.Equal(1, renderer.StaticVisuals);
+
+        a.Kind = ShapeKind.Tree;
+        a.MarkChanged();
+        Assert.NotEqual(one, Draw());
+
+        a.Hidden = true;
+        Assert.Equal(0, Draw());
+    });
+
+    [WindowFact]
+    public void Moving_visuals_that_keep_still_join_the_chunks_and_leave_them_without_a_gap() => WithRenderer((host, renderer, frame) =>
+    {
+        var box = Box(host, Vector3.Zero, isStatic: false);
+        var walker = Visual.Attach(host.Scene.Create("walker"), ShapeKind.Character, Rgba.White, new Vector3(0.8f, 1.8f, 0.8f));
+        walker.Look = new CharacterLook();
+        walker.Transform.Position = new Vector3(3, 0, 0);
+        frame();
+        var both = renderer.DynamicVertices;
+        for (var i = 0; i < 90; i++) frame();
+        // The box has kept still for over a second: it is merged; the character is posed by time and never is.
+        Assert.Equal(1, renderer.StaticVisuals);
+        Assert.InRange(renderer.DynamicVertices, 1, both - 1);
+        var walkerOnly = renderer.DynamicVertices;
+
+        // A change of colour alone (no MarkChanged) takes the box out again, and it is drawn with the moving ones that same frame.
+        box.Colour = new Rgba(200, 40, 40);
+        frame();
+        Assert.Equal(0, renderer.StaticVisuals);
+        Assert.Equal(both, renderer.DynamicVertices);
+        for (var i = 0; i < 90; i++) frame();
+        Assert.Equal(walkerOnly, renderer.DynamicVertices);
+
+        box.Transform.Position = new Vector3(1, 0, 0);
+        frame();
+        Assert.Equal(both, renderer.DynamicVertices);
+    });
+
+    [WindowFact]
+    public void Moving_visuals_outside_the_view_are_not_drawn() => WithRenderer((host, renderer, frame) =>
+    {
+        var box = Box(host, Vector3.Zero, isStatic: false);
+        var drawn = new List<int>();
+        // Right above the middle of the ground in view, but far above the top of the picture, then back in sight.
+        foreach (var height in new[] { 40f, 0f })
+        {
+            box.Transform.Position = new Vector3(0, height, 0);
+            frame();
+            drawn.Add(renderer.DynamicVertices);
+        }
+        Assert.Equal(0, drawn[0]);
+        Assert.True(drawn[1] > 0);
+    });
 }

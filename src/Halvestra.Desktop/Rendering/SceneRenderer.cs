@@ -6,12 +6,27 @@ namespace Halvestra.Desktop.Rendering;
 
 /// <summary>
 /// Draws the engine scene's visuals in a handful of draw calls: static visuals are merged into chunk
-/// meshes when first seen (and a chunk is rebuilt only when one of its visuals goes away), everything
-/// that moves is merged into one dynamic mesh per frame, and blob shadows go into one translucent mesh.
+/// meshes when first seen (and a chunk is rebuilt only when one of its visuals goes away or changes),
+/// so are visuals that have kept still for a second (stacked items, stalls, bushes, most of a level),
+/// everything that moves is merged into one dynamic mesh per frame, and blob shadows go into one
+/// translucent mesh. Moving things outside the camera's view are skipped.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     private const float ChunkSize = 12f;
+    /// <summary>Frames a visual must keep its look and place before it joins the merged chunks; long enough that things moved every few frames do not rebuild a chunk each time.</summary>
+    private const int SettleFrames = 60;
+    /// <summary>How often (in frames) the record of visuals waiting to settle forgets destroyed ones.</summary>
+    private const int PruneFrames = 600;
+
+    /// <summary>Everything the merged triangles of a visual depend on, besides the time (visuals animated by time never settle).</summary>
+    private readonly record struct LookStamp(
+        ShapeKind Kind, Rgba Colour, Rgba Accent, Vector3 Size, Vector3 Offset, int Variant, float Fill,
+        bool CastShadow, bool Outline, int Revision, int TransformVersion)
+    {
+        public static LookStamp Of(Visual v) => new(v.Kind, v.Colour, v.Accent, v.Size, v.Offset, v.Variant, v.Fill,
+            v.CastShadow, v.Outline, v.Revision, v.SceneObject.Transform.Version);
+    }
 
     private sealed class Chunk
     {
@@ -26,7 +41,10 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly Dictionary<(int, int), Chunk> _chunks = new();
     private readonly HashSet<Visual> _merged = new();
-    private readonly Dictionary<Visual, int> _stamps = new();
+    private readonly Dictionary<Visual, LookStamp> _stamps = new();
+    /// <summary>Moving visuals that may settle: the look last seen and for how many frames it has held.</summary>
+    private readonly Dictionary<Visual, (LookStamp Stamp, int Frames)> _settling = new();
+    private int _frame;
     private readonly MeshBuilder _scratch = new();
     private readonly MeshBuilder _scratchShadow = MeshBuilder.Textured();
     private readonly MeshBuilder _scratchUnderlay = new();
@@ -47,6 +65,9 @@ public sealed class SceneRenderer : IDisposable
     private Material _blob;
     private Texture2D _blobTexture;
     private Vector2 _viewMin, _viewMax, _eye;
+    // The four side planes of the view (render space, normals pointing in) through the camera's position.
+    private readonly Vector3[] _sideNormals = new Vector3[4];
+    private Vector3 _cameraPosition;
     private readonly List<Chunk> _visible = new();
     private int _fogCenterLoc;
     private int _fogRangeLoc;
@@ -98,9 +119,13 @@ public sealed class SceneRenderer : IDisposable
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var (sx, sy) in new[] { (0, 0), (width, 0), (0, height), (width, height) })
+        Span<Vector3> directions = stackalloc Vector3[4];
+        var corner = 0;
+        // Corners in order round the screen, so neighbours share a side of the view.
+        foreach (var (sx, sy) in Corners(width, height))
         {
             var ray = Raylib.GetScreenToWorldRayEx(new Vector2(sx, sy), camera, width, height);
+            directions[corner++] = ray.Direction;
             foreach (var planeY in new[] { 0f, 8f })
             {
                 // Rays that miss the plane (above the horizon) reach 200 units out.
@@ -115,6 +140,38 @@ public sealed class SceneRenderer : IDisposable
         _viewMax = max + new Vector2(3);
         var eye = RenderSpace.ToWorld(camera.Position);
         _eye = new Vector2(eye.X, eye.Z);
+        _cameraPosition = camera.Position;
+        var ahead = directions[0] + directions[1] + directions[2] + directions[3];
+        for (var i = 0; i < 4; i++)
+        {
+            var n = Vector3.Normalize(Vector3.Cross(directions[i], directions[(i + 1) % 4]));
+            _sideNormals[i] = Vector3.Dot(n, ahead) < 0 ? -n : n;
+        }
+    }
+
+    private static (int, int)[] Corners(int width, int height) => [(0, 0), (width, 0), (width, height), (0, height)];
+
+    /// <summary>False when a sphere round a point of the world lies wholly outside one side of the view.</summary>
+    private bool InFrustum(Vector3 worldCentre, float radius)
+    {
+        var d = RenderSpace.FromWorld(worldCentre) - _cameraPosition;
+        for (var i = 0; i < 4; i++)
+            if (Vector3.Dot(_sideNormals[i], d) < -radius) return false;
+        return true;
+    }
+
+    /// <summary>Whether a moving visual's triangles depend on nothing but its fields and place (so it can join a chunk while it keeps still).</summary>
+    private static bool CanSettle(Visual v) =>
+        !v.Outline && v.Kind is not (ShapeKind.Character or ShapeKind.Water or ShapeKind.Machine);
+
+    /// <summary>Counts the frames a moving visual has kept its look; true once it has kept it long enough to be merged.</summary>
+    private bool Settled(Visual v)
+    {
+        if (!CanSettle(v)) return false;
+        var stamp = LookStamp.Of(v);
+        var frames = _settling.TryGetValue(v, out var seen) && seen.Stamp == stamp ? seen.Frames + 1 : 0;
+        _settling[v] = (stamp, frames);
+        return frames >= SettleFrames;
     }
 
     private float Distance(Chunk c) => Vector2.DistanceSquared(Vector2.Clamp(_eye, c.Min, c.Max), _eye);
@@ -130,6 +187,8 @@ public sealed class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         _flip ^= 1;
+        if (++_frame % PruneFrames == 0)
+            foreach (var gone in _settling.Keys.Where(v => v.IsDestroyed).ToList()) _settling.Remove(gone);
         Raylib.SetShaderValue(_shader, _fogCenterLoc, new Vector2(WorldCenter.X, -WorldCenter.Y), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, _fogRangeLoc, new Vector2(WorldRadius, WorldRadius * 1.6f), ShaderUniformDataType.Vec2);
 
@@ -143,15 +202,25 @@ public sealed class SceneRenderer : IDisposable
             if (!obj.ActiveInHierarchy || obj.IsDestroyed) continue;
             if (obj.GetComponent<ParticleEmitter>() is { IsAlive: true } emitter) ParticleDrawing.Append(_dynamic, emitter);
             if (obj.Visual is not Visual v || v.Hidden || !v.Enabled) continue;
-            if (v.Static)
+            if (_merged.Contains(v))
             {
-                if (_merged.Add(v)) AddToChunk(v);
+                // Until its chunk is rebuilt below, a merged visual that moved or changed is drawn with the moving ones.
+                if (!Gone(v)) continue;
+            }
+            else if (v.Static || Settled(v))
+            {
+                _merged.Add(v);
+                AddToChunk(v);
                 continue;
             }
             var world = obj.Transform.LocalToWorld;
             var pos = new Vector2(world.M41, world.M43);
-            var reach = MathF.Max(v.Size.X, v.Size.Z) + 1.5f;
+            var scale = new Vector3(world.M11, world.M12, world.M13).Length();
+            var reach = MathF.Max(v.Size.X, v.Size.Z) * scale + 1.5f;
             if (!InView(pos - new Vector2(reach), pos + new Vector2(reach))) continue;
+            // Tall things (a raised arm, a tool) stay inside the sphere round the middle of their height.
+            var height = v.Size.Y * scale;
+            if (!InFrustum(new Vector3(world.M41, world.M42 + height * 0.5f, world.M43), reach + height * 0.5f)) continue;
             if (v.Kind == ShapeKind.Character && PoseSource?.Invoke(obj) is { } pose)
                 CharacterRig.Append(_dynamic, v.Look ?? new CharacterLook(), pose, Matrix4x4.CreateTranslation(v.Offset) * world, time);
             else
@@ -166,7 +235,7 @@ public sealed class SceneRenderer : IDisposable
             if (!chunk.Dirty)
             {
                 foreach (var v in chunk.Visuals)
-                    if (v.IsDestroyed || v.Hidden || !v.SceneObject.ActiveInHierarchy || !v.Enabled || Stamp(v) != _stamps[v]) { chunk.Dirty = true; break; }
+                    if (Gone(v)) { chunk.Dirty = true; break; }
             }
             if (chunk.Dirty) Rebuild(chunk);
             if (InView(chunk.Min, chunk.Max)) _visible.Add(chunk);
@@ -217,8 +286,9 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>Changes whenever the visual or its transform changes (a parent's move touches its children's transforms too).</summary>
-    private static int Stamp(Visual v) => v.Revision * 7919 + v.SceneObject.Transform.Version;
+    /// <summary>A merged visual that no longer belongs in its chunk: gone, hidden, or changed in look or place (a parent's move touches its children's transforms too).</summary>
+    private bool Gone(Visual v) =>
+        v.IsDestroyed || v.Hidden || !v.SceneObject.ActiveInHierarchy || !v.Enabled || LookStamp.Of(v) != _stamps[v];
 
     private float _largestGround;
 
@@ -241,7 +311,7 @@ public sealed class SceneRenderer : IDisposable
         var key = ((int)MathF.Floor(p.X / ChunkSize), (int)MathF.Floor(p.Z / ChunkSize));
         if (!_chunks.TryGetValue(key, out var chunk)) _chunks[key] = chunk = new Chunk();
         chunk.Visuals.Add(v);
-        _stamps[v] = Stamp(v);
+        _stamps[v] = LookStamp.Of(v);
         chunk.Dirty = true;
     }
 
@@ -250,8 +320,9 @@ public sealed class SceneRenderer : IDisposable
         // Gone or moved visuals leave the chunk; moved ones are merged again (maybe into another chunk) next frame.
         chunk.Visuals.RemoveAll(v =>
         {
-            var gone = v.IsDestroyed || v.Hidden || !v.SceneObject.ActiveInHierarchy || !v.Enabled || Stamp(v) != _stamps[v];
-            if (gone) { _merged.Remove(v); _stamps.Remove(v); }
+            var gone = Gone(v);
+            // A moving visual starts counting again before it may settle once more.
+            if (gone) { _merged.Remove(v); _stamps.Remove(v); _settling.Remove(v); }
             return gone;
         });
         _scratch.Clear();

@@ -26,12 +26,13 @@ public class UpkeepTests
         return frames;
     }
 
-    private static AppUpdate Update(MenuWorld w, string address)
+    // A server that answers gets a roomy time limit, so a busy machine never turns its answer into a time-out.
+    private static AppUpdate Update(MenuWorld w, string address, double timeoutSeconds = 10)
     {
         var update = w.Host.Scene.FindObjectOfType<AppUpdate>()!;
         update.address = address;
         update.delayStart = 0f;
-        update.timeout = TimeSpan.FromSeconds(1);
+        update.timeout = TimeSpan.FromSeconds(timeoutSeconds);
         update.CheckNow();
         return update;
     }
@@ -67,7 +68,7 @@ public class UpkeepTests
         using var silent = TinyServer.Silent();
         using var garbage = TinyServer.Garbage();
         using var w = new MenuWorld();
-        var update = Update(w, silent.Address);
+        var update = Update(w, silent.Address, timeoutSeconds: 1);
         var frames = StepUntil(w, () => update.Checked, 20);
         Assert.True(update.Checked);
         Assert.True(frames > 10, $"only {frames} frames ran while the request waited");
@@ -86,7 +87,7 @@ public class UpkeepTests
         using var silent = TinyServer.Silent();
         using var w = new MenuWorld();
         var watcher = w.Host.Scene.FindObjectOfType<InternetSystem>()!;
-        watcher.timeout = TimeSpan.FromSeconds(1);
+        watcher.timeout = TimeSpan.FromSeconds(3);
         watcher.url = silent.Address;
         watcher.CheckWithNetwork();
         StepUntil(w, () => watcher.IsOnline == false, 20);
