@@ -28,14 +28,15 @@ public class DeviceInputTests
     private static string _window = "";
 
     /// <summary>Runs the desktop for a few seconds while <paramref name="act"/> drives the devices; returns the last frame.</summary>
-    private static PngImage RunWith(Action act)
+    private static PngImage RunWith(Action act, params string[] extra)
     {
         var dir = DesktopRun.TempDir();
         var png = Path.Combine(dir, "shot.png");
         var data = Path.Combine(dir, "data");
         SeedReturningPlayer(data);
         // The splash covers the first seconds of every launch; the devices are driven once play shows.
-        var run = Task.Run(() => DesktopRun.Run("--frames", "720", "--screenshot", png, "--data-dir", data));
+        string[] args = ["--frames", "720", "--screenshot", png, "--data-dir", data, .. extra];
+        var run = Task.Run(() => DesktopRun.Run(args));
         _window = Xdo("search", "--sync", "--name", "Halvestra").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
         WaitForPlay(data, run);
         act();
@@ -118,6 +119,20 @@ public class DeviceInputTests
             Xdo("keyup", "d");
         });
         Assert.True(MeanDifference(still, walked) > 8, "holding D did not move the player (the view stayed put)");
+    }
+
+    [WindowFact]
+    public void A_quick_alt_enter_counts_once()
+    {
+        if (!HasXdotool()) return; // needs the xdotool package
+        // Both keys down and up again between two frames: the window still goes full size.
+        var toggled = RunWith(() =>
+        {
+            Xdo("windowfocus", _window);
+            Thread.Sleep(200);
+            Xdo("key", "--delay", "0", "alt+Return");
+        }, "--size", "800x600");
+        Assert.Equal((1280, 720), (toggled.Width, toggled.Height));
     }
 
     private static double MeanDifference(PngImage a, PngImage b)

@@ -243,6 +243,7 @@ public sealed class FramePipeline : IDisposable
             _host.System<AudioSystem>().Output = SilentAudioOutput.Instance;
             Audio.Dispose();
         }
+        Input.Dispose();
         EngineUi.Pictures.Dispose();
         Renderer.Dispose();
         _atlas.Dispose();

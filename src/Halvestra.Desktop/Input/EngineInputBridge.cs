@@ -10,7 +10,7 @@ namespace Halvestra.Desktop.Input;
 /// the first gamepad, the pointer (for UI pointer events), and the on-screen stick, which appears
 /// where a press that is not on UI begins. While the window is unfocused everything reads as released.
 /// </summary>
-public sealed class EngineInputBridge
+public sealed class EngineInputBridge : IDisposable
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
     [
@@ -33,6 +33,8 @@ public sealed class EngineInputBridge
     private UiSystem? _ui;
     private bool _wasDown;
     private PressLatch _left;
+    private X11ButtonPresses? _serverPresses;
+    private bool _serverPressesTried;
     private readonly HashSet<KeyboardKey> _pressedSincePoll = new();
 
     /// <summary>
@@ -61,6 +63,13 @@ public sealed class EngineInputBridge
         var ui = host.System<UiSystem>();
         Focused = Raylib.IsWindowFocused();
         var stick = input.OnScreenStick;
+        if (!_serverPressesTried)
+        {
+            _serverPressesTried = true;
+            _serverPresses = X11ButtonPresses.TryOpen();
+        }
+        // Always drained, so presses made elsewhere while the window was in the background never count here.
+        var serverPresses = _serverPresses?.TakeLeftPresses() ?? 0;
         if (!Focused)
         {
             input.Keyboard.ReleaseAll();
@@ -100,7 +109,8 @@ public sealed class EngineInputBridge
         var touching = Raylib.GetTouchPointCount() > 0;
         var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         // A click released before this read still shows as a press, or as a release of a button that read as up.
-        var clicked = Raylib.IsMouseButtonPressed(MouseButton.Left) || (Raylib.IsMouseButtonReleased(MouseButton.Left) && !_wasDown);
+        var clicked = Raylib.IsMouseButtonPressed(MouseButton.Left) || (Raylib.IsMouseButtonReleased(MouseButton.Left) && !_wasDown)
+            || (serverPresses > 0 && InsideWindow(position));
         var down = _left.Next(!overlayBlocking && (Raylib.IsMouseButtonDown(MouseButton.Left) || touching), !overlayBlocking && clicked);
         _wasDown = down;
         input.Pointer.Position = position;
@@ -116,4 +126,12 @@ public sealed class EngineInputBridge
         var range = Math.Max(50, Math.Min(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) * 0.12f);
         new PointerFeed(position, down, input.Pointer.Scroll, overlayBlocking, range, LetGo: false).Apply(host, _isOverUi);
     }
+
+    public void Dispose()
+    {
+        _serverPresses?.Dispose();
+        _serverPresses = null;
+    }
+
+    private static bool InsideWindow(Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X < Raylib.GetScreenWidth() && p.Y < Raylib.GetScreenHeight();
 }
