@@ -34,6 +34,9 @@ public sealed class UiManager : Component
     /// <summary>The upgrade screen (screen type 10) that the upgradable objects and the player button fill.</summary>
     public AreaUpgradeScreen? areaUpgradeSreen;
 
+    /// <summary>The ad-break timer and its pop-up.</summary>
+    public AdBreak? adBreak;
+
     public UiButton? NoAdFreeButton;
     public UiButton? NoAdFreeInShopButton;
     public UiButton? PlayerUpgradeBtn;

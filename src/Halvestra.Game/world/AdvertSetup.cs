@@ -26,12 +26,12 @@ public static class AdvertSetup
     public static void Build(UiManager ui, GameplayScreen hud)
     {
         var content = GameContent.Current;
-        BuildAdBreak(ui.SceneObject, hud, content.Single<AdBreakConfig>());
+        ui.adBreak = BuildAdBreak(ui.SceneObject, hud, content.Single<AdBreakConfig>());
         BuildFreeNoAds(ui, hud);
         if (ui.UiShopScreen != null) BuildPacks(ui.UiShopScreen, hud, content.All<PackData>());
     }
 
-    private static void BuildAdBreak(SceneObject root, GameplayScreen hud, AdBreakConfig config)
+    private static AdBreak BuildAdBreak(SceneObject root, GameplayScreen hud, AdBreakConfig config)
     {
         var panel = Screen(root, "AdBreakScreen", ScreenType.AdBreakScreen);
         var card = UiBuild.Rect(panel, "Card", new Vector2(0.5f, 1f), new Vector2(0f, -96f), PopupSize);
@@ -76,6 +76,7 @@ public static class AdvertSetup
         adBreak.alertSound.Loop = true;
         adBreak.pileOfCoins = FlyItems(root, "AdBreakRewardFlight", hud, adBreak);
         adBreak.landingIcons = LandingOrder.Select(t => hud.Find(t)?.icon).ToArray();
+        return adBreak;
     }
 
     private static SceneObject FlyItems(SceneObject root, string name, GameplayScreen hud, AdBreak adBreak)

@@ -22,6 +22,14 @@ public class WorldStartTests
         Assert.Equal(60, t.Host.Time.TargetFrameRate);
         Assert.Equal(7.0f, t.Host.Prefs.GetFloat("AppVersion"));
         Assert.Same(t.Scene.Find("Analytics")!.GetComponent<EventManager>(), EventManager.Instance);
+        // The facade reaches every screen the rest of the game opens through it.
+        Assert.Same(t.Scene.FindObjectOfType<AdBreak>(), ui.adBreak);
+        Assert.NotNull(ui.areaUpgradeSreen);
+        Assert.NotNull(ui.templeEntryExitUI);
+        Assert.NotNull(ui.korviStatueView);
+        Assert.NotNull(ui.TempletimeReduceWindow);
+        Assert.NotNull(ui.inventoryWindow);
+        Assert.NotNull(ui.UiShopScreen);
 
         t.Host.ReloadScene();
         t.Host.Frame(1 / 60f);
