@@ -51,6 +51,11 @@ public sealed class WelcomeBackPanel : Component
         if (titleText != null) LocalizationBtn.Bind(titleText, "away.title");
         if (linesText != null) linesText.Text = string.Join("\n", lines);
         if (closeText != null) LocalizationBtn.Bind(closeText, "away.close");
+        // The menus are lifted to the top once the world is up; the summary belongs over the home screen, under the splash.
+        var place = SceneObject.Transform;
+        var splash = place.Parent?.Find("SplashScreen");
+        place.SetAsLastSibling();
+        splash?.SetAsLastSibling();
         SetShown(true);
     }
 

@@ -45,11 +45,14 @@ public sealed class SettingsRows(SceneObject window, MenuPanel menu, float top, 
         return (less, valueButton, more, valueText);
     }
 
-    /// <summary>A row of link buttons across the window, each captioned from the table.</summary>
-    public List<UiButton> ButtonRow(params (string Name, string CaptionKey)[] buttons)
+    /// <summary>
+    /// A row of link buttons across the window, each captioned from the table. A row that will stay
+    /// hidden (<paramref name="shown"/> false) is still built, but the rows below it move up into its place.
+    /// </summary>
+    public List<UiButton> ButtonRow(bool shown, params (string Name, string CaptionKey)[] buttons)
     {
         var y = -NextY;
-        _rows++;
+        if (shown) _rows++;
         var width = 230f;
         var gap = 24f;
         var left = -(buttons.Length * width + (buttons.Length - 1) * gap) / 2f + width / 2f;

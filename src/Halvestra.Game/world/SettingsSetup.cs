@@ -8,8 +8,8 @@ namespace Zentavo.Halvestra.World;
 /// <summary>The settings window: its option rows, the close button and the language arrows, wired to <see cref="SettingsScreen"/>.</summary>
 public static class SettingsSetup
 {
-    public const float RowHeight = 88f;
-    // Ten rows, and the whole window inside a landscape 1280x720 screen (1080 canvas units high).
+    public const float RowHeight = 82f;
+    // Eleven rows with every link set, and the whole window still inside a landscape 1280x720 screen (1080 canvas units high).
     public static readonly Vector2 WindowSize = new(860f, 1040f);
 
     public static SettingsScreen Build(SceneObject root)
@@ -36,26 +36,28 @@ public static class SettingsSetup
         language.Value.SceneOnClick.AddListener(() => screen.OnLanguageChanged(LanguageSelectionScreen.PF_Language == 0 ? 1 : 0));
         screen.FullscreenToggle = rows.SwitchRow("FullscreenToggle", "settings.fullscreen");
         screen.ReducedMotionToggle = rows.SwitchRow("ReducedMotionToggle", "settings.reduced_motion");
+        screen.HintToggle = rows.SwitchRow("HintToggle", "settings.hint");
         var volume = rows.StepperRow("Volume", "settings.volume", () => screen.StepVolume(-1), () => screen.StepVolume(1));
         screen.VolumeDownBtn = volume.Less;
         screen.VolumeUpBtn = volume.More;
         screen.volume_txt = volume.ValueText;
 
-        var links = rows.ButtonRow(("WhatsAppBtn", "settings.whatsapp"), ("InstaBtn", "settings.instagram"), ("YtAppBtn", "settings.youtube"));
+        // A link without an address in the account settings leads nowhere: it is not offered.
+        var accounts = AccountSettings.Current;
+        var anyLink = accounts.whatsAppUrl.Length > 0 || accounts.instaUrl.Length > 0 || accounts.ytAppUrl.Length > 0;
+        var links = rows.ButtonRow(anyLink, ("WhatsAppBtn", "settings.whatsapp"), ("InstaBtn", "settings.instagram"), ("YtAppBtn", "settings.youtube"));
         screen.WhatsAppBtn = links[0];
         screen.InstaBtn = links[1];
         screen.YtAppBtn = links[2];
-        // A link without an address in the account settings leads nowhere: it is not offered.
-        var accounts = AccountSettings.Current;
         links[0].SceneObject.SetActive(accounts.whatsAppUrl.Length > 0);
         links[1].SceneObject.SetActive(accounts.instaUrl.Length > 0);
         links[2].SceneObject.SetActive(accounts.ytAppUrl.Length > 0);
 
-        screen.RateBtn = rows.ButtonRow(("RateBtn", "settings.rate"))[0];
+        screen.RateBtn = rows.ButtonRow(accounts.reviewUrl.Length > 0, ("RateBtn", "settings.rate"))[0];
         // Shown by the screen when there is a review page to open.
         screen.RateBtn.SceneObject.SetActive(accounts.reviewUrl.Length > 0);
 
-        // The window ends below its last row; rows the accounts leave hidden still keep their place.
+        // The window ends below its last shown row.
         parts.Window.SizeDelta = new Vector2(WindowSize.X, rows.NextY + 40f);
 
         screen.CloseBtn = MenuBuild.Button(parts.Menu!, window, "CloseBtn", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(76f, 76f), MenuBuild.CloseColor, "menu.close_mark", 44f);

@@ -1,6 +1,7 @@
 using Halvestra.Engine;
 using Halvestra.Engine.UI;
 using Zentavo.Halvestra.Events;
+using Zentavo.Halvestra.Tutorials;
 
 namespace Zentavo.Halvestra.UI;
 
@@ -43,6 +44,9 @@ public sealed class SettingsScreen : Component
     // The desktop's own rows.
     public UiToggle? FullscreenToggle;
     public UiToggle? ReducedMotionToggle;
+
+    /// <summary>The quiet next-goal hint shown after the guided start, when the player stands idle.</summary>
+    public UiToggle? HintToggle;
     public UiButton? VolumeDownBtn;
     public UiButton? VolumeUpBtn;
     public UiText? volume_txt;
@@ -70,6 +74,8 @@ public sealed class SettingsScreen : Component
     /// <summary>Camera tours shortened, cameras cutting, shakes and bounces kept still.</summary>
     public bool PF_ReducedMotion { get => Host.Prefs.GetInt(ReducedMotionKey, 0) == 1; set => Host.Prefs.SetInt(ReducedMotionKey, value ? 1 : 0); }
 
+    public bool PF_HintStatus { get => Host.Prefs.GetInt(NextGoalHint.SettingKey, 1) != 0; set => Host.Prefs.SetInt(NextGoalHint.SettingKey, value ? 1 : 0); }
+
     public bool PF_Fullscreen { get => Host.Prefs.GetInt(WindowModeKey, 0) == 1; set => Host.Prefs.SetInt(WindowModeKey, value ? 1 : 0); }
 
     protected override void Start()
@@ -89,6 +95,7 @@ public sealed class SettingsScreen : Component
         ArrowToggle?.SetIsOnWithoutNotify(PF_ArrowStatus != 0);
         FullscreenToggle?.SetIsOnWithoutNotify(PF_Fullscreen);
         ReducedMotionToggle?.SetIsOnWithoutNotify(PF_ReducedMotion);
+        HintToggle?.SetIsOnWithoutNotify(PF_HintStatus);
         ShowVolume();
 
         SoundToggle?.SetOnToggleClick(on => Switch("SoundToggleChange", on, v => PF_SoundStatus = v));
@@ -105,6 +112,7 @@ public sealed class SettingsScreen : Component
             PF_ReducedMotion = on;
             ApplySettings();
         });
+        HintToggle?.SetOnToggleClick(on => PF_HintStatus = on);
         LeftLanguageBtn?.SetOnClick(() => Host.Log.Info("LeftLanguageBtnClick: "));
         RightLanguageBtn?.SetOnClick(() => Host.Log.Info("RightLanguageBtnClick: "));
         CloseBtn?.SetOnClick(CloseSettings);

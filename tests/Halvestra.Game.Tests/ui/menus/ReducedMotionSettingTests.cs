@@ -27,6 +27,25 @@ public class ReducedMotionSettingTests
         Assert.True(again.Settings.ReducedMotionToggle!.IsOn);
     }
 
+    [Fact]
+    public void The_hint_row_turns_the_next_goal_hint_off_and_it_stays_off_across_a_restart()
+    {
+        var folder = TempDataHost.NewFolder();
+        var w = new MenuWorld(folder, SettingsTests.Returning);
+        w.T.Run(MenuWorld.SplashSeconds);
+        Assert.True(w.Settings.HintToggle!.IsOn);
+        w.Press(Key.Escape);
+        var panel = w.Navigator.ActivePanel!;
+        while (panel.Focused!.Selectable != w.Settings.HintToggle) w.Press(Key.Down);
+        w.Press(Key.Enter);
+        Assert.Equal(0, w.Host.Prefs.GetInt(Zentavo.Halvestra.Tutorials.NextGoalHint.SettingKey, 1));
+        w.Quit();
+
+        using var again = new MenuWorld(folder, null);
+        again.T.Frame();
+        Assert.False(again.Settings.HintToggle!.IsOn);
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
