@@ -206,18 +206,8 @@ public sealed class AdBreak : ComponentSingleton<AdBreak>
     public void SetResources()
     {
         if (pileOfCoins == null) return;
-        var children = pileOfCoins.Transform.Children;
-        if (resources_animation == 0) resources_animation = children.Count;
-        var n = Math.Min(resources_animation, children.Count);
-        initialPos = new Vector2[n];
-        initialRotation = new Quaternion[n];
-        for (var i = 0; i < n; i++)
-        {
-            var child = children[i].SceneObject;
-            initialPos[i] = child.GetComponent<UiRect>()?.AnchoredPosition ?? Vector2.Zero;
-            initialRotation[i] = child.Transform.LocalRotation;
-            child.GetComponent<FlyEffects>()?.SetInitialState(initialPos[i], initialRotation[i]);
-        }
+        if (resources_animation == 0) resources_animation = pileOfCoins.Transform.Children.Count;
+        (initialPos, initialRotation) = FlyEffects.RememberRestingPlaces(pileOfCoins, resources_animation);
     }
 
     private void OnAdbreakTimerPause(bool isPause)

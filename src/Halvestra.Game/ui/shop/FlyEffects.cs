@@ -40,6 +40,26 @@ public sealed class FlyEffects : Component
     }
 
     /// <summary>Remembers where the icon rests between flights.</summary>
+    /// <summary>
+    /// Remembers where each of the first <paramref name="count"/> icons under <paramref name="pile"/> rests, in its
+    /// own flight and in the returned lists, so every flight comes back to that place.
+    /// </summary>
+    public static (Vector2[] Positions, Quaternion[] Rotations) RememberRestingPlaces(SceneObject pile, int count)
+    {
+        var children = pile.Transform.Children;
+        var n = Math.Min(count, children.Count);
+        var positions = new Vector2[n];
+        var rotations = new Quaternion[n];
+        for (var i = 0; i < n; i++)
+        {
+            var child = children[i].SceneObject;
+            positions[i] = child.GetComponent<UiRect>()?.AnchoredPosition ?? Vector2.Zero;
+            rotations[i] = child.Transform.LocalRotation;
+            child.GetComponent<FlyEffects>()?.SetInitialState(positions[i], rotations[i]);
+        }
+        return (positions, rotations);
+    }
+
     public void SetInitialState(Vector2 position, Quaternion rotation)
     {
         initialPos = position;

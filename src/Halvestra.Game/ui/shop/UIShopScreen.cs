@@ -93,18 +93,11 @@ public sealed class UIShopScreen : Component
         if (pileOfCoins == null) return;
         var children = pileOfCoins.Transform.Children;
         if (resources_animation == 0) resources_animation = children.Count;
-        var n = Math.Min(resources_animation, children.Count);
-        initialPos = new Vector2[n];
-        initialRotation = new Quaternion[n];
-        for (var i = 0; i < n; i++)
+        (initialPos, initialRotation) = FlyEffects.RememberRestingPlaces(pileOfCoins, resources_animation);
+        for (var i = 0; i < initialPos.Length; i++)
         {
-            var child = children[i].SceneObject;
-            initialPos[i] = child.GetComponent<UiRect>()?.AnchoredPosition ?? Vector2.Zero;
-            initialRotation[i] = child.Transform.LocalRotation;
-            var fly = child.GetComponent<FlyEffects>();
-            if (fly == null) continue;
-            fly.SetInitialState(initialPos[i], initialRotation[i]);
-            fly.OnReachedTarget ??= static f => GameplayScreen.Instance.BumpCounter(f.resourceType);
+            var fly = children[i].SceneObject.GetComponent<FlyEffects>();
+            if (fly != null) fly.OnReachedTarget ??= static f => GameplayScreen.Instance.BumpCounter(f.resourceType);
         }
     }
 
