@@ -7,8 +7,8 @@ namespace Zentavo.Halvestra.Tutorials;
 
 /// <summary>
 /// The tap pointer: a hand and a speech bubble over one element, with the rest of the screen
-/// darkened, waiting for the player to tap that element. Enter on the keyboard or the gamepad's
-/// south button taps it too, so the tutorial never needs a mouse.
+/// darkened, waiting for the player to tap that element. The confirm key (Enter, Space or the
+/// gamepad's south button unless the player bound others) taps it too, so the tutorial never needs a mouse.
 /// </summary>
 /// <remarks>
 /// The target is lifted out from under the darkening overlay by moving it into <see cref="TargetRoot"/>,
@@ -39,7 +39,6 @@ public sealed class UITutorialTap : Component
     public UiRect? Target;
 
     private Action? _onComplete;
-    private bool _gamepadWasDown;
 
     /// <summary>True while the pointer waits for a tap on its target.</summary>
     public bool IsWaitingForTap => Handler != null;
@@ -114,9 +113,7 @@ public sealed class UITutorialTap : Component
     protected override void Update()
     {
         var input = Host.System<InputActionSystem>();
-        var gamepadDown = input.Gamepad.ButtonSouth;
-        var pressed = input.Keyboard.WasPressedThisFrame(Key.Enter) || (gamepadDown && !_gamepadWasDown);
-        _gamepadWasDown = gamepadDown;
+        var pressed = input.Bindings.WasPressed(BoundAction.Confirm, input.Keyboard, input.Gamepad);
         if (!pressed || Handler == null || Target == null) return;
         // The same as a pointer tap: the element's own action, then the pointer's.
         var button = Target.SceneObject.GetComponent<UiButton>();

@@ -30,6 +30,8 @@ public static class MenuSetup
         var navigator = root.AddComponent<MenuNavigator>();
         var settings = SettingsSetup.Build(root);
         navigator.Settings = settings;
+        settings.Controls = ControlsSetup.Build(root);
+        navigator.Controls = settings.Controls;
         navigator.Closers[ScreenType.ShopScreen] = () => ui.HideShopsScreen();
         navigator.Closers[ScreenType.FreeNoAds] = () => ui.HideFreeNoAdsScreen();
 
@@ -45,7 +47,7 @@ public static class MenuSetup
         BuildSplash(root);
         scene.AfterActivate(() => PlaceHomeCamera(scene.Host, home));
         // What the rest of the world adds to the interface later (the tutorial's pointers and texts) stays beneath the menus.
-        var menus = new[] { "SettingsScreen", "LoginScreen", "ProfileScreen", "LanguageSelectionScreen", "HomeScreen", "UpdatePanel", "NoInternetPanel", "CheatPanel", "LogViewer", "SplashScreen" }
+        var menus = new[] { "SettingsScreen", "ControlsScreen", "LoginScreen", "ProfileScreen", "LanguageSelectionScreen", "HomeScreen", "UpdatePanel", "NoInternetPanel", "CheatPanel", "LogViewer", "SplashScreen" }
             .Select(name => root.Transform.Find(name)).OfType<Transform>().ToList();
         scene.AfterActivate(() => menus.ForEach(m => m.SetAsLastSibling()));
     }

@@ -41,6 +41,8 @@ public static class SettingsSetup
         screen.VolumeDownBtn = volume.Less;
         screen.VolumeUpBtn = volume.More;
         screen.volume_txt = volume.ValueText;
+        // The controls have a window of their own: eight actions with three cells each do not fit here.
+        screen.ControlsBtn = rows.ButtonRow(true, ("ControlsBtn", "settings.controls"))[0];
 
         // A link without an address in the account settings leads nowhere: it is not offered.
         var accounts = AccountSettings.Current;

@@ -51,6 +51,10 @@ public sealed class SettingsScreen : Component
     public UiButton? VolumeUpBtn;
     public UiText? volume_txt;
     public UiButton? RateBtn;
+
+    /// <summary>Opens the controls list (the key bindings) in place of the settings.</summary>
+    public UiButton? ControlsBtn;
+    public ControlsScreen? Controls;
     public AppRating? rating;
 
     private Action<bool>? _windowChanged;
@@ -123,6 +127,7 @@ public sealed class SettingsScreen : Component
         VolumeDownBtn?.SetOnClick(() => StepVolume(-1));
         VolumeUpBtn?.SetOnClick(() => StepVolume(1));
         RateBtn?.SetOnClick(() => rating?.RateAndReview());
+        ControlsBtn?.SetOnClick(() => Controls?.OpenControls());
         // Shown, not applied: at launch the language screen decides (a choice never confirmed is not taken).
         OnLanguageChangedEnble(LanguageSelectionScreen.PF_Language);
     }
