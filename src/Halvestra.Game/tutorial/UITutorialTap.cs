@@ -22,6 +22,8 @@ public sealed class UITutorialTap : Component
     public const float TipInset = 66f;
 
     public UiText? Text;
+    /// <summary>The line under the bubble naming the key that taps too; shown only while a tap is awaited.</summary>
+    public UiText? KeyPrompt;
     public UiRect? Pivot;
     public UiRect? Bubble;
     public UiRect? TargetRoot;
@@ -134,6 +136,7 @@ public sealed class UITutorialTap : Component
     private void Place(Vector2 p, string text, bool darken, float ypos, bool showHand)
     {
         if (Text != null) Text.Text = text;
+        KeyPrompt?.SceneObject.SetActive(darken);
         var side = p.Y < 0f ? 1f : -1f;
         if (Bubble != null)
         {

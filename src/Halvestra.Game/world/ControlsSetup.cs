@@ -25,6 +25,7 @@ public static class ControlsSetup
         menu.RowStep = ControlsScreen.Columns;
         var screen = parts.Panel.AddComponent<ControlsScreen>();
         MenuBuild.Label(window, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(600f, 90f), "controls.title", 56f);
+        MenuBuild.BackPrompt(window);
         string[] headers = ["controls.key", "controls.second_key", "controls.gamepad"];
         for (var c = 0; c < ControlsScreen.Columns; c++)
             MenuBuild.Label(window, "Header " + c, TopRight, new Vector2(Cells[c].Right, -112f), new Vector2(Cells[c].Width, 44f), headers[c], 26f);
@@ -49,6 +50,7 @@ public static class ControlsSetup
         var messageTop = RowsTop + InputBindings.Actions.Count * RowHeight + 6f;
         screen.Message = UiBuild.Text(UiBuild.Rect(window, "Message", new Vector2(0.5f, 1f), new Vector2(0f, -messageTop), new Vector2(800f, 100f)), "", 28f);
         screen.Message.Color = UiBuild.AccentColor;
+        screen.Message.WordWrap = true;
         screen.ResetBtn = MenuBuild.Button(menu, window, "ResetBtn", new Vector2(0f, 0f), new Vector2(60f, 36f), new Vector2(360f, 80f), MenuBuild.PlainButton, "controls.reset", 34f);
         screen.CloseBtn = MenuBuild.Button(menu, window, "BackBtn", new Vector2(1f, 0f), new Vector2(-60f, 36f), new Vector2(300f, 80f), UiBuild.GoodColor, "controls.done", 34f);
         menu.Cancel = screen.CloseControls;

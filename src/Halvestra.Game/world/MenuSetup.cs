@@ -180,6 +180,10 @@ public static class MenuSetup
         var open = UiBuild.Button(hud, "SettingsBtn", new Vector2(1f, 1f), new Vector2(-24f, -24f - HudButtonSize.Y - 16f), HudButtonSize, MenuBuild.PlainButton, "settings.button", 36f);
         LocalizationBtn.Bind(open.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, "settings.button");
         settings.OpenBtn = open;
+        // The keys to play with, as bound now; bottom left, where no button sits.
+        var keys = UiBuild.Text(UiBuild.Rect(hud, "KeyHint", new Vector2(0f, 0f), new Vector2(24f, 20f), new Vector2(760f, 44f)), "", 28f, UiAlignment.Left);
+        keys.RaycastTarget = false;
+        KeyPrompt.On(keys, "prompt.play_keys", BoundAction.WalkUp, BoundAction.WalkLeft, BoundAction.WalkDown, BoundAction.WalkRight, BoundAction.OpenSettings);
         var profileButton = UiBuild.Button(hud, "ProfileBtn", new Vector2(1f, 1f), new Vector2(-24f, -24f - 2f * (HudButtonSize.Y + 16f)), HudButtonSize, MenuBuild.PlainButton, "profile.button", 36f);
         LocalizationBtn.Bind(profileButton.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, "profile.button");
         profileButton.SceneOnClick.AddListener(profile.ShowProfileBtn);

@@ -18,6 +18,7 @@ public static class SettingsSetup
         var window = parts.Window.SceneObject;
         var screen = parts.Panel.AddComponent<SettingsScreen>();
         MenuBuild.Label(window, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(600f, 90f), "settings.title", 56f);
+        MenuBuild.BackPrompt(window);
         var rows = new SettingsRows(window, parts.Menu!, 130f, RowHeight);
 
         screen.SoundToggle = rows.SwitchRow("SoundToggle", "settings.sound");

@@ -73,7 +73,7 @@ public sealed class ControlsScreen : Component
     /// <summary>Shows the controls in place of the settings.</summary>
     public void OpenControls()
     {
-        SetMessage("");
+        SetMessage(LocalizationSettings.For(Host).Get("controls.hint"));
         Show();
         UIController.Instance.HideThisScreen(ScreenType.SettingsScreen);
         UIController.Instance.ShowThisScreen(ScreenType.ControlsScreen);
