@@ -37,9 +37,10 @@ public sealed class EngineInputBridge : IDisposable
         (Key.Backslash, KeyboardKey.Backslash), (Key.Grave, KeyboardKey.Grave),
     ];
 
-    private static readonly Dictionary<Key, KeyboardKey> ToRaylib = KeyMap.ToDictionary(k => k.Key, k => k.Raylib);
+    /// <summary>The window's key for each of the engine's; every key a player can bind must be here.</summary>
+    internal static readonly Dictionary<Key, KeyboardKey> ToRaylib = KeyMap.ToDictionary(k => k.Key, k => k.Raylib);
 
-    private static readonly (PadButton Button, GamepadButton Raylib)[] PadMap =
+    internal static readonly (PadButton Button, GamepadButton Raylib)[] PadMap =
     [
         (PadButton.South, GamepadButton.RightFaceDown), (PadButton.East, GamepadButton.RightFaceRight),
         (PadButton.North, GamepadButton.RightFaceUp), (PadButton.West, GamepadButton.RightFaceLeft),
