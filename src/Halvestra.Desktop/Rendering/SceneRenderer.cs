@@ -43,14 +43,7 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly Dictionary<(int, int), Chunk> _chunks = new();
     private readonly HashSet<Visual> _merged = new();
-    /// <summary>
-    /// The scene's objects that carry a visual or a particle emitter, in scene order, with the
-    /// emitter: most objects of a level (triggers, UI, markers) draw nothing, so the frame walks only
-    /// these. Made again when the scene's make-up changes (<see cref="Engine.Scene.Version"/>).
-    /// </summary>
-    private readonly List<(SceneObject Obj, ParticleEmitter? Emitter)> _drawable = new();
-    private Engine.Scene? _drawableScene;
-    private int _drawableVersion;
+    private readonly DrawnObjects<ParticleEmitter> _drawable = new();
     /// <summary>Moving visuals that may settle: the look last seen and for how many frames it has held.</summary>
     private readonly Dictionary<Visual, (LookStamp Stamp, int Frames)> _settling = new();
     private int _frame;
@@ -216,7 +209,7 @@ public sealed class SceneRenderer : IDisposable
         _dynamic.Clear();
         _dynamicShadow.Clear();
         _outline.Clear();
-        var drawable = Drawable(scene);
+        var drawable = _drawable.Of(scene);
         for (var i = 0; i < drawable.Count; i++)
         {
             var (obj, emitter) = drawable[i];
@@ -301,24 +294,6 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>A merged visual that no longer belongs in its chunk: gone, hidden, or changed in look or place (a parent's move touches its children's transforms too).</summary>
     private static bool Gone(Visual v, in LookStamp merged) =>
         v.IsDestroyed || v.Hidden || !v.SceneObject.ActiveInHierarchy || !v.Enabled || LookStamp.Of(v) != merged;
-
-    /// <summary>The objects that may draw something, kept from the last frame while the scene's make-up is the same.</summary>
-    private List<(SceneObject Obj, ParticleEmitter? Emitter)> Drawable(Engine.Scene scene)
-    {
-        if (ReferenceEquals(scene, _drawableScene) && scene.Version == _drawableVersion) return _drawable;
-        _drawableScene = scene;
-        _drawableVersion = scene.Version;
-        _drawable.Clear();
-        var objects = scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
-        {
-            var obj = objects[i];
-            // A visual fills the object's slot only once it wakes, so look for the component itself.
-            if (obj.GetComponent<Visual>() != null || obj.GetComponent<ParticleEmitter>() != null)
-                _drawable.Add((obj, obj.GetComponent<ParticleEmitter>()));
-        }
-        return _drawable;
-    }
 
     private float _largestGround;
 
