@@ -24,6 +24,7 @@ public static class CommandLine
         new("--sim-minutes", "M", "simulate M minutes of play headlessly (implies --headless), then exit", (o, v) => Float(v, 0.001f, 1e6f, m => { o.SimMinutes = m; o.Headless = true; })),
         new("--record", "FILE", "record the session (seed, starting save, clock, every input) into FILE", (o, v) => { o.RecordPath = v; return null; }),
         new("--replay", "FILE", "play a recorded session back (with or without a window) and check its end", (o, v) => { o.ReplayPath = v; return null; }),
+        new("--text-boxes", "FILE", "write where each text was drawn and the box it belongs in, every frame, to FILE", (o, v) => { o.TextBoxesPath = v; return null; }),
         new("--size", "WxH", "window size in pixels (default 1280x720)", Size),
         new("--help", null, "show this help", (o, _) => { o.Help = true; return null; }),
     ];

@@ -41,6 +41,10 @@ public static class SettingsSetup
         screen.VolumeDownBtn = volume.Less;
         screen.VolumeUpBtn = volume.More;
         screen.volume_txt = volume.ValueText;
+        var textSize = rows.StepperRow("TextSize", "settings.text_size", () => screen.StepTextSize(-1), () => screen.StepTextSize(1));
+        screen.TextSizeDownBtn = textSize.Less;
+        screen.TextSizeUpBtn = textSize.More;
+        screen.textSize_txt = textSize.ValueText;
 
         // A link without an address in the account settings leads nowhere: it is not offered.
         var accounts = AccountSettings.Current;
