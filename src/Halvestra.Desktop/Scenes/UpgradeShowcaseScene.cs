@@ -28,6 +28,9 @@ public static class UpgradeShowcaseScene
         Shop,
     }
 
+    /// <summary>The frame the first screen opens: after the splash has routed the start (a finished map goes to the home screen first).</summary>
+    public const int OpenFrame = 240;
+
     /// <summary>Frames each screen of the tour stays open.</summary>
     public const int TourStep = 45;
 
@@ -48,9 +51,6 @@ public static class UpgradeShowcaseScene
 
     private sealed class Showcase : Component
     {
-        // After the splash has routed the start (a finished map goes to the home screen first).
-        private const int OpenFrame = 240;
-
         public Show[] shows = [];
         private int _frames;
 
