@@ -90,7 +90,7 @@ public static class UpgradeShowcaseScene
             switch (show)
             {
                 case Show.Play:
-                    Host.System<ToastService>().Show(LocalizationSettings.For(Host).Get(LoginManager.FailedToastKey), 30);
+                    Host.System<ToastService>().Show(LocalizationSettings.For(Host).Get(LoginManager.FailedToastKey));
                     break;
                 case Show.Settings:
                     Host.Scene.FindObjectOfType<SettingsScreen>(includeInactive: true)?.OpenSettings();
