@@ -17,7 +17,7 @@ public static class CommandLine
         new("--screenshot", "PATH", "write a PNG of the last frame to PATH, then exit", (o, v) => { o.ScreenshotPath = v; return null; }),
         new("--data-dir", "DIR", "keep saves, preferences and logs in DIR", (o, v) => { o.DataDirectory = v; return null; }),
         new("--seed", "N", "seed of the game's random numbers", (o, v) => Int(v, int.MinValue, int.MaxValue, n => o.Seed = n)),
-        new("--scene", "NAME", "scene to show: default, gallery, bench, late, upgrades, upgrades-kiln, upgrades-shelf or upgrades-powerup", (o, v) => { o.Scene = v!; return null; }),
+        new("--scene", "NAME", "scene to show: default, gallery, bench, late, upgrades, upgrades-kiln, upgrades-shelf, upgrades-powerup, settings, shop or tour", (o, v) => { o.Scene = v!; return null; }),
         new("--bench", null, "print frame-time figures after the run", (o, _) => { o.Bench = true; return null; }),
         new("--dev", null, "developer run: cheat panel and log viewer (F2)", (o, _) => { o.Dev = true; return null; }),
         new("--autoplay", null, "let a scripted player play a fresh or saved game", (o, _) => { o.Autoplay = true; return null; }),
