@@ -170,12 +170,12 @@ public class ControlsTests
         using var w = new MenuWorld(beforeLoad: SettingsTests.Returning);
         w.T.Run(MenuWorld.SplashSeconds);
         var hint = w.Host.Scene.FindObjectsOfType<KeyPrompt>(includeInactive: true).First(p => p.TextKey == "prompt.play_keys").Text!;
-        Assert.Equal("W A S D to walk  ·  Esc for settings", hint.Text);
+        Assert.Equal("W A S D to walk, Esc for settings", hint.Text);
         Bindings(w).Bind(BoundAction.OpenSettings, 0, new KeyChord(Key.P));
         Bindings(w).Bind(BoundAction.WalkLeft, 0, new KeyChord(Key.J));
-        Assert.Equal("W J S D to walk  ·  P for settings", hint.Text);
+        Assert.Equal("W J S D to walk, P for settings", hint.Text);
         LanguageSelectionScreen.Instance.SetLanguage(1);
-        Assert.Equal("चलने के लिए W J S D  ·  सेटिंग्स के लिए P", hint.Text);
+        Assert.Equal("चलने के लिए W J S D, सेटिंग्स के लिए P", hint.Text);
         var back = w.Host.Scene.FindObjectsOfType<KeyPrompt>(includeInactive: true).First(p => p.TextKey == "prompt.back").Text!;
         Assert.Equal("एस्केप: वापस", back.Text);
 
