@@ -6,7 +6,9 @@ namespace Halvestra.Desktop.Ui;
 /// A glyph's outline as coverage of its own: the glyph's coverage stamped at eight points on a ring
 /// of the outline's width around each pixel and combined as eight blended copies would be
 /// (1 - the product of what each leaves uncovered), sampled between pixels for fractional widths.
-/// Drawn once under the glyph it looks as the eight offset copies did, for a fifth of the quads.
+/// The glyph itself is stamped too, so a wide outline has no hole inside a letter's strokes that
+/// would show through their soft edges. Drawn once under the glyph it looks as the eight offset
+/// copies did, for a fifth of the quads.
 /// </summary>
 public static class OutlineCoverage
 {
@@ -22,7 +24,7 @@ public static class OutlineCoverage
         for (var y = 0; y < oh; y++)
         for (var x = 0; x < ow; x++)
         {
-            var uncovered = 1f;
+            var uncovered = 1 - Sample(glyph, w, h, x - grow, y - grow);
             foreach (var d in Ring)
                 uncovered *= 1 - Sample(glyph, w, h, x - grow - d.X * width, y - grow - d.Y * width);
             result[y * ow + x] = (byte)MathF.Round((1 - uncovered) * 255);
