@@ -23,4 +23,6 @@ public sealed class DesktopOptions
     public string? RecordPath;
     /// <summary>Play this recording back instead of the devices.</summary>
     public string? ReplayPath;
+    /// <summary>Write each frame's drawn text boxes and the boxes they belong in to this file (a layout diagnostic).</summary>
+    public string? TextBoxesPath;
 }

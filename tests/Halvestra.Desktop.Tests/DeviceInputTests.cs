@@ -65,7 +65,9 @@ public class DeviceInputTests
         Thread.Sleep(300);
     }
 
-    // A player who launched before: this version, a confirmed language and a guest sign-in, so no menu follows the splash.
+    // A player who launched before: this version, a confirmed language and a guest sign-in, so no menu follows the splash,
+    // and a finished tutorial, so no camera tour takes the stick away while the devices are driven (a tour ends a drag
+    // and holds the input; when it falls inside the run depends on how fast the machine gets through the splash).
     private static void SeedReturningPlayer(string data)
     {
         Directory.CreateDirectory(data);
@@ -73,6 +75,7 @@ public class DeviceInputTests
         prefs.SetFloat("AppVersion", float.Parse(ApplicationInfo.Version, System.Globalization.CultureInfo.InvariantCulture));
         prefs.SetInt("LSelction", 1);
         prefs.SetInt("LoginStatus", 1);
+        prefs.SetInt("TutProgress", 1000);
         prefs.Save();
     }
 
@@ -83,11 +86,13 @@ public class DeviceInputTests
         var still = RunWith(() => { });
         var dragged = RunWith(() =>
         {
+            // A short drag: the player creeps instead of walking into a pad or a tree, whose reactions
+            // (a camera show among them) would depend on how many frames are left when the drag begins.
             Xdo("mousemove", "--window", _window, "300", "500", "mousedown", "1");
             Thread.Sleep(200);
-            Xdo("mousemove", "--window", _window, "330", "460");
+            Xdo("mousemove", "--window", _window, "303", "497");
             Thread.Sleep(150);
-            Xdo("mousemove", "--window", _window, "360", "420");
+            Xdo("mousemove", "--window", _window, "306", "494");
             Thread.Sleep(4000); // held until the run ends
         });
         Xdo("mouseup", "1");

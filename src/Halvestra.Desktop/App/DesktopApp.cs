@@ -197,6 +197,8 @@ public sealed class DesktopApp
         Pipeline = pipeline;
         // The window's device feed resets the gamepad every frame; the scripted player's stick goes in after it.
         if (_autoplay != null) pipeline.AfterInput = _autoplay.Apply;
+        using var boxes = _o.TextBoxesPath != null ? new StreamWriter(_o.TextBoxesPath) : null;
+        if (boxes != null) pipeline.Ui.Boxes = new TextBoxLog(boxes);
         var frames = _o.Frames > 0 ? _o.Frames : _o.ScreenshotPath != null ? 60 : 0;
         var sw = new Stopwatch();
         var focused = true;
@@ -211,6 +213,7 @@ public sealed class DesktopApp
             var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             if (dt <= 0) dt = 1f / 60f;
             var last = frames > 0 && frame >= frames;
+            pipeline.Ui.Boxes?.BeginFrame(frame);
             pipeline.Frame(dt, last ? _o.ScreenshotPath : null);
             _stats.Add(sw.Elapsed.TotalMilliseconds);
             if (last) break;

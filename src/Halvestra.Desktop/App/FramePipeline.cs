@@ -111,7 +111,7 @@ public sealed class FramePipeline : IDisposable
 
     private void DrawUserInterface(Camera3D view, int w, int h)
     {
-        Ui.BeginFrame(w, h);
+        Ui.BeginFrame(w, h, _host.FindSystem<TextSizeSettings>()?.Scale ?? 1);
         WorldUi.Focus = Followed();
         // Last frame's HUD panels: the HUD draws after the labels, and it moves rarely.
         WorldUi.Panels.Clear();

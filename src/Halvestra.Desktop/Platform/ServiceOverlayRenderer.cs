@@ -48,13 +48,15 @@ public sealed class ServiceOverlayRenderer
         var pad = 12 * k;
         var button = dismiss != null ? 64 * k : 0;
         var textWidth = width - 2 * pad - button;
-        var english = ui.Text.Engine.Layout(n.English, 18 * k, maxWidth: textWidth);
-        var hindi = ui.Text.Engine.Layout(n.Hindi, 18 * k, maxWidth: textWidth);
+        var english = ui.Text.Engine.Layout(n.English, 18 * k * ui.TextScale, maxWidth: textWidth);
+        var hindi = ui.Text.Engine.Layout(n.Hindi, 18 * k * ui.TextScale, maxWidth: textWidth);
         var h = english.Height + hindi.Height + 3 * pad;
         var r = new Rectangle(x, y, width, h);
         ui.Panel(r, fill, 0.15f);
         ui.Text.Draw(english, new Vector2(x + pad, y + pad), new TextStyle(Rgba.White));
         ui.Text.Draw(hindi, new Vector2(x + pad, y + 2 * pad + english.Height), new TextStyle(new Rgba(230, 230, 240)));
+        ui.Note("notice", n.English, english, new Vector2(x + pad, y + pad), r);
+        ui.Note("notice", n.Hindi, hindi, new Vector2(x + pad, y + 2 * pad + english.Height), r);
         if (dismiss != null && ui.Button(new Rectangle(x + width - pad - button + 8 * k, y + (h - 40 * k) / 2, button - 8 * k, 40 * k), "OK", new Rgba(70, 160, 90)))
             dismiss();
         over |= Raylib.CheckCollisionPointRec(mouse, r);
@@ -68,7 +70,11 @@ public sealed class ServiceOverlayRenderer
         Raylib.DrawRectangleRec(r, UiPainter.C(Rgba.Black));
         ui.Panel(new Rectangle(10 * k, r.Y + 8 * k, 40 * k, h - 16 * k), new Rgba(250, 196, 60), 0.3f, shadow: false);
         ui.LabelCentred("AD", new Vector2(30 * k, r.Y + h / 2), 16 * k, Rgba.Black, bold: true, outline: false);
-        ui.Label(s.BannerText, new Vector2(62 * k, r.Y + h / 2 - 14 * k), 20 * k, Rgba.White, outline: false);
+        // The strip keeps its height: a larger text size shrinks back to fit it.
+        var lay = ui.FitLayout(s.BannerText, 20 * k * ui.TextScale, false, new Vector2(ui.Width - 72 * k, h - 8 * k));
+        var at = new Vector2(62 * k, r.Y + (h - lay.Height) / 2);
+        ui.Text.Draw(lay, at, new TextStyle(Rgba.White));
+        ui.Note("banner", s.BannerText, lay, at, r);
     }
 
     private static void Toast(UiPainter ui, string text, float age, float k)
@@ -76,13 +82,14 @@ public sealed class ServiceOverlayRenderer
         // Rises and fades to half opacity over about three seconds, then stays.
         var t = Math.Clamp(age / 3.3f, 0, 1);
         var alpha = 1 - 0.5f * Math.Clamp(age / 3.2f, 0, 1);
-        var lay = ui.Text.Engine.Layout(text, 22 * k, maxWidth: ui.Width * 0.8f);
+        var lay = ui.Text.Engine.Layout(text, 22 * k * ui.TextScale, maxWidth: ui.Width * 0.8f);
         var w = lay.Width + 40 * k;
         var h = lay.Height + 22 * k;
         var y = ui.Height * 0.72f - t * 80 * k;
         var r = new Rectangle((ui.Width - w) / 2, y, w, h);
         ui.Panel(r, new Rgba(30, 30, 40, 230), 0.5f, alpha);
         ui.Text.Draw(lay, new Vector2(r.X + 20 * k, r.Y + 11 * k), new TextStyle(Rgba.White), alpha);
+        ui.Note("toast", text, lay, new Vector2(r.X + 20 * k, r.Y + 11 * k), r);
     }
 
     private static void Advert(AdvertSession ad, UiPainter ui, float k, float time)

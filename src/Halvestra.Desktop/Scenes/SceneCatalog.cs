@@ -22,6 +22,9 @@ public static class SceneCatalog
         ["upgrades-kiln"] = new(UpgradeShowcaseScene.Builder(UpgradeShowcaseScene.Show.Kiln)),
         ["upgrades-shelf"] = new(UpgradeShowcaseScene.Builder(UpgradeShowcaseScene.Show.Shelf)),
         ["upgrades-powerup"] = new(UpgradeShowcaseScene.Builder(UpgradeShowcaseScene.Show.PowerUp)),
+        ["settings"] = new(UpgradeShowcaseScene.Builder(UpgradeShowcaseScene.Show.Settings)),
+        ["shop"] = new(UpgradeShowcaseScene.Builder(UpgradeShowcaseScene.Show.Shop)),
+        ["tour"] = new(UpgradeShowcaseScene.Builder(UpgradeShowcaseScene.Tour)),
     };
 
     public static IEnumerable<string> Names => Entries.Keys;

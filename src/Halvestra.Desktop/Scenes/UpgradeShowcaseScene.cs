@@ -2,6 +2,7 @@ using System.Numerics;
 using Halvestra.Engine;
 using Zentavo.Halvestra;
 using Zentavo.Halvestra.AreaManagementSystem;
+using Zentavo.Halvestra.Localization;
 using Zentavo.Halvestra.ResourceSystem;
 using Zentavo.Halvestra.UI;
 using Zentavo.Halvestra.UpgradeSystem;
@@ -9,9 +10,10 @@ using Zentavo.Halvestra.UpgradeSystem;
 namespace Halvestra.Desktop.Scenes;
 
 /// <summary>
-/// The game's level with the upgrade screen open, for looking at it and for screenshots: every pad
-/// bought and a full inventory, then the screen opened for the player (list view), the kiln or a
-/// shelf (image view), or the tools power-up offered at a tree.
+/// The game's level with one of its screens open, for looking at it and for screenshots: every pad
+/// bought and a full inventory, then the upgrade screen opened for the player (list view), the kiln
+/// or a shelf (image view), the tools power-up offered at a tree, the settings or the shop. The
+/// tour opens each in turn (and plays on with a toast in between), for layout checks of every screen.
 /// </summary>
 public static class UpgradeShowcaseScene
 {
@@ -21,9 +23,21 @@ public static class UpgradeShowcaseScene
         Kiln,
         Shelf,
         PowerUp,
+        Play,
+        Settings,
+        Shop,
     }
 
-    public static Action<GameHost> Builder(Show show) => host =>
+    /// <summary>The frame the first screen opens: after the splash has routed the start (a finished map goes to the home screen first).</summary>
+    public const int OpenFrame = 240;
+
+    /// <summary>Frames each screen of the tour stays open.</summary>
+    public const int TourStep = 45;
+
+    /// <summary>The screens the tour opens, in order.</summary>
+    public static readonly Show[] Tour = [Show.Play, Show.Settings, Show.Shop, Show.Player, Show.Kiln, Show.Shelf, Show.PowerUp];
+
+    public static Action<GameHost> Builder(params Show[] shows) => host =>
     {
         // A player past the start-up menus and the tutorial, so the start goes straight into play.
         host.Prefs.SetFloat(GameManager.AppVersionKey, 99f);
@@ -32,15 +46,12 @@ public static class UpgradeShowcaseScene
         host.Prefs.SetInt(Zentavo.Halvestra.Tutorials.TutorialManager.ProgressKey,
             Zentavo.Halvestra.Content.GameContent.Current.Single<Zentavo.Halvestra.Tutorials.TutorialConfig>().Steps.Count);
         Zentavo.Halvestra.World.WorldBuilder.Build(host);
-        host.Scene.Create("UpgradeShowcase").AddComponent<Showcase>().show = show;
+        host.Scene.Create("UpgradeShowcase").AddComponent<Showcase>().shows = shows;
     };
 
     private sealed class Showcase : Component
     {
-        // After the splash has routed the start (a finished map goes to the home screen first).
-        private const int OpenFrame = 240;
-
-        public Show show;
+        public Show[] shows = [];
         private int _frames;
 
         protected override void Update()
@@ -53,14 +64,23 @@ public static class UpgradeShowcaseScene
                     if (!pad.IsUnlocked) pad.ForTesting_DirectUnlockArea();
                 return;
             }
-            if (_frames != OpenFrame || gm?.PlayerRef is not { } player || gm.UiManager is not { } ui) return;
-            // Out of the start-up menus, into play.
-            Zentavo.Halvestra.UI.MenuRouting.StartGame(Host);
+            var step = _frames - OpenFrame;
+            if (step < 0 || step % TourStep != 0 || step / TourStep >= shows.Length || gm?.PlayerRef is not { } player || gm.UiManager is not { } ui) return;
+            if (step == 0)
+            {
+                // Out of the start-up menus, into play.
+                Zentavo.Halvestra.UI.MenuRouting.StartGame(Host);
+                var inventory = player.GetInventory()!;
+                foreach (var type in new[] { ResourceType.Wood, ResourceType.Stone, ResourceType.Soil, ResourceType.Flower }) inventory.AddResource(type, 300);
+                inventory.AddResource(ResourceType.RedBrick, 5);
+            }
             foreach (var entry in UIController.Instance._allScreens.ToList())
                 if (entry._screen.IsShown && entry._type != ScreenType.GamePlayScreen) UIController.Instance.HideThisScreen(entry._type);
-            var inventory = player.GetInventory()!;
-            foreach (var type in new[] { ResourceType.Wood, ResourceType.Stone, ResourceType.Soil, ResourceType.Flower }) inventory.AddResource(type, 300);
-            inventory.AddResource(ResourceType.RedBrick, 5);
+            Open(shows[step / TourStep], player, ui);
+        }
+
+        private void Open(Show show, Zentavo.Halvestra.Character.Player player, UiManager ui)
+        {
             UpgradableObjectBase? button = show switch
             {
                 Show.Kiln => Host.Scene.FindObjectOfType<MachineUpgradeObject>(),
@@ -69,6 +89,15 @@ public static class UpgradeShowcaseScene
             };
             switch (show)
             {
+                case Show.Play:
+                    Host.System<ToastService>().Show(LocalizationSettings.For(Host).Get(LoginManager.FailedToastKey));
+                    break;
+                case Show.Settings:
+                    Host.Scene.FindObjectOfType<SettingsScreen>(includeInactive: true)?.OpenSettings();
+                    break;
+                case Show.Shop:
+                    ui.ShowShopsScreen(true);
+                    break;
                 case Show.Player:
                     ui.ShowPlayerUpgradeWindow();
                     break;

@@ -154,7 +154,7 @@ public sealed class EngineUiRenderer : IUiVisitor
         if (string.IsNullOrEmpty(content)) return;
         var b = item.ScreenBounds;
         var scale = item.PixelScale;
-        var px = MathF.Max(1, text.FontSize * scale);
+        var px = MathF.Max(1, text.FontSize * scale * _ui.TextScale);
         var bold = text.FontKey.Contains("bold", StringComparison.OrdinalIgnoreCase) || text.FontKey.Contains("outline", StringComparison.OrdinalIgnoreCase);
         var maxWidth = text.WordWrap ? b.Width : 0;
         var layout = _ui.Text.Engine.Layout(content, px, bold, maxWidth);
@@ -175,5 +175,15 @@ public sealed class EngineUiRenderer : IUiVisitor
             ? TextStyle.Outlined(ToRgba(item.Color), ToRgba(text.OutlineColor.WithAlpha(text.OutlineColor.A * item.InheritedAlpha)), MathF.Max(1, text.OutlineWidth * scale))
             : new TextStyle(ToRgba(item.Color));
         _ui.Text.Draw(layout, new Vector2(x, y), style);
+        if (_ui.Boxes != null) NoteText(content, layout, new Vector2(x, y), b, item);
+    }
+
+    private void NoteText(string content, TextLayout layout, Vector2 at, UiRectangle b, in UiDrawItem item)
+    {
+        // A text a mask hides entirely (a row scrolled out of its list) is not on screen; one partly
+        // scrolled out is cut by its list, not by its own box, so only its own box is checked.
+        if (item.Clip is { } c && (at.X >= c.XMax || at.Y >= c.YMax || at.X + layout.Width <= c.X || at.Y + layout.Height <= c.Y)) return;
+        var source = item.Canvas.Mode == UiCanvasMode.WorldSpace ? "ui-world" : "ui";
+        _ui.Note(source, content, layout, at, new Rectangle(b.X, b.Y, b.Width, b.Height));
     }
 }

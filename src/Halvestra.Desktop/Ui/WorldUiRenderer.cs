@@ -199,14 +199,19 @@ public sealed class WorldUiRenderer
         {
             case WorldLabelStyle.Floating:
             {
-                var lay = ui.Text.Engine.Layout(it.L.Text, 26 * k, bold: true);
+                var lay = ui.Text.Engine.Layout(it.L.Text, 26 * k * ui.TextScale, bold: true);
                 top = -lay.Height / 2; bottom = lay.Height / 2; half = lay.Width / 2 + 2 * k;
                 break;
             }
             case WorldLabelStyle.Ring:
             {
                 top = -26 * k; bottom = 50 * k; half = 26 * k;
-                if (it.L.Text.Length > 0) half = MathF.Max(half, ui.Text.Engine.Layout(it.L.Text, 18 * k, bold: true).Width / 2);
+                if (it.L.Text.Length > 0)
+                {
+                    var lay = ui.Text.Engine.Layout(it.L.Text, 18 * k * ui.TextScale, bold: true);
+                    half = MathF.Max(half, lay.Width / 2);
+                    bottom = MathF.Max(bottom, 38 * k + lay.Height / 2);
+                }
                 break;
             }
             case WorldLabelStyle.Button: top = -26 * k; bottom = 26 * k; half = 75 * k; break;
@@ -227,9 +232,9 @@ public sealed class WorldUiRenderer
     // The card's text layout, icon size, padding and outer size; placement and drawing share it.
     private static (TextLayout Lay, float IconSize, float Pad, float W, float H) MeasureCard(UiPainter ui, string text, string? icon, float progress, float k)
     {
-        var px = 24 * k;
-        var lay = ui.Text.Engine.Layout(text, px, bold: true);
-        var iconSize = icon != null ? px * 1.3f : 0;
+        // The card grows with the text size; its icon and padding keep theirs.
+        var lay = ui.Text.Engine.Layout(text, 24 * k * ui.TextScale, bold: true);
+        var iconSize = icon != null ? 24 * k * 1.3f : 0;
         var pad = 10 * k;
         var w = lay.Width + pad * 2 + (icon != null ? iconSize + pad * 0.6f : 0);
         var h = MathF.Max(lay.Height, iconSize) + pad * 1.2f + (progress >= 0 ? 10 * k : 0);
@@ -242,8 +247,11 @@ public sealed class WorldUiRenderer
         switch (l.Style)
         {
             case WorldLabelStyle.Floating:
-                ui.Text.DrawCentred(l.Text, at, 26 * k, TextStyle.Outlined(l.Colour, new Rgba(30, 30, 44), Math.Max(1, 2.2f * k)), bold: true, alpha: alpha);
+            {
+                var lay = ui.Text.DrawCentred(l.Text, at, 26 * k * ui.TextScale, TextStyle.Outlined(l.Colour, new Rgba(30, 30, 44), Math.Max(1, 2.2f * k)), bold: true, alpha: alpha);
+                ui.Note("world", l.Text, lay, at - lay.Size / 2, ui.Window);
                 break;
+            }
             case WorldLabelStyle.Ring:
                 ui.Ring(at, 26 * k, l.Progress, new Rgba(90, 210, 110), alpha);
                 if (l.Icon != null) Icons.Draw(l.Icon, new Rectangle(at.X - 14 * k, at.Y - 14 * k, 28 * k, 28 * k), alpha);
@@ -261,7 +269,12 @@ public sealed class WorldUiRenderer
                 var r = new Rectangle(at.X - w / 2, at.Y - h / 2, w, h);
                 ui.Panel(r, l.Background, 0.5f, alpha);
                 Icons.Draw(l.Icon ?? "timer", new Rectangle(r.X + 6 * k, r.Y + 6 * k, h - 12 * k, h - 12 * k), alpha);
-                ui.LabelCentred(l.Text, new Vector2(r.X + w / 2 + h / 3, r.Y + h * 0.42f), 20 * k, l.Colour, bold: true, alpha: alpha);
+                // The time sits between the icon and the right end, above the bar; a larger text size shrinks back to fit there.
+                var room = new Rectangle(r.X + h - 6 * k, r.Y + 2 * k, w - h - 2 * k, h * 0.66f);
+                var lay = ui.FitLayout(l.Text, 20 * k * ui.TextScale, true, new Vector2(room.Width, room.Height));
+                var textAt = new Vector2(room.X + (room.Width - lay.Width) / 2, r.Y + h * 0.42f - lay.Height / 2);
+                ui.Text.Draw(lay, textAt, TextStyle.Outlined(l.Colour, new Rgba(30, 30, 44), Math.Max(1, 20 * k / 14)), alpha);
+                ui.Note("world", l.Text, lay, textAt, r);
                 if (l.Progress >= 0) ui.Bar(new Rectangle(r.X + h, r.Y + h * 0.72f, w - h - 10 * k, h * 0.16f), l.Progress, new Rgba(90, 210, 110), alpha);
                 break;
             }
@@ -285,7 +298,9 @@ public sealed class WorldUiRenderer
             Icons.Draw(icon, new Rectangle(x, cy - iconSize / 2, iconSize, iconSize), alpha);
             x += iconSize + pad * 0.6f;
         }
-        ui.Text.Draw(lay, new Vector2(x, cy - lay.Height / 2), TextStyle.Outlined(colour, new Rgba(20, 24, 36), Math.Max(1, 1.6f * k)), alpha);
+        var textAt = new Vector2(x, cy - lay.Height / 2);
+        ui.Text.Draw(lay, textAt, TextStyle.Outlined(colour, new Rgba(20, 24, 36), Math.Max(1, 1.6f * k)), alpha);
+        ui.Note("world", text, lay, textAt, r);
         if (progress >= 0) ui.Bar(new Rectangle(r.X + pad, r.Y + h - 14 * k, w - pad * 2, 8 * k), progress, new Rgba(90, 210, 110), alpha);
     }
 }

@@ -32,9 +32,9 @@ public sealed class SettingsRows(SceneObject window, MenuPanel menu, float top, 
     public (UiButton Less, UiButton Value, UiButton More, UiText ValueText) StepperRow(string name, string captionKey, Action stepLeft, Action stepRight)
     {
         var y = Row(name, captionKey);
-        var arrow = new Vector2(72f, 72f);
+        var arrow = new Vector2(rowHeight - 6f, rowHeight - 6f);
         var less = UiBuild.Button(window, name + " Less", TopRight, new Vector2(-360f, y - 4f), arrow, MenuBuild.PlainButton, "<", 40f);
-        var valueButton = MenuBuild.Button(Menu, window, name + " Value", TopRight, new Vector2(-130f, y), new Vector2(220f, 80f), new UiColor(1f, 1f, 1f, 0.12f), "", 36f);
+        var valueButton = MenuBuild.Button(Menu, window, name + " Value", TopRight, new Vector2(-130f, y), new Vector2(220f, rowHeight - 2f), new UiColor(1f, 1f, 1f, 0.12f), "", 36f);
         // The value is set by the screen; no table text drives it.
         var valueText = valueButton.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!;
         valueText.SceneObject.GetComponent<LocalizationBtn>()!.Enabled = false;
@@ -58,7 +58,7 @@ public sealed class SettingsRows(SceneObject window, MenuPanel menu, float top, 
         var left = -(buttons.Length * width + (buttons.Length - 1) * gap) / 2f + width / 2f;
         var made = new List<UiButton>();
         for (var i = 0; i < buttons.Length; i++)
-            made.Add(MenuBuild.Button(Menu, window, buttons[i].Name, new Vector2(0.5f, 1f), new Vector2(left + i * (width + gap), y), new Vector2(width, 76f),
+            made.Add(MenuBuild.Button(Menu, window, buttons[i].Name, new Vector2(0.5f, 1f), new Vector2(left + i * (width + gap), y), new Vector2(width, rowHeight - 4f),
                 MenuBuild.PlainButton, buttons[i].CaptionKey, 32f));
         return made;
     }
@@ -67,7 +67,7 @@ public sealed class SettingsRows(SceneObject window, MenuPanel menu, float top, 
     {
         var y = -NextY;
         _rows++;
-        MenuBuild.Label(window, name + " Caption", TopLeft, new Vector2(50f, y), new Vector2(CaptionWidth, 80f), captionKey, 40f, UiAlignment.Left);
+        MenuBuild.Label(window, name + " Caption", TopLeft, new Vector2(50f, y), new Vector2(CaptionWidth, rowHeight - 2f), captionKey, 40f, UiAlignment.Left);
         return y;
     }
 }

@@ -8,8 +8,9 @@ namespace Zentavo.Halvestra.World;
 /// <summary>The settings window: its option rows, the close button and the language arrows, wired to <see cref="SettingsScreen"/>.</summary>
 public static class SettingsSetup
 {
-    public const float RowHeight = 82f;
-    // Eleven rows with every link set, and the whole window still inside a landscape 1280x720 screen (1080 canvas units high).
+    // Ten option rows end above the advert banner of a landscape 1280x720 screen (1080 canvas units high, the banner's 84 at the bottom).
+    public const float RowHeight = 74f;
+    // Twelve rows with every link set, and the whole window still inside that screen.
     public static readonly Vector2 WindowSize = new(860f, 1040f);
 
     public static SettingsScreen Build(SceneObject root)
@@ -41,6 +42,10 @@ public static class SettingsSetup
         screen.VolumeDownBtn = volume.Less;
         screen.VolumeUpBtn = volume.More;
         screen.volume_txt = volume.ValueText;
+        var textSize = rows.StepperRow("TextSize", "settings.text_size", () => screen.StepTextSize(-1), () => screen.StepTextSize(1));
+        screen.TextSizeDownBtn = textSize.Less;
+        screen.TextSizeUpBtn = textSize.More;
+        screen.textSize_txt = textSize.ValueText;
 
         // A link without an address in the account settings leads nowhere: it is not offered.
         var accounts = AccountSettings.Current;

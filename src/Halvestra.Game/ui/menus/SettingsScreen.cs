@@ -24,6 +24,9 @@ public sealed class SettingsScreen : Component
     public const string MasterVolumeKey = "MasterVolume";
     public const string ReducedMotionKey = "ReducedMotion";
     public const float VolumeStep = 0.1f;
+    /// <summary>The text size, in percent of the designed size: one of <see cref="TextSizes"/>.</summary>
+    public const string TextSizeKey = "TextSize";
+    public static readonly int[] TextSizes = [100, 125, 150];
 
     public UiToggle? SoundToggle;
     public UiToggle? MusicToggle;
@@ -50,6 +53,9 @@ public sealed class SettingsScreen : Component
     public UiButton? VolumeDownBtn;
     public UiButton? VolumeUpBtn;
     public UiText? volume_txt;
+    public UiButton? TextSizeDownBtn;
+    public UiButton? TextSizeUpBtn;
+    public UiText? textSize_txt;
     public UiButton? RateBtn;
     public AppRating? rating;
 
@@ -74,6 +80,17 @@ public sealed class SettingsScreen : Component
     /// <summary>Camera tours shortened, cameras cutting, shakes and bounces kept still.</summary>
     public bool PF_ReducedMotion { get => Host.Prefs.GetInt(ReducedMotionKey, 0) == 1; set => Host.Prefs.SetInt(ReducedMotionKey, value ? 1 : 0); }
 
+    /// <summary>The text size in percent; a stored value that is not one of the offered sizes reads as the nearest one.</summary>
+    public int PF_TextSize
+    {
+        get
+        {
+            var stored = Host.Prefs.GetInt(TextSizeKey, 100);
+            return TextSizes.MinBy(size => Math.Abs((long)size - stored));
+        }
+        set => Host.Prefs.SetInt(TextSizeKey, value);
+    }
+
     public bool PF_HintStatus { get => Host.Prefs.GetInt(NextGoalHint.SettingKey, 1) != 0; set => Host.Prefs.SetInt(NextGoalHint.SettingKey, value ? 1 : 0); }
 
     public bool PF_Fullscreen { get => Host.Prefs.GetInt(WindowModeKey, 0) == 1; set => Host.Prefs.SetInt(WindowModeKey, value ? 1 : 0); }
@@ -97,6 +114,7 @@ public sealed class SettingsScreen : Component
         ReducedMotionToggle?.SetIsOnWithoutNotify(PF_ReducedMotion);
         HintToggle?.SetIsOnWithoutNotify(PF_HintStatus);
         ShowVolume();
+        ShowTextSize();
 
         SoundToggle?.SetOnToggleClick(on => Switch("SoundToggleChange", on, v => PF_SoundStatus = v));
         MusicToggle?.SetOnToggleClick(on => Switch("MusicToggleChange", on, v => PF_MusicStatus = v));
@@ -122,6 +140,8 @@ public sealed class SettingsScreen : Component
         YtAppBtn?.SetOnClick(YtAppOpen);
         VolumeDownBtn?.SetOnClick(() => StepVolume(-1));
         VolumeUpBtn?.SetOnClick(() => StepVolume(1));
+        TextSizeDownBtn?.SetOnClick(() => StepTextSize(-1));
+        TextSizeUpBtn?.SetOnClick(() => StepTextSize(1));
         RateBtn?.SetOnClick(() => rating?.RateAndReview());
         // Shown, not applied: at launch the language screen decides (a choice never confirmed is not taken).
         OnLanguageChangedEnble(LanguageSelectionScreen.PF_Language);
@@ -141,6 +161,7 @@ public sealed class SettingsScreen : Component
         Host.System<Haptics>().Enabled = PF_HapticsStatus != 0;
         Host.System<AudioSystem>().MasterVolume = PF_MasterVolume;
         Host.System<MotionSettings>().Reduced = PF_ReducedMotion;
+        Host.System<TextSizeSettings>().Scale = PF_TextSize / 100f;
     }
 
     /// <summary>Shows the language and its arrows, and applies it.</summary>
@@ -184,6 +205,20 @@ public sealed class SettingsScreen : Component
         PF_MasterVolume += direction * VolumeStep;
         Host.System<AudioSystem>().MasterVolume = PF_MasterVolume;
         ShowVolume();
+    }
+
+    /// <summary>Moves the text size one step larger (1) or smaller (-1), stopping at the ends, and applies it at once.</summary>
+    public void StepTextSize(int direction)
+    {
+        var at = Array.IndexOf(TextSizes, PF_TextSize);
+        PF_TextSize = TextSizes[Math.Clamp(at + direction, 0, TextSizes.Length - 1)];
+        ApplySettings();
+        ShowTextSize();
+    }
+
+    private void ShowTextSize()
+    {
+        if (textSize_txt != null) textSize_txt.Text = $"{PF_TextSize}%";
     }
 
     private void Switch(string name, bool on, Action<int> store)

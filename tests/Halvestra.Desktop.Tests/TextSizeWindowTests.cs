@@ -1,0 +1,69 @@
+using System.Drawing;
+using System.Globalization;
+using Halvestra.Desktop.Scenes;
+
+namespace Halvestra.Desktop.Tests;
+
+/// <summary>
+/// The largest text size in a real window, landscape and portrait: the tour opens play (with a
+/// toast), the settings, the shop, the upgrade screens and the power-up pop-up in turn, and every
+/// text drawn once each screen has settled must lie inside its own box (element, card, button,
+/// strip) and, unless it hangs in the world, inside the window.
+/// </summary>
+public class TextSizeWindowTests
+{
+    private const float Slack = 1f;
+
+    private sealed record Drawn(int Frame, string Source, RectangleF At, RectangleF Box, string Text);
+
+    [WindowTheory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void At_150_percent_every_text_stays_inside_its_box_and_the_window(int width, int height)
+    {
+        var dir = DesktopRun.TempDir();
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        // The player chose the largest size on an earlier launch.
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "TextSize": { "t": "i", "v": 150 } }""");
+        var boxes = Path.Combine(dir, "boxes.tsv");
+        var frames = UpgradeShowcaseScene.OpenFrame + UpgradeShowcaseScene.Tour.Length * UpgradeShowcaseScene.TourStep;
+        var (code, output) = DesktopRun.Run("--scene", "tour", "--size", $"{width}x{height}", "--frames", frames.ToString(CultureInfo.InvariantCulture),
+            "--data-dir", data, "--text-boxes", boxes);
+        Assert.True(code == 0, output);
+
+        var settled = File.ReadLines(boxes).Select(Parse).Where(d => IsSettled(d.Frame) && d.At.Width > 0 && d.Text.Trim().Length > 0).ToList();
+        // Each screen of the tour was on screen: a text from each, and the setting itself.
+        foreach (var text in new[] { "Login Failed!. Please try later", "Text size", "150%", "Shop", "Carry Capacity", "Buy" })
+            Assert.Contains(settled, d => d.Text == text);
+
+        var window = new RectangleF(0, 0, width, height);
+        var faults = settled
+            .Select(d => (d, why: !Within(d.At, d.Box) ? $"outside its box {Show(d.Box)}" : d.Source != "ui-world" && !Within(d.At, window) ? "outside the window" : null))
+            .Where(f => f.why != null)
+            .GroupBy(f => $"{f.d.Source} \"{f.d.Text}\" at {Show(f.d.At)} {f.why}")
+            .Select(g => $"from frame {g.First().d.Frame}: {g.Key}")
+            .ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    // The last frames of each screen's turn, when its opening animation has ended.
+    private static bool IsSettled(int frame) => frame > UpgradeShowcaseScene.OpenFrame && (frame - UpgradeShowcaseScene.OpenFrame) % UpgradeShowcaseScene.TourStep >= UpgradeShowcaseScene.TourStep - 3;
+
+    private static bool Within(RectangleF r, RectangleF box) =>
+        r.Left >= box.Left - Slack && r.Top >= box.Top - Slack && r.Right <= box.Right + Slack && r.Bottom <= box.Bottom + Slack;
+
+    private static string Show(RectangleF r) => FormattableString.Invariant($"({r.X:F0},{r.Y:F0} {r.Width:F0}x{r.Height:F0})");
+
+    private static Drawn Parse(string line)
+    {
+        var f = line.Split('\t');
+        return new Drawn(int.Parse(f[0], CultureInfo.InvariantCulture), f[1], Rect(f[2]), Rect(f[3]), f[4]);
+
+        static RectangleF Rect(string s)
+        {
+            var v = s.Split(' ').Select(x => float.Parse(x, CultureInfo.InvariantCulture)).ToArray();
+            return new RectangleF(v[0], v[1], v[2], v[3]);
+        }
+    }
+}
