@@ -121,4 +121,33 @@ public class SceneRendererTests
         Assert.Equal(0, drawn[0]);
         Assert.True(drawn[1] > 0);
     });
+
+    [WindowFact]
+    public void Things_added_after_the_first_frame_are_drawn_from_their_first_active_frame() => WithRenderer((host, renderer, frame) =>
+    {
+        frame();
+        Assert.Equal(0, renderer.DynamicVertices);
+
+        // A visual on an object made inactive, and one added later to an object already drawn from.
+        var parked = host.Scene.Create("parked");
+        parked.SetActive(false);
+        Visual.Attach(parked, ShapeKind.Box, Rgba.White, Vector3.One);
+        frame();
+        Assert.Equal(0, renderer.DynamicVertices);
+        parked.SetActive(true);
+        frame();
+        var one = renderer.DynamicVertices;
+        Assert.True(one > 0);
+
+        var puff = parked.AddComponent<ParticleEmitter>();
+        puff.EmissionRate = 200;
+        puff.Loop = true;
+        puff.Play();
+        frame();
+        Assert.True(renderer.DynamicVertices > one);
+
+        host.Scene.Destroy(puff);
+        frame();
+        Assert.Equal(one, renderer.DynamicVertices);
+    });
 }

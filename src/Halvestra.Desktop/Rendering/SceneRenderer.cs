@@ -31,6 +31,8 @@ public sealed class SceneRenderer : IDisposable
     private sealed class Chunk
     {
         public readonly List<Visual> Visuals = new();
+        /// <summary>The look each of <see cref="Visuals"/> had when it was merged.</summary>
+        public readonly List<LookStamp> Stamps = new();
         public readonly GpuMesh Mesh = new(dynamic: false);
         public readonly GpuMesh Shadows = new(dynamic: false);
         /// <summary>Ground, paths and water: drawn after everything standing on them, so the depth test skips the pixels they hide.</summary>
@@ -41,7 +43,7 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly Dictionary<(int, int), Chunk> _chunks = new();
     private readonly HashSet<Visual> _merged = new();
-    private readonly Dictionary<Visual, LookStamp> _stamps = new();
+    private readonly DrawnObjects<ParticleEmitter> _drawable = new();
     /// <summary>Moving visuals that may settle: the look last seen and for how many frames it has held.</summary>
     private readonly Dictionary<Visual, (LookStamp Stamp, int Frames)> _settling = new();
     private int _frame;
@@ -192,22 +194,29 @@ public sealed class SceneRenderer : IDisposable
         Raylib.SetShaderValue(_shader, _fogCenterLoc, new Vector2(WorldCenter.X, -WorldCenter.Y), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, _fogRangeLoc, new Vector2(WorldRadius, WorldRadius * 1.6f), ShaderUniformDataType.Vec2);
 
+        // Merged visuals that went away or changed leave their chunks first, so the walk below draws
+        // them with the moving ones in this same frame; static ones are merged again at once.
+        foreach (var chunk in _chunks.Values)
+        {
+            if (!chunk.Dirty)
+            {
+                for (var i = 0; i < chunk.Visuals.Count; i++)
+                    if (Gone(chunk.Visuals[i], chunk.Stamps[i])) { chunk.Dirty = true; break; }
+            }
+            if (chunk.Dirty) Rebuild(chunk);
+        }
+
         _dynamic.Clear();
         _dynamicShadow.Clear();
         _outline.Clear();
-        var objects = scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        var drawable = _drawable.Of(scene);
+        for (var i = 0; i < drawable.Count; i++)
         {
-            var obj = objects[i];
+            var (obj, emitter) = drawable[i];
             if (!obj.ActiveInHierarchy || obj.IsDestroyed) continue;
-            if (obj.GetComponent<ParticleEmitter>() is { IsAlive: true } emitter) ParticleDrawing.Append(_dynamic, emitter);
-            if (obj.Visual is not Visual v || v.Hidden || !v.Enabled) continue;
-            if (_merged.Contains(v))
-            {
-                // Until its chunk is rebuilt below, a merged visual that moved or changed is drawn with the moving ones.
-                if (!Gone(v)) continue;
-            }
-            else if (v.Static || Settled(v))
+            if (emitter is { IsAlive: true }) ParticleDrawing.Append(_dynamic, emitter);
+            if (obj.Visual is not Visual v || v.Hidden || !v.Enabled || _merged.Contains(v)) continue;
+            if (v.Static || Settled(v))
             {
                 _merged.Add(v);
                 AddToChunk(v);
@@ -232,11 +241,7 @@ public sealed class SceneRenderer : IDisposable
         _visible.Clear();
         foreach (var chunk in _chunks.Values)
         {
-            if (!chunk.Dirty)
-            {
-                foreach (var v in chunk.Visuals)
-                    if (Gone(v)) { chunk.Dirty = true; break; }
-            }
+            // Visuals merged by the walk above.
             if (chunk.Dirty) Rebuild(chunk);
             if (InView(chunk.Min, chunk.Max)) _visible.Add(chunk);
         }
@@ -287,8 +292,8 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>A merged visual that no longer belongs in its chunk: gone, hidden, or changed in look or place (a parent's move touches its children's transforms too).</summary>
-    private bool Gone(Visual v) =>
-        v.IsDestroyed || v.Hidden || !v.SceneObject.ActiveInHierarchy || !v.Enabled || LookStamp.Of(v) != _stamps[v];
+    private static bool Gone(Visual v, in LookStamp merged) =>
+        v.IsDestroyed || v.Hidden || !v.SceneObject.ActiveInHierarchy || !v.Enabled || LookStamp.Of(v) != merged;
 
     private float _largestGround;
 
@@ -311,20 +316,29 @@ public sealed class SceneRenderer : IDisposable
         var key = ((int)MathF.Floor(p.X / ChunkSize), (int)MathF.Floor(p.Z / ChunkSize));
         if (!_chunks.TryGetValue(key, out var chunk)) _chunks[key] = chunk = new Chunk();
         chunk.Visuals.Add(v);
-        _stamps[v] = LookStamp.Of(v);
+        chunk.Stamps.Add(LookStamp.Of(v));
         chunk.Dirty = true;
     }
 
     private void Rebuild(Chunk chunk)
     {
         // Gone or moved visuals leave the chunk; moved ones are merged again (maybe into another chunk) next frame.
-        chunk.Visuals.RemoveAll(v =>
+        var kept = 0;
+        for (var i = 0; i < chunk.Visuals.Count; i++)
         {
-            var gone = Gone(v);
-            // A moving visual starts counting again before it may settle once more.
-            if (gone) { _merged.Remove(v); _stamps.Remove(v); _settling.Remove(v); }
-            return gone;
-        });
+            var v = chunk.Visuals[i];
+            if (Gone(v, chunk.Stamps[i]))
+            {
+                // A moving visual starts counting again before it may settle once more.
+                _merged.Remove(v);
+                _settling.Remove(v);
+                continue;
+            }
+            chunk.Visuals[kept] = v;
+            chunk.Stamps[kept++] = chunk.Stamps[i];
+        }
+        chunk.Visuals.RemoveRange(kept, chunk.Visuals.Count - kept);
+        chunk.Stamps.RemoveRange(kept, chunk.Stamps.Count - kept);
         _scratch.Clear();
         _scratchShadow.Clear();
         _scratchUnderlay.Clear();

@@ -33,6 +33,7 @@ public sealed class WorldUiRenderer
     private readonly List<Item> _pool = new();
     private readonly Dictionary<SceneObject, List<Item>> _groups = new();
     private readonly LabelLayout _layout = new();
+    private readonly Rendering.DrawnObjects<WorldLabel> _labelled = new();
     private LabelBox[] _boxes = new LabelBox[32];
 
     public int Drawn { get; private set; }
@@ -50,13 +51,11 @@ public sealed class WorldUiRenderer
         var eye = camera.Position;
         // Panels are their normal size at the follow camera's usual distance and scale with depth.
         const float refDist = 20f;
-        // Indexed, not foreach: the scene's list is an interface and its enumerator would be boxed every frame.
-        var objects = scene.Objects;
+        var objects = _labelled.Of(scene);
         for (var i = 0; i < objects.Count; i++)
         {
-            var obj = objects[i];
+            var (obj, label) = objects[i];
             if (!obj.ActiveInHierarchy || obj.IsDestroyed) continue;
-            var label = obj.GetComponent<WorldLabel>();
             var visual = obj.Visual as Visual;
             if (label is { Hidden: false, Enabled: true })
                 Add(obj.Transform.Position + label.Offset, label, null);

@@ -16,6 +16,7 @@ public sealed class Scene
     private readonly DispatchList _update = new(CallbackMask.Update);
     private readonly DispatchList _fixedUpdate = new(CallbackMask.FixedUpdate);
     private readonly DispatchList _lateUpdate = new(CallbackMask.LateUpdate);
+    private readonly ComponentIndex _index = new();
     private int _nextId;
     private bool _objectsDestroyed;
 
@@ -25,6 +26,11 @@ public sealed class Scene
 
     /// <summary>All live objects in creation order (includes inactive ones).</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary>Moves whenever an object or a component is added to or removed from the scene, so callers can keep lists drawn from it until then.</summary>
+    public int Version => _index.Version;
+
+    internal void MakeUpChanged() => _index.Changed();
 
     internal int NextId() => ++_nextId;
 
@@ -36,6 +42,7 @@ public sealed class Scene
         var obj = new SceneObject(this, name, NextId());
         if (!active) obj.SetActiveSilently(false);
         _objects.Add(obj);
+        _index.Changed();
         obj.InScene = true;
         if (parent != null) obj.Transform.SetParent(parent, false);
         else UpdateHierarchyActive(obj);
@@ -94,24 +101,23 @@ public sealed class Scene
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var o in _objects)
-        {
-            if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
-            var c = o.GetComponent<T>();
-            if (c != null) return c;
-        }
+        foreach (var c in _index.Of<T>(_objects))
+            if (Live(c, includeInactive)) return (T)(object)c;
         return null;
     }
 
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var o in _objects)
-        {
-            if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
-            o.GetComponents(list);
-        }
+        foreach (var c in _index.Of<T>(_objects))
+            if (Live(c, includeInactive)) list.Add((T)(object)c);
         return list;
+    }
+
+    private static bool Live(Component c, bool includeInactive)
+    {
+        var o = c.SceneObject;
+        return !c.Destroyed && !o.IsDestroyed && (includeInactive || o.ActiveInHierarchy);
     }
 
     public SceneObject? FindWithTag(string tag)
@@ -258,6 +264,7 @@ public sealed class Scene
         if (!_objectsDestroyed) return;
         _objectsDestroyed = false;
         _objects.RemoveAll(static o => o.Destroyed);
+        _index.Changed();
     }
 
     private void DestroyComponentNow(Component c)

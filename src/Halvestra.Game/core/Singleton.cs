@@ -29,6 +29,8 @@ public abstract class Singleton<T> : Component where T : Component, new()
                 Log.Warning("[Singleton] Instance '" + typeof(T).Name + "' already destroyed. Returning null.");
                 return null;
             }
+            // Read every frame by many callers: the lock is only for the search and creation.
+            if (registry.Get<T>() is { } known) return known;
             lock (m_Lock)
             {
                 var instance = registry.Get<T>();

@@ -5,11 +5,13 @@ namespace Halvestra.Engine.Tests.Scenes;
 
 public class FindTests
 {
-    private sealed class Shelf : Component
+    private interface IStocked;
+
+    private sealed class Shelf : Component, IStocked
     {
     }
 
-    private sealed class FancyShelf : Component
+    private sealed class FancyShelf : Component, IStocked
     {
     }
 
@@ -32,6 +34,37 @@ public class FindTests
         active.SceneObject.SetActive(false);
         Assert.Null(f.Scene.FindObjectOfType<Shelf>());
         Assert.Same(active, f.Scene.FindObjectOfType<Shelf>(includeInactive: true));
+    }
+
+    [Fact]
+    public void Repeated_searches_follow_every_change_to_the_scene_in_scene_order()
+    {
+        using var f = new HostFixture();
+        var first = f.Scene.Create("First");
+        var shelf = f.Scene.Create("Second").AddComponent<Shelf>();
+        Assert.Equal([shelf], f.Scene.FindObjectsOfType<IStocked>());
+
+        // Added later to an earlier object: found, and in the scene's order, not the order of adding.
+        var fancy = first.AddComponent<FancyShelf>();
+        Assert.Equal<IStocked>([fancy, shelf], f.Scene.FindObjectsOfType<IStocked>());
+
+        // Waking later: a component made on an inactive object is found once the object is active.
+        var late = f.Scene.Create("Late");
+        late.SetActive(false);
+        var lateShelf = late.AddComponent<Shelf>();
+        Assert.Equal([shelf], f.Scene.FindObjectsOfType<Shelf>());
+        late.SetActive(true);
+        Assert.Equal([shelf, lateShelf], f.Scene.FindObjectsOfType<Shelf>());
+
+        f.Scene.Destroy(fancy);
+        f.Frames(1);
+        Assert.Equal<IStocked>([shelf, lateShelf], f.Scene.FindObjectsOfType<IStocked>());
+        Assert.Null(f.Scene.FindObjectOfType<FancyShelf>(includeInactive: true));
+
+        f.Scene.Destroy(shelf.SceneObject);
+        Assert.Same(lateShelf, f.Scene.FindObjectOfType<Shelf>()); // queued for the end of the frame: no longer found
+        f.Frames(1);
+        Assert.Equal([lateShelf], f.Scene.FindObjectsOfType<Shelf>(includeInactive: true));
     }
 
     [Fact]
