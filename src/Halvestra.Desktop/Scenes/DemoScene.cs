@@ -36,7 +36,7 @@ public static class DemoScene
         var pad = Visual.Attach(scene.Create("Pay pad", root.Transform), ShapeKind.PayPad, Rgba.White, new Vector3(2.4f, 0.1f, 2.4f));
         pad.Transform.LocalPosition = new Vector3(4, 0, -3);
         pad.Fill = 0.4f;
-        pad.Label = "120";
+        pad.SceneObject.AddComponent<WorldLabel>().Text = "120";
     }
 
     /// <summary>A walker tagged "Player" carrying a column of wood round a circle.</summary>

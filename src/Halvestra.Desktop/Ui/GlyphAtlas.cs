@@ -5,13 +5,20 @@ namespace Halvestra.Desktop.Ui;
 /// <summary>
 /// One texture holding every rasterised glyph (white with coverage in alpha) and a white block that
 /// raylib's shape functions also draw from, so all screen UI stays in one texture and one batch.
+/// A glyph's outline is rasterised once as a glyph of its own (the glyph's coverage spread over a
+/// ring of the outline's width), so outlined text costs two quads a glyph instead of nine.
 /// Glyphs are packed in shelves; when the page fills up it is cleared and refilled on demand.
+/// Every glyph is drawn at its own size on whole pixels, so the texture is sampled without
+/// filtering: the same picture, and cheaper to fill on software GL.
 /// </summary>
 public sealed unsafe class GlyphAtlas : IDisposable
 {
     public readonly record struct Entry(Rectangle Source, int X0, int Y0);
 
-    private readonly record struct Key(FontFace Face, int Glyph, int Pixels);
+    private readonly record struct Key(FontFace Face, int Glyph, int Pixels, int OutlineSteps);
+
+    /// <summary>Outline widths are kept in steps of a quarter pixel, so world labels that grow with the camera's distance reuse their glyphs.</summary>
+    public const float OutlineStep = 0.25f;
 
     private const int Pad = 1;
     private readonly Dictionary<Key, Entry> _entries = new();
@@ -23,7 +30,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
         var image = Raylib.GenImageColor(size, size, new Color(255, 255, 255, 0));
         Texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(Texture, TextureFilter.Point);
         Reset();
     }
 
@@ -42,12 +49,17 @@ public sealed unsafe class GlyphAtlas : IDisposable
         _shelfX = 8 + Pad; _shelfY = 0; _shelfH = 8;
     }
 
-    /// <summary>The atlas entry of a glyph, rasterising and uploading it on first use.</summary>
-    public Entry Get(FontFace face, int glyph, int pixels)
+    /// <summary>
+    /// The atlas entry of a glyph, rasterising and uploading it on first use; with an
+    /// <paramref name="outline"/> width above 0, the entry of its outline of that width.
+    /// </summary>
+    public Entry Get(FontFace face, int glyph, int pixels, float outline = 0)
     {
-        var key = new Key(face, glyph, pixels);
+        var steps = outline > 0 ? Math.Max(1, (int)MathF.Round(outline / OutlineStep)) : 0;
+        var key = new Key(face, glyph, pixels, steps);
         if (_entries.TryGetValue(key, out var e)) return e;
         var (coverage, w, h, x0, y0) = face.Rasterise(glyph, pixels);
+        if (steps > 0 && w > 0 && h > 0) (coverage, w, h, x0, y0) = OutlineCoverage.Spread(coverage, w, h, x0, y0, steps * OutlineStep);
         if (w == 0 || h == 0)
         {
             e = new Entry(new Rectangle(0, 0, 0, 0), x0, y0);
@@ -60,7 +72,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
         {
             // Full: start over. Glyphs in use come back on the next call.
             Reset();
-            return Get(face, glyph, pixels);
+            return Get(face, glyph, pixels, outline);
         }
         var pixelsRgba = new Color[w * h];
         for (var i = 0; i < coverage.Length && i < pixelsRgba.Length; i++) pixelsRgba[i] = new Color((byte)255, (byte)255, (byte)255, coverage[i]);

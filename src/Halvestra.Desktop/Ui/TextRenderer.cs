@@ -4,11 +4,12 @@ using Raylib_cs;
 
 namespace Halvestra.Desktop.Ui;
 
-/// <summary>Draws laid-out text from the glyph atlas; sprites are handed to the icon painter.</summary>
+/// <summary>
+/// Draws laid-out text from the glyph atlas in up to three passes over the layout (shadow, outline,
+/// fill), each glyph one quad on whole pixels; sprites are handed to the icon painter.
+/// </summary>
 public sealed class TextRenderer
 {
-    private static readonly Vector2[] Ring = Enumerable.Range(0, 8).Select(i => new Vector2(MathF.Cos(i * MathF.Tau / 8), MathF.Sin(i * MathF.Tau / 8))).ToArray();
-
     public TextRenderer(TextEngine engine, GlyphAtlas atlas)
     {
         Engine = engine;
@@ -42,17 +43,16 @@ public sealed class TextRenderer
     public void Draw(TextLayout layout, Vector2 topLeft, TextStyle style, float alpha = 1)
     {
         topLeft = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
-        if (style.Shadow) Pass(layout, topLeft + new Vector2(0, Math.Max(1, layout.Height / 18)), new Rgba(0, 0, 0, 90), alpha, true);
-        if (style.Outline is { } o && style.OutlineWidth > 0)
-            foreach (var d in Ring) Pass(layout, topLeft + d * style.OutlineWidth, o, alpha, true);
-        Pass(layout, topLeft, style.Colour, alpha, false);
+        if (style.Shadow) Pass(layout, topLeft + new Vector2(0, MathF.Round(Math.Max(1, layout.Height / 18))), new Rgba(0, 0, 0, 90), alpha, true, 0);
+        if (style.Outline is { } o && style.OutlineWidth > 0) Pass(layout, topLeft, o, alpha, true, style.OutlineWidth);
+        Pass(layout, topLeft, style.Colour, alpha, false, 0);
     }
 
-    private void Pass(TextLayout layout, Vector2 at, Rgba colour, float alpha, bool ignoreTags)
+    private void Pass(TextLayout layout, Vector2 at, Rgba colour, float alpha, bool ignoreTags, float outline)
     {
         foreach (var g in layout.Glyphs)
         {
-            var e = Atlas.Get(g.Face, g.Glyph, g.Pixels);
+            var e = Atlas.Get(g.Face, g.Glyph, g.Pixels, outline);
             if (e.Source.Width <= 0) continue;
             var c = ignoreTags || g.Colour == null ? colour : g.Colour.Value;
             var dest = new Rectangle(at.X + MathF.Round(g.Pen.X) + e.X0, at.Y + MathF.Round(g.Pen.Y) + e.Y0, e.Source.Width, e.Source.Height);

@@ -7,7 +7,7 @@ using Raylib_cs;
 namespace Halvestra.Desktop.Ui;
 
 /// <summary>
-/// Draws world-space labels (<see cref="WorldLabel"/> and <see cref="Visual.Label"/>) as screen panels
+/// Draws world-space labels (<see cref="WorldLabel"/>) as screen panels
 /// at their projected positions, sized by distance so near ones read larger, farthest drawn first.
 /// The labels of one object (a pad's name and its cost cards, hung on its children) are stacked so
 /// they never cover each other, whatever the camera's angle. Each stack is then laid out on screen
@@ -21,8 +21,7 @@ public sealed class WorldUiRenderer
         public float Depth;
         public Vector2 At;
         public float K;
-        public WorldLabel? L;
-        public Visual? V;
+        public WorldLabel L = null!;
         public SceneObject? Group;
         public float Top, Bottom, Left, Right;
         public int Block;
@@ -33,7 +32,6 @@ public sealed class WorldUiRenderer
     private readonly List<Item> _pool = new();
     private readonly Dictionary<SceneObject, List<Item>> _groups = new();
     private readonly LabelLayout _layout = new();
-    private readonly Rendering.DrawnObjects<WorldLabel> _labelled = new();
     private LabelBox[] _boxes = new LabelBox[32];
 
     public int Drawn { get; private set; }
@@ -51,16 +49,13 @@ public sealed class WorldUiRenderer
         var eye = camera.Position;
         // Panels are their normal size at the follow camera's usual distance and scale with depth.
         const float refDist = 20f;
-        var objects = _labelled.Of(scene);
-        for (var i = 0; i < objects.Count; i++)
+        // Indexed, not foreach: the list is an interface and its enumerator would be boxed every frame.
+        var labels = scene.Host.System<WorldLabels>().Shown;
+        for (var i = 0; i < labels.Count; i++)
         {
-            var (obj, label) = objects[i];
-            if (!obj.ActiveInHierarchy || obj.IsDestroyed) continue;
-            var visual = obj.Visual as Visual;
-            if (label is { Hidden: false, Enabled: true })
-                Add(obj.Transform.Position + label.Offset, label, null);
-            if (visual is { Label: not null, Hidden: false } && label == null)
-                Add(obj.Transform.Position + new Vector3(0, visual.Size.Y + 0.8f, 0), null, visual);
+            var label = labels[i];
+            if (label.Hidden || label.IsDestroyed || label.SceneObject.IsDestroyed) continue;
+            Add(label.Transform.Position + label.Offset, label);
         }
         foreach (var it in _items) Extent(ui, it);
         Stack();
@@ -71,18 +66,16 @@ public sealed class WorldUiRenderer
         {
             if (it.Fade <= 0.01f) continue;
             drawn++;
-            if (it.L != null) DrawLabel(ui, it.L, it.At, it.K, it.L.Alpha * it.Fade);
-            else if (it.V != null) Card(ui, it.V.Label!, null, -1, it.At, it.K, Rgba.White, new Rgba(40, 52, 78, 220), it.Fade);
+            DrawLabel(ui, it.L, it.At, it.K, it.L.Alpha * it.Fade);
         }
         foreach (var it in _items)
         {
-            it.L = null;
-            it.V = null;
+            it.L = null!;
             it.Group = null;
         }
         Drawn = drawn;
 
-        void Add(Vector3 world, WorldLabel? l, Visual? v)
+        void Add(Vector3 world, WorldLabel l)
         {
             var at = Rendering.RenderSpace.FromWorld(world);
             var depth = Vector3.Dot(at - eye, forward);
@@ -92,9 +85,9 @@ public sealed class WorldUiRenderer
             if (screen.X < -200 || screen.Y < -200 || screen.X > ui.Width + 200 || screen.Y > ui.Height + 200) return;
             var k = Math.Clamp(refDist / depth, 0.45f, 1.35f) * ui.Scale;
             var item = _items.Count < _pool.Count ? _pool[_items.Count] : Grow();
-            item.Depth = depth; item.At = screen; item.K = k; item.L = l; item.V = v;
+            item.Depth = depth; item.At = screen; item.K = k; item.L = l;
             // Labels on the children of an object that is drawn belong together.
-            var parent = (l?.SceneObject ?? v?.SceneObject)?.Transform.Parent?.SceneObject;
+            var parent = l.Transform.Parent?.SceneObject;
             item.Group = parent is { Visual: Visual } ? parent : null;
             _items.Add(item);
         }
@@ -164,7 +157,7 @@ public sealed class WorldUiRenderer
             if (first || it.Bottom > b.Rect.Bottom) b.Anchor = it.At;
             b.Rect = first ? r : RectangleF.Union(b.Rect, r);
             b.Depth = MathF.Min(b.Depth, it.Depth);
-            b.OnFocus |= Focus != null && IsUnder(it.L?.SceneObject ?? it.V?.SceneObject, Focus);
+            b.OnFocus |= Focus != null && IsUnder(it.L.SceneObject, Focus);
         }
         _layout.Solve(boxes, new Vector2(ui.Width, ui.Height), CollectionsMarshal.AsSpan(Panels), FocusRect(camera));
         foreach (var it in _items)
@@ -200,20 +193,20 @@ public sealed class WorldUiRenderer
     /// <summary>The label's screen extent above (<see cref="Item.Top"/>) and below (<see cref="Item.Bottom"/>) its anchor.</summary>
     private static void Extent(UiPainter ui, Item it)
     {
-        var k = it.K * (it.L?.Scale ?? 1);
+        var k = it.K * (it.L.Scale);
         float top, bottom, half;
-        switch (it.L?.Style ?? WorldLabelStyle.Card)
+        switch (it.L.Style)
         {
             case WorldLabelStyle.Floating:
             {
-                var lay = ui.Text.Engine.Layout(it.L!.Text, 26 * k * ui.TextScale, bold: true);
+                var lay = ui.Text.Engine.Layout(it.L.Text, 26 * k * ui.TextScale, bold: true);
                 top = -lay.Height / 2; bottom = lay.Height / 2; half = lay.Width / 2 + 2 * k;
                 break;
             }
             case WorldLabelStyle.Ring:
             {
                 top = -26 * k; bottom = 50 * k; half = 26 * k;
-                if (it.L!.Text.Length > 0)
+                if (it.L.Text.Length > 0)
                 {
                     var lay = ui.Text.Engine.Layout(it.L.Text, 18 * k * ui.TextScale, bold: true);
                     half = MathF.Max(half, lay.Width / 2);
@@ -225,7 +218,7 @@ public sealed class WorldUiRenderer
             case WorldLabelStyle.Timer: top = -24 * k; bottom = 24 * k; half = 85 * k; break;
             default:
             {
-                var (_, _, _, w, h) = MeasureCard(ui, it.L?.Text ?? it.V?.Label ?? "", it.L?.Icon, it.L?.Progress ?? -1, k);
+                var (_, _, _, w, h) = MeasureCard(ui, it.L.Text, it.L.Icon, it.L.Progress, k);
                 top = -h; bottom = 8 * k; half = w / 2;
                 break;
             }

@@ -21,8 +21,6 @@ public sealed class Visual : Component
     public int Variant;
     /// <summary>0..1 fill of pay pads, machines and progress rings.</summary>
     public float Fill;
-    /// <summary>Optional text drawn on a label above the object.</summary>
-    public string? Label;
     public bool Static;
     public bool CastShadow = true;
     public bool Outline;

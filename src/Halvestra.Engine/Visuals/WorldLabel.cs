@@ -33,4 +33,8 @@ public sealed class WorldLabel : Component
     public float Scale = 1f;
     public float Alpha = 1f;
     public bool Hidden;
+
+    protected internal override void OnEnable() => Host.System<WorldLabels>().Add(this);
+
+    protected internal override void OnDisable() => Host.System<WorldLabels>().Remove(this);
 }

@@ -88,7 +88,7 @@ public sealed class FreeNoAds : Component
             var second = (int)left.TotalSeconds;
             if (second == _shownSecond) return;
             _shownSecond = second;
-            var text = $"{left.Minutes:D2}:{left.Seconds:D2}";
+            var text = $"{(int)left.TotalMinutes:D2}:{left.Seconds:D2}";
             if (timerText != null) timerText.Text = text;
             if (GameplayTimerText != null) GameplayTimerText.Text = text;
             return;

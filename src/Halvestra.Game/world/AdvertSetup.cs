@@ -136,11 +136,12 @@ public static class AdvertSetup
         var timerText = UiBuild.Text(UiBuild.Rect(timerObject.SceneObject, "Timer", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(220f, 60f)), "20:00", 44f, UiAlignment.Right);
         var watch = UiBuild.Button(w, "WatchButton", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(420f, 100f), UiBuild.GoodColor, "Watch an advert", 38f);
 
-        var hudButton = UiBuild.Button(hud.SceneObject, "NoAdFreeButton", new Vector2(1f, 1f), new Vector2(-24f, -112f), new Vector2(190f, 64f),
+        var column = HudSetup.TopRightColumn(hud.SceneObject);
+        var hudButton = UiBuild.Button(column, "NoAdFreeButton", new Vector2(1f, 1f), Vector2.Zero, new Vector2(190f, 64f),
             new UiColor(0.55f, 0.4f, 0.85f), "No ads", 32f);
         hudButton.SceneObject.SetActive(false);
         ui.NoAdFreeButton = hudButton;
-        var hudTimer = UiBuild.Rect(hud.SceneObject, "NoAdsTimer", new Vector2(1f, 1f), new Vector2(-24f, -184f), new Vector2(190f, 44f));
+        var hudTimer = UiBuild.Rect(column, "NoAdsTimer", new Vector2(1f, 1f), Vector2.Zero, new Vector2(190f, 44f));
         UiBuild.Image(hudTimer, "rounded", UiBuild.PanelColor);
         var gameplayTimer = UiBuild.Text(hudTimer, "20:00", 30f);
 

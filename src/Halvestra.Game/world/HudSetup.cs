@@ -54,7 +54,7 @@ public static class HudSetup
 
         BuildTempleBar(hud.SceneObject, screen);
 
-        var shopButton = UiBuild.Button(hud.SceneObject, "ShopBtn", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(190f, 76f),
+        var shopButton = UiBuild.Button(TopRightColumn(hud.SceneObject), "ShopBtn", new Vector2(1f, 1f), Vector2.Zero, new Vector2(190f, 76f),
             UiBuild.AccentColor, "Shop", 40f);
         // The tutorial shows the shop once the temple step is reached.
         shopButton.SceneObject.SetActive(false);
@@ -73,6 +73,24 @@ public static class HudSetup
         root.AddComponent<ToastPresenter>().toastTemplate = EffectTemplates.Toast(root.Host);
         return screen;
     }
+
+    /// <summary>
+    /// The column of buttons in the top right corner (shop, settings, profile, the no-ads offer and its timer):
+    /// several builders add to it, and a hidden button leaves no gap, so none of them covers another.
+    /// </summary>
+    public static SceneObject TopRightColumn(SceneObject hud)
+    {
+        if (hud.Transform.Find(TopRightColumnName) is { } found) return found.SceneObject;
+        var column = UiBuild.Rect(hud, TopRightColumnName, new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(190f, 0f));
+        column.Pivot = new Vector2(1f, 1f);
+        var layout = column.SceneObject.AddComponent<UiVerticalLayoutGroup>();
+        layout.Spacing = 16f;
+        layout.FitContent = true;
+        layout.ChildAlignment = UiAlignment.TopRight;
+        return column.SceneObject;
+    }
+
+    private const string TopRightColumnName = "TopRightButtons";
 
     private static InventoryItem Counter(SceneObject parent, ResourceType type)
     {

@@ -173,12 +173,14 @@ public static class MenuSetup
 
     private static void BuildHudButtons(SceneObject root, UiManager ui, SettingsScreen settings, ProfileScreen profile)
     {
-        var hud = root.Transform.Find(HudSetup.ScreenName)?.SceneObject ?? root;
-        // Under the shop button in the top right corner; the bottom right belongs to the player-upgrade button.
-        var open = UiBuild.Button(hud, "SettingsBtn", new Vector2(1f, 1f), new Vector2(-24f, -24f - HudButtonSize.Y - 16f), HudButtonSize, MenuBuild.PlainButton, "settings.button", 36f);
+        var column = HudSetup.TopRightColumn(root.Transform.Find(HudSetup.ScreenName)?.SceneObject ?? root);
+        // Under the shop button in the top right corner, then the profile; the bottom right belongs to the player-upgrade button.
+        var open = UiBuild.Button(column, "SettingsBtn", new Vector2(1f, 1f), Vector2.Zero, HudButtonSize, MenuBuild.PlainButton, "settings.button", 36f);
+        open.Transform.SetSiblingIndex(1);
         LocalizationBtn.Bind(open.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, "settings.button");
         settings.OpenBtn = open;
-        var profileButton = UiBuild.Button(hud, "ProfileBtn", new Vector2(1f, 1f), new Vector2(-24f, -24f - 2f * (HudButtonSize.Y + 16f)), HudButtonSize, MenuBuild.PlainButton, "profile.button", 36f);
+        var profileButton = UiBuild.Button(column, "ProfileBtn", new Vector2(1f, 1f), Vector2.Zero, HudButtonSize, MenuBuild.PlainButton, "profile.button", 36f);
+        profileButton.Transform.SetSiblingIndex(2);
         LocalizationBtn.Bind(profileButton.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, "profile.button");
         profileButton.SceneOnClick.AddListener(profile.ShowProfileBtn);
         // The area manager and the home screen decide when the profile button shows.

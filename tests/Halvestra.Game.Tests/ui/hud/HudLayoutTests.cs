@@ -1,6 +1,8 @@
 using System.Numerics;
 using Halvestra.Engine.UI;
+using Zentavo.Halvestra;
 using Zentavo.Halvestra.ResourceSystem;
+using Zentavo.Halvestra.UI;
 using Zentavo.Halvestra.World;
 
 namespace Halvestra.Game.Tests.UI.Hud;
@@ -27,6 +29,29 @@ public class HudLayoutTests
         Assert.False(Overlap(counters, bar), $"counters {counters} and temple bar {bar}");
         Assert.False(Overlap(bar, shop), $"temple bar {bar} and shop button {shop}");
         Assert.False(Overlap(counters, shop), $"counters {counters} and shop button {shop}");
+
+        // Everything the top right corner can hold at once: none may hide another (the no-ads button once sat under Settings).
+        w.UiManager.ShowProfileBtn(true);
+        var offer = w.T.Scene.FindObjectOfType<FreeNoAds>(includeInactive: true)!;
+        offer.GameplayTimerText!.SceneObject.SetActive(true);
+        w.T.Frame();
+        var corner = new (string Name, UiRect? Rect)[]
+        {
+            ("shop", w.UiManager.ShopBtn!.GetComponent<UiRect>()),
+            ("settings", w.T.Scene.FindObjectOfType<SettingsScreen>(includeInactive: true)!.OpenBtn!.GetComponent<UiRect>()),
+            ("profile", w.UiManager.ProfileBtn!.GetComponent<UiRect>()),
+            ("no ads", w.UiManager.NoAdFreeButton!.GetComponent<UiRect>()),
+            ("no-ads timer", offer.GameplayTimerText.GetComponent<UiRect>()),
+        };
+        for (var i = 0; i < corner.Length; i++)
+        {
+            Assert.True(corner[i].Rect!.SceneObject.ActiveInHierarchy, $"{corner[i].Name} is not shown");
+            for (var j = i + 1; j < corner.Length; j++)
+            {
+                var (a, b) = (corner[i].Rect!.ScreenBounds, corner[j].Rect!.ScreenBounds);
+                Assert.False(Overlap(a, b), $"{corner[i].Name} {a} and {corner[j].Name} {b}");
+            }
+        }
 
         w.UiManager.ShowShopsScreen(true);
         // Long enough for the shop and the tutorial's instruction panel to finish growing in.
