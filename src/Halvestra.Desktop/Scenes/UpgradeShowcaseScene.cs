@@ -12,7 +12,8 @@ namespace Halvestra.Desktop.Scenes;
 /// <summary>
 /// The game's level with one of its screens open, for looking at it and for screenshots: every pad
 /// bought and a full inventory, then the upgrade screen opened for the player (list view), the kiln
-/// or a shelf (image view), the tools power-up offered at a tree, the settings or the shop. The
+/// or a shelf (image view), the tools power-up offered at a tree, the settings, the shop or the
+/// player's profile (as the HUD's profile button opens it). The
 /// tour opens each in turn (and plays on with a toast in between), for layout checks of every screen.
 /// </summary>
 public static class UpgradeShowcaseScene
@@ -26,6 +27,7 @@ public static class UpgradeShowcaseScene
         Play,
         Settings,
         Shop,
+        Profile,
     }
 
     /// <summary>The frame the first screen opens: after the splash has routed the start (a finished map goes to the home screen first).</summary>
@@ -97,6 +99,9 @@ public static class UpgradeShowcaseScene
                     break;
                 case Show.Shop:
                     ui.ShowShopsScreen(true);
+                    break;
+                case Show.Profile:
+                    Host.Scene.FindObjectOfType<ProfileScreen>(includeInactive: true)?.ShowProfileBtn();
                     break;
                 case Show.Player:
                     ui.ShowPlayerUpgradeWindow();
