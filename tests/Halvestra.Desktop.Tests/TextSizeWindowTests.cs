@@ -1,12 +1,14 @@
 using System.Drawing;
 using System.Globalization;
 using Halvestra.Desktop.Scenes;
+using Zentavo.Halvestra.Localization;
 
 namespace Halvestra.Desktop.Tests;
 
 /// <summary>
 /// The largest text size in a real window, landscape and portrait: the tour opens play (with a
-/// toast), the settings, the shop, the upgrade screens and the power-up pop-up in turn, and every
+/// toast), the settings, the shop, the no-ads offer, the profile, the language choice, the upgrade
+/// screens and the power-up pop-up in turn, in English and in Hindi (longer words), and every
 /// text drawn once each screen has settled must lie inside its own box (element, card, button,
 /// strip) and, unless it hangs in the world, inside the window.
 /// </summary>
@@ -16,16 +18,21 @@ public class TextSizeWindowTests
 
     private sealed record Drawn(int Frame, string Source, RectangleF At, RectangleF Box, string Text);
 
+    // A text from each screen of the tour, so a tour that never reached a screen cannot pass.
+    private static readonly string[] ScreenTexts =
+        ["login.failed", "settings.text_size", "shop.title", "profile.title", "language.title", "upgrade.buy", "power_up.title"];
+
     [WindowTheory]
-    [InlineData(1280, 720)]
-    [InlineData(720, 1280)]
-    public void At_150_percent_every_text_stays_inside_its_box_and_the_window(int width, int height)
+    [InlineData(1280, 720, 0)]
+    [InlineData(720, 1280, 0)]
+    [InlineData(720, 1280, 1)]
+    public void At_150_percent_every_text_stays_inside_its_box_and_the_window(int width, int height, int language)
     {
         var dir = DesktopRun.TempDir();
         var data = Path.Combine(dir, "data");
         Directory.CreateDirectory(data);
         // The player chose the largest size on an earlier launch.
-        File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "TextSize": { "t": "i", "v": 150 } }""");
+        File.WriteAllText(Path.Combine(data, "prefs.json"), $$"""{ "TextSize": { "t": "i", "v": 150 }, "Language": { "t": "i", "v": {{language}} } }""");
         var boxes = Path.Combine(dir, "boxes.tsv");
         var frames = UpgradeShowcaseScene.OpenFrame + UpgradeShowcaseScene.Tour.Length * UpgradeShowcaseScene.TourStep;
         var (code, output) = DesktopRun.Run("--scene", "tour", "--size", $"{width}x{height}", "--frames", frames.ToString(CultureInfo.InvariantCulture),
@@ -33,9 +40,9 @@ public class TextSizeWindowTests
         Assert.True(code == 0, output);
 
         var settled = File.ReadLines(boxes).Select(Parse).Where(d => IsSettled(d.Frame) && d.At.Width > 0 && d.Text.Trim().Length > 0).ToList();
-        // Each screen of the tour was on screen: a text from each, and the setting itself.
-        foreach (var text in new[] { "Login Failed!. Please try later", "Text size", "150%", "Shop", "Carry Capacity", "Buy" })
-            Assert.Contains(settled, d => d.Text == text);
+        var table = StringTable.LoadShipped();
+        foreach (var text in ScreenTexts.Select(key => table.Get(key, language)).Append("150%"))
+            Assert.True(settled.Any(d => d.Text == text), $"\"{text}\" was never drawn on a settled screen");
 
         var window = new RectangleF(0, 0, width, height);
         var faults = settled

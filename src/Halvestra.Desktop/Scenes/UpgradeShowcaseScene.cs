@@ -12,8 +12,8 @@ namespace Halvestra.Desktop.Scenes;
 /// <summary>
 /// The game's level with one of its screens open, for looking at it and for screenshots: every pad
 /// bought and a full inventory, then the upgrade screen opened for the player (list view), the kiln
-/// or a shelf (image view), the tools power-up offered at a tree, the settings, the shop or the
-/// player's profile (as the HUD's profile button opens it). The
+/// or a shelf (image view), the tools power-up offered at a tree, the settings, the shop, the
+/// free no-ads offer, the profile or the language choice. The
 /// tour opens each in turn (and plays on with a toast in between), for layout checks of every screen.
 /// </summary>
 public static class UpgradeShowcaseScene
@@ -27,7 +27,9 @@ public static class UpgradeShowcaseScene
         Play,
         Settings,
         Shop,
+        NoAds,
         Profile,
+        Language,
     }
 
     /// <summary>The frame the first screen opens: after the splash has routed the start (a finished map goes to the home screen first).</summary>
@@ -37,7 +39,7 @@ public static class UpgradeShowcaseScene
     public const int TourStep = 45;
 
     /// <summary>The screens the tour opens, in order.</summary>
-    public static readonly Show[] Tour = [Show.Play, Show.Settings, Show.Shop, Show.Player, Show.Kiln, Show.Shelf, Show.PowerUp];
+    public static readonly Show[] Tour = [Show.Play, Show.Settings, Show.Shop, Show.NoAds, Show.Profile, Show.Language, Show.Player, Show.Kiln, Show.Shelf, Show.PowerUp];
 
     public static Action<GameHost> Builder(params Show[] shows) => host =>
     {
@@ -100,8 +102,14 @@ public static class UpgradeShowcaseScene
                 case Show.Shop:
                     ui.ShowShopsScreen(true);
                     break;
+                case Show.NoAds:
+                    ui.ShowFreeNoAdsScreen();
+                    break;
                 case Show.Profile:
                     Host.Scene.FindObjectOfType<ProfileScreen>(includeInactive: true)?.ShowProfileBtn();
+                    break;
+                case Show.Language:
+                    UIController.Instance.ShowThisScreen(ScreenType.LanguageSelectionSceen);
                     break;
                 case Show.Player:
                     ui.ShowPlayerUpgradeWindow();

@@ -19,6 +19,8 @@ public sealed class EngineUiRenderer : IUiVisitor
     private readonly List<Vector2> _poly = new();
     private UiPainter _ui = null!;
     private UiRectangle? _clip;
+    // For the --text-boxes diagnostic: the screen rectangles of this frame's panels (drawn before what they hold).
+    private readonly Dictionary<SceneObject, RectangleF> _panelBounds = new();
 
     public int Drawn { get; private set; }
 
@@ -31,6 +33,7 @@ public sealed class EngineUiRenderer : IUiVisitor
     public void Draw(GameHost host, UiPainter ui)
     {
         Panels.Clear();
+        _panelBounds.Clear();
         var system = host.FindSystem<UiSystem>();
         if (system == null) return;
         _ui = ui;
@@ -77,6 +80,7 @@ public sealed class EngineUiRenderer : IUiVisitor
         var key = image.SpriteKey ?? "";
         var rotated = MathF.Abs(item.ScreenRotationDegrees) > 0.01f;
         NotePanel(image, item, b, key);
+        if (_ui.Boxes != null && IsPanel(image, item, b, key)) _panelBounds[image.SceneObject] = new RectangleF(b.X, b.Y, b.Width, b.Height);
         if (key == "circle" && image.FillMethod == UiFillMethod.Radial360 && !rotated)
         {
             // A round timer: a pie sweep from the fill origin (bottom, right, top, left).
@@ -180,10 +184,24 @@ public sealed class EngineUiRenderer : IUiVisitor
 
     private void NoteText(string content, TextLayout layout, Vector2 at, UiRectangle b, in UiDrawItem item)
     {
-        // A text a mask hides entirely (a row scrolled out of its list) is not on screen; one partly
-        // scrolled out is cut by its list, not by its own box, so only its own box is checked.
-        if (item.Clip is { } c && (at.X >= c.XMax || at.Y >= c.YMax || at.X + layout.Width <= c.X || at.Y + layout.Height <= c.Y)) return;
+        // A text a mask hides entirely (a row scrolled out of its list) is not on screen. One partly
+        // scrolled out is cut by its list, not by its layout, so only its own box is checked.
+        var scrolled = false;
+        if (item.Clip is { } c)
+        {
+            if (at.X >= c.XMax || at.Y >= c.YMax || at.X + layout.Width <= c.X || at.Y + layout.Height <= c.Y) return;
+            scrolled = at.X < c.X || at.Y < c.Y || at.X + layout.Width > c.XMax || at.Y + layout.Height > c.YMax;
+        }
         var source = item.Canvas.Mode == UiCanvasMode.WorldSpace ? "ui-world" : "ui";
-        _ui.Note(source, content, layout, at, new Rectangle(b.X, b.Y, b.Width, b.Height));
+        // A text belongs inside its own box and inside every panel it sits on (a button on a window, the window itself).
+        var box = new RectangleF(b.X, b.Y, b.Width, b.Height);
+        for (var t = item.Graphic.SceneObject.Transform.Parent; t != null && !scrolled; t = t.Parent)
+            if (_panelBounds.TryGetValue(t.SceneObject, out var panel)) box = RectangleF.Intersect(box, panel);
+        _ui.Note(source, content, layout, at, new Rectangle(box.X, box.Y, box.Width, box.Height));
     }
+
+    // A solid shape that holds other elements: not an icon, a bar's fill, a faint tint or a screen-wide shade.
+    private bool IsPanel(UiImage image, in UiDrawItem item, UiRectangle b, string key) =>
+        item.Color.A >= 0.3f && image.FillMethod == UiFillMethod.None && key is "" or "rounded"
+        && (b.Width < 0.95f * _ui.Width || b.Height < 0.95f * _ui.Height);
 }

@@ -36,7 +36,7 @@ public class ZoomInoutPopup : Component
     {
         if (PopUp == null || !other.SceneObject.CompareTag(PlayerTag)) return;
         Tweens.Kill(TweenId);
-        PopUp.Transform.ScaleTo(statScale, 0.3f).SetId(TweenId);
+        PopUp.Transform.ScaleTo(ShownScale(Host, statScale), 0.3f).SetId(TweenId);
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -45,6 +45,13 @@ public class ZoomInoutPopup : Component
         Tweens.Kill(TweenId);
         PopUp.Transform.ScaleTo(0f, 0.3f).SetId(TweenId);
     }
+
+    /// <summary>
+    /// The scale a world pop-up grows to: its designed scale times the player's text size, since its
+    /// texts already fill their boxes and can only read larger if the whole card does.
+    /// </summary>
+    public static Vector3 ShownScale(GameHost host, Vector3 designed) =>
+        designed * (host.FindSystem<Halvestra.Engine.UI.TextSizeSettings>()?.Scale ?? 1f);
 
     /// <summary>Shows the pad's costs: label i shows entry i; labels beyond the entries are left as they were.</summary>
     public void SetupUI(List<RequiredResourcesData> list)

@@ -49,7 +49,7 @@ public sealed class TempleZoomInoutPopup : Component
     {
         if (PopUp == null || !other.SceneObject.CompareTag(ZoomInoutPopup.PlayerTag)) return;
         Tweens.Kill(ZoomInoutPopup.TweenId);
-        PopUp.Transform.ScaleTo(statScale, 0.3f).SetId(ZoomInoutPopup.TweenId);
+        PopUp.Transform.ScaleTo(ZoomInoutPopup.ShownScale(Host, statScale), 0.3f).SetId(ZoomInoutPopup.TweenId);
         Invoke(nameof(ShowRequirement), ShowRequirement, 2f);
     }
 

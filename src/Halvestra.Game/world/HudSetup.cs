@@ -28,6 +28,7 @@ public static class HudSetup
     ];
 
     public static readonly Vector2 CounterSize = new(250f, 68f);
+    private const float CountWidth = 120f;
     public static readonly Vector2 TempleBarSize = new(380f, 40f);
 
     /// <summary>Builds the display under the interface root of <paramref name="ui"/> and wires it in.</summary>
@@ -43,6 +44,8 @@ public static class HudSetup
 
         var bg = UiBuild.Rect(hud.SceneObject, "InventoryBG", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(CounterSize.X + 24f, 100f));
         UiBuild.Image(bg, "rounded", UiBuild.PanelColor);
+        // As wide as its counters at any text size; the column fits its height to them.
+        GrowWithTextSize.On(bg, new Vector2(CountWidth, 0f));
         var column = bg.SceneObject.AddComponent<UiVerticalLayoutGroup>();
         column.Padding = UiPadding.All(12f);
         column.Spacing = 8f;
@@ -100,8 +103,11 @@ public static class HudSetup
         icon.Pivot = new Vector2(0f, 0.5f);
         // The desktop draws a resource's icon from its name.
         UiBuild.Image(icon, ResourceNames.Of(type), UiColor.White);
-        var count = UiBuild.Rect(rect.SceneObject, "CountTxt", new Vector2(0f, 0.5f), new Vector2(72f, 0f), new Vector2(120f, 56f));
+        var count = UiBuild.Rect(rect.SceneObject, "CountTxt", new Vector2(0f, 0.5f), new Vector2(72f, 0f), new Vector2(CountWidth, 56f));
         var text = UiBuild.Text(count, "0", 40f, UiAlignment.Left);
+        // A larger text size widens and heightens the number (and so its row and the panel), not the icon or the button.
+        GrowWithTextSize.On(count, count.SizeDelta);
+        GrowWithTextSize.On(rect, new Vector2(CountWidth, 56f));
         var plus = UiBuild.Button(rect.SceneObject, "PluesButton", new Vector2(1f, 0.5f), new Vector2(-4f, 0f), new Vector2(52f, 52f),
             UiBuild.GoodColor, "+", 40f);
         rect.SceneObject.SetActive(false);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halvestra.Engine.UI;
 using Zentavo.Halvestra.AreaManagementSystem;
 
 namespace Halvestra.Game.Tests.Temple;
@@ -6,10 +7,14 @@ namespace Halvestra.Game.Tests.Temple;
 /// <summary>The pop-ups over pads on the shipped level: a pad's costs while the player is near, and what the locked temple takes.</summary>
 public class PopUpTests
 {
-    [Fact]
-    public void A_pads_cost_pop_up_grows_while_the_player_stands_near_shows_what_is_owed_and_shrinks_when_the_player_leaves()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.5f)]
+    public void A_pads_cost_pop_up_grows_while_the_player_stands_near_shows_what_is_owed_and_shrinks_when_the_player_leaves(float textSize)
     {
         using var w = new TempleWorld();
+        // Its texts fill their boxes, so a larger text size grows the whole card.
+        w.Host.System<TextSizeSettings>().Scale = textSize;
         var pad = w.Area("ShoeStand").unlockable!;
         var popup = pad.GetComponent<UnlockableView>()!.zoomInZoomOutPopUp!;
         Assert.Equal(Vector3.Zero, popup.PopUp!.Transform.LocalScale);
@@ -22,7 +27,7 @@ public class PopUpTests
         w.Player.SetPlayerPosition(pad.Transform.Position + new Vector3(2f, 0f, 0f), false);
         w.T.Run(0.5f);
         // The growth restarts every physics step while the player stays, so it closes in on full size.
-        Assert.InRange(popup.PopUp.Transform.LocalScale.X, popup.statScale.X * 0.9f, popup.statScale.X);
+        Assert.InRange(popup.PopUp.Transform.LocalScale.X, popup.statScale.X * textSize * 0.9f, popup.statScale.X * textSize);
         Assert.Null(w.Player.CurrentUnlockable);
         w.Player.SetPlayerPosition(pad.Transform.Position + new Vector3(8f, 0f, 0f), false);
         w.T.Run(0.5f);
