@@ -18,7 +18,6 @@ public static class MenuSetup
 {
     public static readonly Vector2 ButtonSize = new(420f, 96f);
     public static readonly Vector2 HudButtonSize = new(190f, 76f);
-    public static readonly Vector3 HomeCameraOffset = new(0f, 14f, -18f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -43,7 +42,6 @@ public static class MenuSetup
         if (scene.Host.Options.Developer) CheatSetup.Build(root);
         // Built last so it draws over everything else while the game loads.
         BuildSplash(root);
-        scene.AfterActivate(() => PlaceHomeCamera(scene.Host, home));
         // What the rest of the world adds to the interface later (the tutorial's pointers and texts) stays beneath the menus.
         var menus = new[] { "SettingsScreen", "LoginScreen", "ProfileScreen", "LanguageSelectionScreen", "HomeScreen", "UpdatePanel", "NoInternetPanel", "CheatPanel", "LogViewer", "SplashScreen" }
             .Select(name => root.Transform.Find(name)).OfType<Transform>().ToList();
@@ -168,7 +166,7 @@ public static class MenuSetup
         var play = MenuBuild.Button(parts.Menu!, window.SceneObject, "PlayBtn", Bottom, new Vector2(0f, 20f), ButtonSize, UiBuild.GoodColor, "home.play", 56f);
         var home = parts.Panel.AddComponent<HomeScreen>();
         home.PlayBtn = play;
-                return home;
+        return home;
     }
 
     private static void BuildHudButtons(SceneObject root, UiManager ui, SettingsScreen settings, ProfileScreen profile)
@@ -207,24 +205,5 @@ public static class MenuSetup
         UiBuild.Image(offline, "rounded", new UiColor(0.6f, 0.18f, 0.16f, 0.95f)).RaycastTarget = false;
         MenuBuild.Label(offline.SceneObject, "Text", Centre, Vector2.Zero, new Vector2(720f, 80f), "internet.offline", 36f);
         watcher.internetPopup = offline.SceneObject;
-    }
-
-    // The home screen looks at the temple from the front and above.
-    private static void PlaceHomeCamera(GameHost host, HomeScreen home)
-    {
-        var temple = host.Scene.FindObjectOfType<TempleArea>(includeInactive: true);
-        var target = temple?.Transform.Position ?? Vector3.Zero;
-        var pose = host.Scene.Create("HomeCameraRefPose");
-        var from = target + HomeCameraOffset;
-        pose.Transform.Position = from;
-        pose.Transform.Rotation = LookRotation(Vector3.Normalize(target - from));
-        home.HomeCameraRefPose = pose.Transform;
-    }
-
-    private static Quaternion LookRotation(Vector3 forward)
-    {
-        var yaw = MathF.Atan2(forward.X, forward.Z);
-        var pitch = -MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
-        return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
     }
 }

@@ -3,6 +3,8 @@ using Halvestra.Engine;
 using Zentavo.Halvestra;
 using Zentavo.Halvestra.TempleManagementSystem;
 using Zentavo.Halvestra.UI;
+using Zentavo.Halvestra.World;
+using Halvestra.Engine.UI;
 
 namespace Halvestra.Game.Tests.Temple;
 
@@ -193,5 +195,29 @@ public class StatueAndPadTests
         home.PlayBtn!.Click();
         Assert.False(w.Temple.Floors[0].ConstructionObject!.ActiveSelf);
         Assert.True(w.Temple.Floors[1].ConstructionObject!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_home_screen_shows_the_whole_finished_temple_between_the_temple_bar_and_the_title()
+    {
+        using var w = new TempleWorld();
+        w.Host.System<UiSystem>().ScreenSize = new Vector2(1280, 720);
+        w.OpenCourtyard();
+        w.BuildFloorsUpTo(w.Temple.Floors.Count - 1);
+        var home = w.Host.Scene.FindObjectOfType<HomeScreen>(includeInactive: true)!;
+        home.OpenHomeScreen();
+        w.T.Run(3f);
+
+        var layout = Zentavo.Halvestra.Content.GameContent.Current.Single<TempleLayoutConfig>();
+        var baseAt = new Vector3(layout.TempleBase[0], layout.TempleBase[1], layout.TempleBase[2]);
+        var front = baseAt - new Vector3(0f, 0f, TempleSetup.FloorSize(layout, 0, layout.Floors[0].Height).Z / 2f);
+        var top = baseAt + new Vector3(0f, layout.TempleBaseHeight + layout.Floors.Sum(f => f.Height), 0f);
+        var camera = Camera.Main!;
+        var (frontPx, topPx) = (camera.WorldToScreen(front), camera.WorldToScreen(top));
+        var bar = GameplayScreen.Instance.TempleBarRect!.GetComponent<UiRect>()!.ScreenBounds;
+        var title = home.PlayBtn!.Transform.Parent!.SceneObject.GetComponent<UiRect>()!.ScreenBounds;
+        Assert.True(topPx.Y > bar.YMax, $"the temple's top at {topPx.Y:F0} px hides under the temple bar (down to {bar.YMax:F0} px)");
+        Assert.True(frontPx.Y < title.Y, $"the temple's foot at {frontPx.Y:F0} px is under the title (from {title.Y:F0} px)");
+        Assert.InRange(topPx.X, 0.3f * 1280, 0.7f * 1280);
     }
 }

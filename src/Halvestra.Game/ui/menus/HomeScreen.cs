@@ -14,9 +14,6 @@ public sealed class HomeScreen : Singleton<HomeScreen>
 
     public UiButton? PlayBtn;
 
-    /// <summary>Where the display camera looks from while the home screen is up (in front of the temple).</summary>
-    public Transform? HomeCameraRefPose;
-
     public GameManager? gameManager;
 
     public bool IsHomeScreenActive { get; private set; }
@@ -33,7 +30,7 @@ public sealed class HomeScreen : Singleton<HomeScreen>
         ui?.ShowProfileBtn(true);
         IsHomeScreenActive = true;
         gameManager?.templeBuildSystemsRef?.OpenHomeScreensetUp();
-        if (HomeCameraRefPose != null) gameManager?.CameraContollerRef?.ShowDisplayCamView(HomeCameraRefPose, false, 0f);
+        if (gameManager?.templeBuildSystemsRef?.HomeCameraRefPose is { } pose) gameManager.CameraContollerRef?.ShowDisplayCamView(pose, false, 0f);
     }
 
     private void Play()

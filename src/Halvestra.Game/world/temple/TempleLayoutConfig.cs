@@ -39,6 +39,9 @@ public sealed class TempleLayoutConfig : ContentAsset
     public float[] ExitPose = [0f, 0f, 0f];
     public float[] TempleCamera = [0f, 10f, 0f];
     public float[] HomeCamera = [0f, 10f, 0f];
+
+    /// <summary>Where the home screen's camera looks: below the temple's middle, so the temple stands above the title and play button.</summary>
+    public float[] HomeLookAt = [0f, 6f, 0f];
     public float[] RequirementPopUp = [0f, 0f, 0f];
     public float[] StatueBase = [0f, 0f, 0f];
     public float[] StatuePad = [0f, 0f, 0f];
@@ -63,7 +66,7 @@ public sealed class TempleLayoutConfig : ContentAsset
         foreach (var (field, v) in new[]
                  {
                      (nameof(TempleBase), TempleBase), (nameof(FloorPad), FloorPad), (nameof(TemplePanel), TemplePanel), (nameof(Tent), Tent),
-                     (nameof(Entrance), Entrance), (nameof(ExitPose), ExitPose), (nameof(TempleCamera), TempleCamera), (nameof(HomeCamera), HomeCamera),
+                     (nameof(Entrance), Entrance), (nameof(ExitPose), ExitPose), (nameof(TempleCamera), TempleCamera), (nameof(HomeCamera), HomeCamera), (nameof(HomeLookAt), HomeLookAt),
                      (nameof(RequirementPopUp), RequirementPopUp), (nameof(StatueBase), StatueBase), (nameof(StatuePad), StatuePad), (nameof(StatuePanel), StatuePanel), (nameof(StatueCamera), StatueCamera),
                      (nameof(FirstFloorRoom), FirstFloorRoom), (nameof(SecondFloorRoom), SecondFloorRoom), (nameof(RoomSize), RoomSize),
                  })

@@ -37,7 +37,7 @@ public static class TempleSetup
         system.TimeReduceBtn = advert;
         system.TempleLevel = level;
         system.CameraRefPose = Pose(root, "CameraRefPose", LevelVectors.V3(layout.TempleCamera), baseAt + new Vector3(0f, 6f, 0f));
-        system.HomeCameraRefPose = Pose(root, "HomeCameraRefPose", LevelVectors.V3(layout.HomeCamera), baseAt + new Vector3(0f, 6f, 0f));
+        system.HomeCameraRefPose = Pose(root, "HomeCameraRefPose", LevelVectors.V3(layout.HomeCamera), LevelVectors.V3(layout.HomeLookAt));
 
         var y = layout.TempleBaseHeight;
         SceneObject? previousFollowUps = null;
