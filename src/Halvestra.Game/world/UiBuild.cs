@@ -58,6 +58,8 @@ public static class UiBuild
         Image(rect, "rounded", color);
         var button = rect.SceneObject.AddComponent<UiButton>();
         var label = Fill(rect.SceneObject, "Label");
+        // A little in from the rim, so a caption that grows to fill its box (a larger text size) never touches the edge.
+        label.SizeDelta = new Vector2(-12f, -4f);
         Text(label, caption, fontSize);
         return button;
     }
