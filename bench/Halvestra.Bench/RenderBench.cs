@@ -59,12 +59,15 @@ public static class RenderBench
             var withUi = new FrameStats { Warmup = 15 };
             // The screenshot is of the last frame drawn with the interface.
             var shotFrame = (frames - 1) & ~1;
+            long allocated = 0;
             for (var i = 0; i < frames; i++)
             {
                 pipeline.DrawInterface = i % 2 == 0;
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
                 sw.Restart();
                 pipeline.Frame(1f / 60f, i == shotFrame ? screenshot : null);
                 var ms = sw.Elapsed.TotalMilliseconds;
+                allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
                 game.Add(ms);
                 (pipeline.DrawInterface ? withUi : noUi).Add(ms);
                 sw.Restart();
@@ -79,7 +82,7 @@ public static class RenderBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render bench, scene {sceneName}, {width}x{height}, {frames} frames of each kind; {described}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  game frame : mean {g.Mean:F2} ms  p50 {g.P50:F2} ms  p95 {g.P95:F2} ms  fps {g.Fps:F1}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bare raylib: mean {b.Mean:F2} ms  p50 {b.P50:F2} ms  p95 {b.P95:F2} ms  fps {b.Fps:F1}"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio (game / bare, mean): {g.Mean / b.Mean:F2}   peak RSS {peak:F0} MB"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio (game / bare, mean): {g.Mean / b.Mean:F2}   peak RSS {peak:F0} MB   allocated {allocated / frames / 1024.0:F1} KB a game frame"));
             var on = withUi.Summary();
             var off = noUi.Summary();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  interface  : on mean {on.Mean:F2} ms (p50 {on.P50:F2}), off mean {off.Mean:F2} ms (p50 {off.P50:F2}); cost {on.Mean - off.Mean:F2} ms mean, {on.P50 - off.P50:F2} ms p50"));

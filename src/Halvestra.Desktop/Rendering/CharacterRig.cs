@@ -27,7 +27,7 @@ public static class CharacterRig
         Append(b, v.Look ?? DefaultLook, pose, m, time);
     }
 
-    private static readonly CharacterLook DefaultLook = new();
+    internal static readonly CharacterLook DefaultLook = new();
 
     /// <summary>Appends a posed character standing on the origin of <paramref name="m"/>, facing +Z.</summary>
     public static void Append(MeshBuilder b, CharacterLook look, PoseInput p, in Matrix4x4 world, float time)

@@ -231,7 +231,7 @@ public sealed class SceneRenderer : IDisposable
             var height = v.Size.Y * scale;
             if (!InFrustum(new Vector3(world.M41, world.M42 + height * 0.5f, world.M43), reach + height * 0.5f)) continue;
             if (v.Kind == ShapeKind.Character && PoseSource?.Invoke(obj) is { } pose)
-                CharacterRig.Append(_dynamic, v.Look ?? new CharacterLook(), pose, Matrix4x4.CreateTranslation(v.Offset) * world, time);
+                CharacterRig.Append(_dynamic, v.Look ?? CharacterRig.DefaultLook, pose, Matrix4x4.CreateTranslation(v.Offset) * world, time);
             else
                 ModelLibrary.Append(_dynamic, v, world, time);
             if (v.CastShadow) Shadow(_dynamicShadow, v, world);

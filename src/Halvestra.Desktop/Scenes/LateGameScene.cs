@@ -75,9 +75,11 @@ public static class LateGameScene
         private void TopUpDevotees()
         {
             var manager = GameManager.Instance?.DevoteeManager;
+            var count = Host.Scene.FindObjectsOfType<Devotee>().Count;
+            if (manager == null || count >= Devotees) return;
             var areas = Host.Scene.FindObjectsOfType<Area>().Where(a => a.IsUnlocked()).ToList();
-            if (manager == null || areas.Count == 0) return;
-            for (var n = Host.Scene.FindObjectsOfType<Devotee>().Count; n < Devotees; n++)
+            if (areas.Count == 0) return;
+            for (var n = count; n < Devotees; n++)
                 manager.SpawnDevotee()?.GoToArea(areas[Host.Random.Range(0, areas.Count)]);
         }
     }

@@ -230,6 +230,9 @@ public sealed class NavAgent : Component, IBodyComponent
             var d = pos - other.Transform.Position;
             d.Y = 0;
             var reach = Radius + other.Radius;
+            // Most neighbours are well out of reach: skip the root for them (the margin keeps the
+            // test below, and so the result, exactly as it was).
+            if (d.LengthSquared() > reach * reach * 1.0001f) continue;
             var len = d.Length();
             if (len >= reach || len < 1e-5f) continue;
             push += d / len * MathF.Min(1f, 2f * (reach - len) / reach);

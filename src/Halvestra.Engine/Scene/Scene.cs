@@ -16,11 +16,15 @@ public sealed class Scene
     private readonly DispatchList _update = new(CallbackMask.Update);
     private readonly DispatchList _fixedUpdate = new(CallbackMask.FixedUpdate);
     private readonly DispatchList _lateUpdate = new(CallbackMask.LateUpdate);
-    private readonly ComponentIndex _index = new();
+    private readonly ComponentIndex _index;
     private int _nextId;
     private bool _objectsDestroyed;
 
-    internal Scene(GameHost host) => Host = host;
+    internal Scene(GameHost host)
+    {
+        Host = host;
+        _index = new ComponentIndex(_objects);
+    }
 
     public GameHost Host { get; }
 
@@ -30,7 +34,16 @@ public sealed class Scene
     /// <summary>Moves whenever an object or a component is added to or removed from the scene, so callers can keep lists drawn from it until then.</summary>
     public int Version => _index.Version;
 
-    internal void MakeUpChanged() => _index.Changed();
+    /// <summary>
+    /// Every component that is a <typeparamref name="T"/> in the scene, in scene order, including
+    /// inactive and destroyed ones: the searches' own list, for callers that keep lists of their own
+    /// (the renderer). It changes with the scene, so read it at once and check the flags you need.
+    /// </summary>
+    public IReadOnlyList<Component> ComponentsOf<T>() where T : class => _index.Of<T>();
+
+    internal void ComponentAdded(Component c) => _index.Added(c);
+
+    internal void ComponentRemoved(Component c) => _index.Removed(c);
 
     internal int NextId() => ++_nextId;
 
@@ -42,7 +55,7 @@ public sealed class Scene
         var obj = new SceneObject(this, name, NextId());
         if (!active) obj.SetActiveSilently(false);
         _objects.Add(obj);
-        _index.Changed();
+        _index.ObjectAdded();
         obj.InScene = true;
         if (parent != null) obj.Transform.SetParent(parent, false);
         else UpdateHierarchyActive(obj);
@@ -101,7 +114,7 @@ public sealed class Scene
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var c in _index.Of<T>(_objects))
+        foreach (var c in _index.Of<T>())
             if (Live(c, includeInactive)) return (T)(object)c;
         return null;
     }
@@ -109,7 +122,7 @@ public sealed class Scene
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var c in _index.Of<T>(_objects))
+        foreach (var c in _index.Of<T>())
             if (Live(c, includeInactive)) list.Add((T)(object)c);
         return list;
     }
@@ -264,7 +277,7 @@ public sealed class Scene
         if (!_objectsDestroyed) return;
         _objectsDestroyed = false;
         _objects.RemoveAll(static o => o.Destroyed);
-        _index.Changed();
+        _index.ObjectsDropped();
     }
 
     private void DestroyComponentNow(Component c)

@@ -95,7 +95,7 @@ public sealed class SceneObject
         component.InstanceId = Scene.NextId();
         component.Callbacks = CallbackTable.For(component.GetType());
         _components.Add(component);
-        Scene.MakeUpChanged();
+        Scene.ComponentAdded(component);
         ComponentCallbacks |= component.Callbacks;
         Scene.RefreshComponent(component);
         return component;
@@ -104,7 +104,7 @@ public sealed class SceneObject
     internal void RemoveComponent(Component c)
     {
         if (!_components.Remove(c)) return;
-        Scene.MakeUpChanged();
+        Scene.ComponentRemoved(c);
         var mask = CallbackMask.None;
         foreach (var other in _components) mask |= other.Callbacks;
         ComponentCallbacks = mask;

@@ -292,6 +292,10 @@ public partial class Player : CharacterBase, IPayer
     /// </summary>
     public static Player? FromBodyCollider(Collider other)
     {
+        // Piles ask this of every stacked item in them each physics step. Anything but a capsule can
+        // only be the body of a player on its own object with no capsule, so no walk up is needed.
+        if (other is not CapsuleCollider)
+            return other.SceneObject.GetComponent<Player>() is { capsuleCollider: null } own ? own : null;
         var player = other.GetComponentInParent<Player>();
         if (player == null) return null;
         if (player.capsuleCollider != null) return ReferenceEquals(player.capsuleCollider, other) ? player : null;

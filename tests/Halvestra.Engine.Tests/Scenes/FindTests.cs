@@ -67,6 +67,37 @@ public class FindTests
         Assert.Equal([lateShelf], f.Scene.FindObjectsOfType<Shelf>(includeInactive: true));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Searches_agree_with_a_walk_of_every_object_through_random_changes(int seed)
+    {
+        using var f = new HostFixture();
+        var random = new System.Random(seed);
+        var objects = new List<SceneObject>();
+        List<IStocked> Walk(bool includeInactive) =>
+            f.Scene.Objects.Where(o => !o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)).SelectMany(o => o.GetComponents<IStocked>()).ToList();
+        for (var step = 0; step < 400; step++)
+        {
+            var live = objects.Where(o => !o.IsDestroyed).ToList();
+            var pick = live.Count > 0 ? live[random.Next(live.Count)] : null;
+            switch (random.Next(7))
+            {
+                case 0: objects.Add(pick != null && random.Next(2) == 0 ? pick.CreateChild("child") : f.Scene.Create("root")); break;
+                case 1: pick?.AddComponent<Shelf>(); break;
+                case 2: pick?.AddComponent<FancyShelf>(); break;
+                case 3: pick?.SetActive(random.Next(2) == 0); break;
+                case 4: if (pick?.GetComponent<IStocked>() is Component c) f.Scene.Destroy(c); break;
+                case 5: f.Scene.Destroy(pick); break;
+                default: f.Frames(1); break;
+            }
+            Assert.Equal(Walk(false), f.Scene.FindObjectsOfType<IStocked>());
+            Assert.Equal(Walk(true).OfType<Shelf>(), f.Scene.FindObjectsOfType<Shelf>(includeInactive: true));
+            Assert.Same(Walk(false).OfType<FancyShelf>().FirstOrDefault(), f.Scene.FindObjectOfType<FancyShelf>());
+        }
+    }
+
     [Fact]
     public void Finding_by_tag_and_name_sees_only_live_active_objects()
     {
