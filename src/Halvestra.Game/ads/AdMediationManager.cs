@@ -285,7 +285,7 @@ public sealed class AdMediationManager : ComponentSingleton<AdMediationManager>
     {
         var revenue = info.Revenue == -1 ? 0 : info.Revenue;
         Services.Attribution.TrackAdRevenue(new AttributionAdRevenue(Network.RevenueSource, revenue, Currency, info.NetworkName, info.AdUnitIdentifier, info.Placement));
-        if (!Services.IsBackendReady) return;
+        if (!BackendManager.Instance.IsBackendReady) return;
         EventManager.Instance.BackendEvent(ImpressionEvent,
         [
             new AnalyticsParameter("ad_platform", Network.PlatformName),

@@ -74,12 +74,6 @@ public sealed class PlatformServices : IEngineSystem
         set => _adNetwork = value;
     }
 
-    /// <summary>
-    /// Whether the backend has signed in and takes analytics. The local backend (a journal file) is
-    /// always ready; a real backend's sign-in sets it.
-    /// </summary>
-    public bool IsBackendReady { get; set; } = true;
-
     /// <summary>Points every analytics service at one implementation (a test recorder, say).</summary>
     public void UseAnalytics<T>(T services) where T : IEventAnalyticsService, IAttributionService, IBackendAnalytics, ISocialAppEvents
     {

@@ -130,16 +130,18 @@ public class AdMediationManagerTests
     public void Impression_revenue_goes_to_attribution_and_to_the_backend_once_it_is_ready(double reported, double sent, bool backendReady)
     {
         using var w = new AdWorld();
-        w.Host.System<PlatformServices>().IsBackendReady = backendReady;
+        // The backend starts (and says it is ready) in its first frame; a backend still starting is not ready.
+        var backend = BackendManager.Instance;
         w.T.Frame();
+        backend.IsBackendReady = backendReady;
         w.Network.Revenue = reported;
         w.Analytics.Events.Clear();
         w.Manager.ShowRewardedAd(() => { }, "temple_timer");
         w.T.Frame();
         var s = sent.ToString(System.Globalization.CultureInfo.CurrentCulture);
         Assert.Contains($"revenue fake_source {s} USD FakeNet unit temple_timer", w.Analytics.Events);
-        var backend = $"backend ad_impression ad_platform=FakePlatform,ad_source=FakeNet,ad_unit_name=unit,ad_format=REWARDED,ad_placement=temple_timer,currency=USD,value={s}";
-        Assert.Equal(backendReady, w.Analytics.Events.Contains(backend));
+        var impression = $"backend ad_impression ad_platform=FakePlatform,ad_source=FakeNet,ad_unit_name=unit,ad_format=REWARDED,ad_placement=temple_timer,currency=USD,value={s}";
+        Assert.Equal(backendReady, w.Analytics.Events.Contains(impression));
     }
 
     [Fact]

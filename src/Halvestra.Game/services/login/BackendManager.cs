@@ -14,7 +14,7 @@ public sealed class BackendManager : ComponentSingleton<BackendManager>
     public static event Action BackendInitAction = static () => { };
 
     /// <summary>False until the backend has started; the ad manager reads it before logging impressions.</summary>
-    public bool IsBackendReady { get; private set; }
+    public bool IsBackendReady { get; internal set; }
 
     protected override void Start()
     {
