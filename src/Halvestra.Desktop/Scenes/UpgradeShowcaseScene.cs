@@ -69,6 +69,9 @@ public static class UpgradeShowcaseScene
                 return;
             }
             var step = _frames - OpenFrame;
+            // The toast comes late in its turn, so it is still up at the turn's end however long the frames take.
+            if (step >= 0 && step % TourStep == TourStep - 10 && step / TourStep < shows.Length && shows[step / TourStep] == Show.Play)
+                Host.System<ToastService>().Show(LocalizationSettings.For(Host).Get(LoginManager.FailedToastKey));
             if (step < 0 || step % TourStep != 0 || step / TourStep >= shows.Length || gm?.PlayerRef is not { } player || gm.UiManager is not { } ui) return;
             if (step == 0)
             {
@@ -94,7 +97,6 @@ public static class UpgradeShowcaseScene
             switch (show)
             {
                 case Show.Play:
-                    Host.System<ToastService>().Show(LocalizationSettings.For(Host).Get(LoginManager.FailedToastKey));
                     break;
                 case Show.Settings:
                     Host.Scene.FindObjectOfType<SettingsScreen>(includeInactive: true)?.OpenSettings();
