@@ -60,6 +60,10 @@ public static class RenderBench
             // The screenshot is of the last frame drawn with the interface.
             var shotFrame = (frames - 1) & ~1;
             long allocated = 0;
+            var update = new FrameStats { Warmup = 30 };
+            var scene = new FrameStats { Warmup = 30 };
+            var bareScene = new FrameStats { Warmup = 30 };
+            var ui = new FrameStats { Warmup = 15 };
             for (var i = 0; i < frames; i++)
             {
                 pipeline.DrawInterface = i % 2 == 0;
@@ -70,9 +74,13 @@ public static class RenderBench
                 allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
                 game.Add(ms);
                 (pipeline.DrawInterface ? withUi : noUi).Add(ms);
+                update.Add(pipeline.LastStages.Update);
+                scene.Add(pipeline.LastStages.Scene);
+                if (pipeline.DrawInterface) ui.Add(pipeline.LastStages.Interface);
                 sw.Restart();
                 pipeline.FrameMergedOnly(pipeline.LastView);
                 bare.Add(sw.Elapsed.TotalMilliseconds);
+                bareScene.Add(pipeline.LastMergedOnlyMs);
             }
             pipeline.DrawInterface = true;
             var described = pipeline.Describe();
@@ -86,6 +94,7 @@ public static class RenderBench
             var on = withUi.Summary();
             var off = noUi.Summary();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  interface  : on mean {on.Mean:F2} ms (p50 {on.P50:F2}), off mean {off.Mean:F2} ms (p50 {off.P50:F2}); cost {on.Mean - off.Mean:F2} ms mean, {on.P50 - off.P50:F2} ms p50"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  processor  : game update {update.Summary().Mean:F2} ms, 3D scene {scene.Summary().Mean:F2} ms (bare {bareScene.Summary().Mean:F2} ms), interface {ui.Summary().Mean:F2} ms (means; the GPU's work is in the frame times)"));
             // What a player sees is always drawn with the interface: this is the ratio of the window's real frame.
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio with the interface (on / bare, mean): {on.Mean / b.Mean:F2}   fps {on.Fps:F1}"));
             return 0;
