@@ -120,6 +120,9 @@ public sealed class FramePipeline : IDisposable
         // Last frame's HUD panels: the HUD draws after the labels, and it moves rarely.
         WorldUi.Panels.Clear();
         WorldUi.Panels.AddRange(EngineUi.Panels);
+        // The advert banner is drawn over everything at the end; labels must not hide under it either.
+        var banner = _host.System<ServiceScreens>().BannerPixels(new System.Numerics.Vector2(w, h));
+        if (banner > 0) WorldUi.Panels.Add(new System.Drawing.RectangleF(0, h - banner, w, banner));
         Guard("world panels", () => WorldUi.Draw(_host.Scene, view, Ui));
         Guard("UI", () => EngineUi.Draw(_host, Ui));
         if (_entry.Overlay is { } overlay) Guard("overlay", () => overlay(Ui, _host));

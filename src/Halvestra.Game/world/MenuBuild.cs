@@ -30,6 +30,8 @@ public static class MenuBuild
     public static Parts Panel(SceneObject root, string name, ScreenType type, Vector2 windowSize, UiColor? backdrop = null, bool navigable = true)
     {
         var panel = UiBuild.Fill(root, name).SceneObject;
+        // The window centres in what the advert banner leaves free, so a tall one (the settings) never runs under it.
+        panel.AddComponent<BannerInset>();
         var fader = panel.AddComponent<UiFaderGroup>();
         fader.Alpha = 0f;
         fader.BlocksInput = false;

@@ -190,7 +190,8 @@ public static class MenuSetup
     private static void BuildUpkeep(SceneObject root, SettingsScreen settings)
     {
         var update = root.AddComponent<AppUpdate>();
-        var offer = UiBuild.Rect(root, "UpdatePanel", Top, new Vector2(0f, -100f), new Vector2(760f, 200f));
+        // Low on the screen: the top holds the progress bar, the tutorial's hint and the no-internet panel.
+        var offer = UiBuild.Rect(root, "UpdatePanel", Bottom, new Vector2(0f, 110f), new Vector2(760f, 200f));
         UiBuild.Image(offer, "rounded", MenuBuild.WindowColor);
         MenuBuild.Label(offer.SceneObject, "Text", Top, new Vector2(0f, -16f), new Vector2(720f, 70f), "update.available", 38f);
         update.updateButton = MenuBuild.Button(null, offer.SceneObject, "UpdateBtn", Bottom, new Vector2(-170f, 20f), new Vector2(300f, 84f), UiBuild.GoodColor, "update.open", 38f);
