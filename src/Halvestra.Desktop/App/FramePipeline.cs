@@ -130,12 +130,12 @@ public sealed class FramePipeline : IDisposable
         Guard("service screens", () => Overlays.Draw(_host, Ui, (float)_host.Time.UnscaledTimeSinceStart, _entry.DrawToasts));
     }
 
-    // The settings' window mode, which the shortcut flips too, so the setting remembers either way.
+    // The settings' window mode, which the fullscreen key (F11 or Alt+Enter unless the player bound
+    // others) flips too, so the setting remembers either way.
     private void FollowWindowMode()
     {
         var mode = _host.System<WindowMode>();
-        if (Input.WasPressed(KeyboardKey.F11)
-            || (Input.WasPressed(KeyboardKey.Enter) && (Input.IsHeldOrTapped(KeyboardKey.LeftAlt) || Input.IsHeldOrTapped(KeyboardKey.RightAlt))))
+        if (Input.WasPressed(_host.System<InputActionSystem>().Bindings, BoundAction.Fullscreen))
             mode.Fullscreen = !mode.Fullscreen;
         FollowSetting();
     }

@@ -68,6 +68,14 @@ public static class MenuBuild
         return text;
     }
 
+    /// <summary>The top-left corner's "Esc: back" (with the player's back key).</summary>
+    public static KeyPrompt BackPrompt(SceneObject window)
+    {
+        var text = UiBuild.Text(UiBuild.Rect(window, "BackPrompt", new Vector2(0f, 1f), new Vector2(44f, -34f), new Vector2(200f, 40f)), "", 26f, UiAlignment.Left);
+        text.RaycastTarget = false;
+        return KeyPrompt.On(text, "prompt.back", BoundAction.Back);
+    }
+
     /// <summary>A captioned button the keyboard can reach; its caption is the table's <paramref name="key"/>.</summary>
     public static UiButton Button(MenuPanel? menu, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, UiColor color,
         string key, float fontSize)
