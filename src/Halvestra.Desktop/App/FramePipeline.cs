@@ -80,7 +80,9 @@ public sealed class FramePipeline : IDisposable
         if (FeedDevices) Input.Feed(_host, Overlays.Blocking || _host.System<ServiceScreens>().Covering);
         AfterInput?.Invoke();
         Audio?.Update();
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         _host.Frame(dt);
+        var updated = System.Diagnostics.Stopwatch.GetTimestamp();
         var view = ViewCamera(dt, w, h);
         if (uiSystem.Camera == null || uiSystem.Camera == _rigView)
         {
@@ -101,7 +103,9 @@ public sealed class FramePipeline : IDisposable
         {
             Raylib.EndMode3D();
         }
+        var drawn = System.Diagnostics.Stopwatch.GetTimestamp();
         if (DrawInterface) DrawUserInterface(view, w, h);
+        LastStages = new FrameStages(Ms(start, updated), Ms(updated, drawn), Ms(drawn, System.Diagnostics.Stopwatch.GetTimestamp()));
         if (screenshotPath != null) Screenshot(screenshotPath);
         Raylib.EndDrawing();
     }
@@ -192,6 +196,14 @@ public sealed class FramePipeline : IDisposable
         }
     }
 
+    /// <summary>Time the processor spent on each stage of the last <see cref="Frame"/> (the drawing stages only issue the GPU's work).</summary>
+    public FrameStages LastStages { get; private set; }
+
+    /// <summary>Time the processor spent issuing the last <see cref="FrameMergedOnly"/>'s 3D drawing.</summary>
+    public double LastMergedOnlyMs { get; private set; }
+
+    private static double Ms(long from, long to) => System.Diagnostics.Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
+
     /// <summary>The camera the last frame was drawn with.</summary>
     public Camera3D LastView => _lastView;
 
@@ -202,7 +214,9 @@ public sealed class FramePipeline : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Sky);
         Raylib.BeginMode3D(view);
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         Renderer.DrawMergedOnly();
+        LastMergedOnlyMs = Ms(start, System.Diagnostics.Stopwatch.GetTimestamp());
         Raylib.EndMode3D();
         Raylib.EndDrawing();
     }

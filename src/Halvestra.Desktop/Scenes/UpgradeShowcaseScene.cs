@@ -12,8 +12,9 @@ namespace Halvestra.Desktop.Scenes;
 /// <summary>
 /// The game's level with one of its screens open, for looking at it and for screenshots: every pad
 /// bought and a full inventory, then the upgrade screen opened for the player (list view), the kiln
-/// or a shelf (image view), the tools power-up offered at a tree, the settings, the controls (waiting
-/// for a key, so its longest line shows), the shop, the free no-ads offer, the profile or the language choice. The
+/// or a shelf (image view), the tools power-up offered at a tree, the settings, their controls
+/// panel (waiting for a key, so its longest line shows), the shop, the free no-ads offer, the profile
+/// or the language choice. The
 /// tour opens each in turn (and plays on with a toast in between), for layout checks of every screen.
 /// </summary>
 public static class UpgradeShowcaseScene
@@ -70,6 +71,9 @@ public static class UpgradeShowcaseScene
                 return;
             }
             var step = _frames - OpenFrame;
+            // The toast comes late in its turn, so it is still up at the turn's end however long the frames take.
+            if (step >= 0 && step % TourStep == TourStep - 10 && step / TourStep < shows.Length && shows[step / TourStep] == Show.Play)
+                Host.System<ToastService>().Show(LocalizationSettings.For(Host).Get(LoginManager.FailedToastKey));
             if (step < 0 || step % TourStep != 0 || step / TourStep >= shows.Length || gm?.PlayerRef is not { } player || gm.UiManager is not { } ui) return;
             if (step == 0)
             {
@@ -95,7 +99,6 @@ public static class UpgradeShowcaseScene
             switch (show)
             {
                 case Show.Play:
-                    Host.System<ToastService>().Show(LocalizationSettings.For(Host).Get(LoginManager.FailedToastKey));
                     break;
                 case Show.Settings:
                     Host.Scene.FindObjectOfType<SettingsScreen>(includeInactive: true)?.OpenSettings();
