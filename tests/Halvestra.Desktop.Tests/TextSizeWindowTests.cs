@@ -7,7 +7,7 @@ namespace Halvestra.Desktop.Tests;
 
 /// <summary>
 /// The largest text size in a real window, landscape and portrait: the tour opens play (with a
-/// toast), the settings, the shop, the no-ads offer, the profile, the language choice, the upgrade
+/// toast), the settings, their controls panel, the shop, the no-ads offer, the profile, the language choice, the upgrade
 /// screens and the power-up pop-up in turn, in English and in Hindi (longer words), and every
 /// text drawn once each screen has settled must lie inside its own box (element, card, button,
 /// strip) and, unless it hangs in the world, inside the window and clear of the advert banner.
@@ -21,7 +21,7 @@ public class TextSizeWindowTests
 
     // A text from each screen of the tour, so a tour that never reached a screen cannot pass.
     private static readonly string[] ScreenTexts =
-        ["login.failed", "settings.text_size", "shop.title", "profile.title", "language.title", "upgrade.buy", "power_up.title"];
+        ["login.failed", "settings.text_size", "controls.title", "shop.title", "profile.title", "language.title", "upgrade.buy", "power_up.title"];
 
     [WindowTheory]
     [InlineData(1280, 720, 0)]
