@@ -60,6 +60,10 @@ public static class RenderBench
             // The screenshot is of the last frame drawn with the interface.
             var shotFrame = (frames - 1) & ~1;
             long allocated = 0;
+            var update = new FrameStats { Warmup = 30 };
+            var scene = new FrameStats { Warmup = 30 };
+            var bareScene = new FrameStats { Warmup = 30 };
+            var ui = new FrameStats { Warmup = 15 };
             for (var i = 0; i < frames; i++)
             {
                 pipeline.DrawInterface = i % 2 == 0;
@@ -67,12 +71,17 @@ public static class RenderBench
                 sw.Restart();
                 pipeline.Frame(1f / 60f, i == shotFrame ? screenshot : null);
                 var ms = sw.Elapsed.TotalMilliseconds;
-                allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                // After the first frames' one-time growth of buffers and caches.
+                if (i >= game.Warmup) allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
                 game.Add(ms);
                 (pipeline.DrawInterface ? withUi : noUi).Add(ms);
+                update.Add(pipeline.LastStages.Update);
+                scene.Add(pipeline.LastStages.Scene);
+                if (pipeline.DrawInterface) ui.Add(pipeline.LastStages.Interface);
                 sw.Restart();
                 pipeline.FrameMergedOnly(pipeline.LastView);
                 bare.Add(sw.Elapsed.TotalMilliseconds);
+                bareScene.Add(pipeline.LastMergedOnlyMs);
             }
             pipeline.DrawInterface = true;
             var described = pipeline.Describe();
@@ -82,10 +91,11 @@ public static class RenderBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render bench, scene {sceneName}, {width}x{height}, {frames} frames of each kind; {described}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  game frame : mean {g.Mean:F2} ms  p50 {g.P50:F2} ms  p95 {g.P95:F2} ms  fps {g.Fps:F1}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bare raylib: mean {b.Mean:F2} ms  p50 {b.P50:F2} ms  p95 {b.P95:F2} ms  fps {b.Fps:F1}"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio (game / bare, mean): {g.Mean / b.Mean:F2}   peak RSS {peak:F0} MB   allocated {allocated / frames / 1024.0:F1} KB a game frame"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio (game / bare, mean): {g.Mean / b.Mean:F2}   peak RSS {peak:F0} MB   allocated {allocated / Math.Max(1, frames - game.Warmup) / 1024.0:F1} KB a game frame"));
             var on = withUi.Summary();
             var off = noUi.Summary();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  interface  : on mean {on.Mean:F2} ms (p50 {on.P50:F2}), off mean {off.Mean:F2} ms (p50 {off.P50:F2}); cost {on.Mean - off.Mean:F2} ms mean, {on.P50 - off.P50:F2} ms p50"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  processor  : game update {update.Summary().Mean:F2} ms, 3D scene {scene.Summary().Mean:F2} ms (bare {bareScene.Summary().Mean:F2} ms), interface {ui.Summary().Mean:F2} ms (means; the GPU's work is in the frame times)"));
             // What a player sees is always drawn with the interface: this is the ratio of the window's real frame.
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio with the interface (on / bare, mean): {on.Mean / b.Mean:F2}   fps {on.Fps:F1}"));
             return 0;

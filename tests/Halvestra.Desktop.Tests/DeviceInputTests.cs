@@ -28,12 +28,14 @@ public class DeviceInputTests
     private static string _window = "";
 
     /// <summary>Runs the desktop for a few seconds while <paramref name="act"/> drives the devices; returns the last frame.</summary>
-    private static PngImage RunWith(Action act, params string[] extra)
+    private static PngImage RunWith(Action act, params string[] extra) => RunWith(_ => { }, act, extra);
+
+    private static PngImage RunWith(Action<PreferenceStore> prefs, Action act, params string[] extra)
     {
         var dir = DesktopRun.TempDir();
         var png = Path.Combine(dir, "shot.png");
         var data = Path.Combine(dir, "data");
-        SeedReturningPlayer(data);
+        SeedReturningPlayer(data, prefs);
         // The splash covers the first seconds of every launch; the devices are driven once play shows.
         string[] args = ["--frames", "720", "--screenshot", png, "--data-dir", data, .. extra];
         var run = Task.Run(() => DesktopRun.Run(args));
@@ -68,7 +70,7 @@ public class DeviceInputTests
     // A player who launched before: this version, a confirmed language and a guest sign-in, so no menu follows the splash,
     // and a finished tutorial, so no camera tour takes the stick away while the devices are driven (a tour ends a drag
     // and holds the input; when it falls inside the run depends on how fast the machine gets through the splash).
-    private static void SeedReturningPlayer(string data)
+    private static void SeedReturningPlayer(string data, Action<PreferenceStore> more)
     {
         Directory.CreateDirectory(data);
         var prefs = new PreferenceStore(Path.Combine(data, PreferenceStore.FileName), new Logger(new SystemClock()), new SystemClock());
@@ -76,6 +78,7 @@ public class DeviceInputTests
         prefs.SetInt("LSelction", 1);
         prefs.SetInt("LoginStatus", 1);
         prefs.SetInt("TutProgress", 1000);
+        more(prefs);
         prefs.Save();
     }
 
@@ -138,6 +141,26 @@ public class DeviceInputTests
             Xdo("key", "--delay", "0", "alt+Return");
         }, "--size", "800x600");
         Assert.Equal((1280, 720), (toggled.Width, toggled.Height));
+    }
+
+    [WindowFact]
+    public void A_rebound_fullscreen_key_flips_the_window_and_the_old_one_does_not()
+    {
+        if (!HasXdotool()) return; // needs the xdotool package
+        var bindings = new InputBindings();
+        bindings.Bind(BoundAction.Fullscreen, 0, new KeyChord(Key.F10));
+        bindings.Clear(BoundAction.Fullscreen, 1);
+        void Seed(PreferenceStore prefs) => prefs.SetString("KeyBindings", bindings.ToText());
+        void Press(string key)
+        {
+            Xdo("windowfocus", _window);
+            Thread.Sleep(200);
+            Xdo("key", key);
+        }
+        var old = RunWith(Seed, () => Press("F11"), "--size", "800x600");
+        Assert.Equal((800, 600), (old.Width, old.Height));
+        var rebound = RunWith(Seed, () => Press("F10"), "--size", "800x600");
+        Assert.Equal((1280, 720), (rebound.Width, rebound.Height));
     }
 
     private static double MeanDifference(PngImage a, PngImage b)

@@ -7,10 +7,11 @@ namespace Halvestra.Desktop.Tests;
 
 /// <summary>
 /// The largest text size in a real window, landscape and portrait: the tour opens play (with a
-/// toast), the settings, the shop, the no-ads offer, the profile, the language choice, the upgrade
+/// toast), the settings, their controls panel, the shop, the no-ads offer, the profile, the language choice, the upgrade
 /// screens and the power-up pop-up in turn, in English and in Hindi (longer words), and every
 /// text drawn once each screen has settled must lie inside its own box (element, card, button,
-/// strip) and, unless it hangs in the world, inside the window.
+/// strip) and, unless it hangs in the world, inside the window and clear of the advert banner.
+/// (World labels keep out from under the banner through their own layout, which treats it as a panel.)
 /// </summary>
 public class TextSizeWindowTests
 {
@@ -20,7 +21,7 @@ public class TextSizeWindowTests
 
     // A text from each screen of the tour, so a tour that never reached a screen cannot pass.
     private static readonly string[] ScreenTexts =
-        ["login.failed", "settings.text_size", "shop.title", "profile.title", "language.title", "upgrade.buy", "power_up.title"];
+        ["login.failed", "settings.text_size", "controls.title", "shop.title", "profile.title", "language.title", "upgrade.buy", "power_up.title"];
 
     [WindowTheory]
     [InlineData(1280, 720, 0)]
@@ -45,8 +46,15 @@ public class TextSizeWindowTests
             Assert.True(settled.Any(d => d.Text == text), $"\"{text}\" was never drawn on a settled screen");
 
         var window = new RectangleF(0, 0, width, height);
+        // The advert banner strip (the box of its text) covers whatever lies under it.
+        var banners = settled.Where(d => d.Source == "banner").GroupBy(d => d.Frame).ToDictionary(g => g.Key, g => g.MaxBy(d => d.Box.Width)!.Box);
+        Assert.NotEmpty(banners);
         var faults = settled
-            .Select(d => (d, why: !Within(d.At, d.Box) ? $"outside its box {Show(d.Box)}" : d.Source != "ui-world" && !Within(d.At, window) ? "outside the window" : null))
+            .Select(d => (d, why:
+                !Within(d.At, d.Box) ? $"outside its box {Show(d.Box)}"
+                : d.Source != "ui-world" && !Within(d.At, window) ? "outside the window"
+                : d.Source is not ("banner" or "world" or "ui-world") && banners.TryGetValue(d.Frame, out var strip) && Covers(strip, d.At) ? "under the advert banner"
+                : null))
             .Where(f => f.why != null)
             .GroupBy(f => $"{f.d.Source} \"{f.d.Text}\" at {Show(f.d.At)} {f.why}")
             .Select(g => $"from frame {g.First().d.Frame}: {g.Key}")
@@ -59,6 +67,12 @@ public class TextSizeWindowTests
 
     private static bool Within(RectangleF r, RectangleF box) =>
         r.Left >= box.Left - Slack && r.Top >= box.Top - Slack && r.Right <= box.Right + Slack && r.Bottom <= box.Bottom + Slack;
+
+    private static bool Covers(RectangleF strip, RectangleF r)
+    {
+        var under = RectangleF.Intersect(strip, r);
+        return under.Width > Slack && under.Height > Slack;
+    }
 
     private static string Show(RectangleF r) => FormattableString.Invariant($"({r.X:F0},{r.Y:F0} {r.Width:F0}x{r.Height:F0})");
 

@@ -80,7 +80,9 @@ public sealed class FramePipeline : IDisposable
         if (FeedDevices) Input.Feed(_host, Overlays.Blocking || _host.System<ServiceScreens>().Covering);
         AfterInput?.Invoke();
         Audio?.Update();
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         _host.Frame(dt);
+        var updated = System.Diagnostics.Stopwatch.GetTimestamp();
         var view = ViewCamera(dt, w, h);
         if (uiSystem.Camera == null || uiSystem.Camera == _rigView)
         {
@@ -101,7 +103,9 @@ public sealed class FramePipeline : IDisposable
         {
             Raylib.EndMode3D();
         }
+        var drawn = System.Diagnostics.Stopwatch.GetTimestamp();
         if (DrawInterface) DrawUserInterface(view, w, h);
+        LastStages = new FrameStages(Ms(start, updated), Ms(updated, drawn), Ms(drawn, System.Diagnostics.Stopwatch.GetTimestamp()));
         if (screenshotPath != null) Screenshot(screenshotPath);
         Raylib.EndDrawing();
     }
@@ -116,6 +120,9 @@ public sealed class FramePipeline : IDisposable
         // Last frame's HUD panels: the HUD draws after the labels, and it moves rarely.
         WorldUi.Panels.Clear();
         WorldUi.Panels.AddRange(EngineUi.Panels);
+        // The advert banner is drawn over everything at the end; labels must not hide under it either.
+        var banner = _host.System<ServiceScreens>().BannerPixels(new System.Numerics.Vector2(w, h));
+        if (banner > 0) WorldUi.Panels.Add(new System.Drawing.RectangleF(0, h - banner, w, banner));
         Guard("world panels", () => WorldUi.Draw(_host.Scene, view, Ui));
         Guard("UI", () => EngineUi.Draw(_host, Ui));
         if (_entry.Overlay is { } overlay) Guard("overlay", () => overlay(Ui, _host));
@@ -123,12 +130,12 @@ public sealed class FramePipeline : IDisposable
         Guard("service screens", () => Overlays.Draw(_host, Ui, (float)_host.Time.UnscaledTimeSinceStart, _entry.DrawToasts));
     }
 
-    // The settings' window mode, which the shortcut flips too, so the setting remembers either way.
+    // The settings' window mode, which the fullscreen key (F11 or Alt+Enter unless the player bound
+    // others) flips too, so the setting remembers either way.
     private void FollowWindowMode()
     {
         var mode = _host.System<WindowMode>();
-        if (Input.WasPressed(KeyboardKey.F11)
-            || (Input.WasPressed(KeyboardKey.Enter) && (Input.IsHeldOrTapped(KeyboardKey.LeftAlt) || Input.IsHeldOrTapped(KeyboardKey.RightAlt))))
+        if (Input.WasPressed(_host.System<InputActionSystem>().Bindings, BoundAction.Fullscreen))
             mode.Fullscreen = !mode.Fullscreen;
         FollowSetting();
     }
@@ -189,6 +196,14 @@ public sealed class FramePipeline : IDisposable
         }
     }
 
+    /// <summary>Time the processor spent on each stage of the last <see cref="Frame"/> (the drawing stages only issue the GPU's work).</summary>
+    public FrameStages LastStages { get; private set; }
+
+    /// <summary>Time the processor spent issuing the last <see cref="FrameMergedOnly"/>'s 3D drawing.</summary>
+    public double LastMergedOnlyMs { get; private set; }
+
+    private static double Ms(long from, long to) => System.Diagnostics.Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
+
     /// <summary>The camera the last frame was drawn with.</summary>
     public Camera3D LastView => _lastView;
 
@@ -199,7 +214,9 @@ public sealed class FramePipeline : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Sky);
         Raylib.BeginMode3D(view);
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         Renderer.DrawMergedOnly();
+        LastMergedOnlyMs = Ms(start, System.Diagnostics.Stopwatch.GetTimestamp());
         Raylib.EndMode3D();
         Raylib.EndDrawing();
     }

@@ -27,6 +27,27 @@ public sealed class EngineInputBridge : IDisposable
         (Key.Digit0, KeyboardKey.Zero), (Key.Digit1, KeyboardKey.One), (Key.Digit2, KeyboardKey.Two), (Key.Digit3, KeyboardKey.Three),
         (Key.Digit4, KeyboardKey.Four), (Key.Digit5, KeyboardKey.Five), (Key.Digit6, KeyboardKey.Six), (Key.Digit7, KeyboardKey.Seven),
         (Key.Digit8, KeyboardKey.Eight), (Key.Digit9, KeyboardKey.Nine),
+        (Key.B, KeyboardKey.B), (Key.H, KeyboardKey.H), (Key.I, KeyboardKey.I), (Key.J, KeyboardKey.J), (Key.K, KeyboardKey.K),
+        (Key.L, KeyboardKey.L), (Key.N, KeyboardKey.N), (Key.O, KeyboardKey.O), (Key.T, KeyboardKey.T), (Key.U, KeyboardKey.U),
+        (Key.V, KeyboardKey.V), (Key.Y, KeyboardKey.Y), (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+        (Key.Insert, KeyboardKey.Insert), (Key.Delete, KeyboardKey.Delete), (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End),
+        (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown), (Key.Minus, KeyboardKey.Minus), (Key.Equal, KeyboardKey.Equal),
+        (Key.Comma, KeyboardKey.Comma), (Key.Period, KeyboardKey.Period), (Key.Slash, KeyboardKey.Slash), (Key.Semicolon, KeyboardKey.Semicolon),
+        (Key.Apostrophe, KeyboardKey.Apostrophe), (Key.LeftBracket, KeyboardKey.LeftBracket), (Key.RightBracket, KeyboardKey.RightBracket),
+        (Key.Backslash, KeyboardKey.Backslash), (Key.Grave, KeyboardKey.Grave),
+    ];
+
+    /// <summary>The window's key for each of the engine's; every key a player can bind must be here.</summary>
+    internal static readonly Dictionary<Key, KeyboardKey> ToRaylib = KeyMap.ToDictionary(k => k.Key, k => k.Raylib);
+
+    internal static readonly (PadButton Button, GamepadButton Raylib)[] PadMap =
+    [
+        (PadButton.South, GamepadButton.RightFaceDown), (PadButton.East, GamepadButton.RightFaceRight),
+        (PadButton.North, GamepadButton.RightFaceUp), (PadButton.West, GamepadButton.RightFaceLeft),
+        (PadButton.Start, GamepadButton.MiddleRight), (PadButton.Select, GamepadButton.MiddleLeft),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.DPadUp, GamepadButton.LeftFaceUp), (PadButton.DPadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DPadLeft, GamepadButton.LeftFaceLeft), (PadButton.DPadRight, GamepadButton.LeftFaceRight),
     ];
 
     private Func<Vector2, bool>? _isOverUi;
@@ -52,6 +73,23 @@ public sealed class EngineInputBridge : IDisposable
 
     /// <summary>The key is held, or was tapped since the last frame.</summary>
     public bool IsHeldOrTapped(KeyboardKey key) => Raylib.IsKeyDown(key) || _pressedSincePoll.Contains(key);
+
+    /// <summary>A control of <paramref name="action"/> went down since the last frame, read from the window's own devices.</summary>
+    /// <remarks>For what acts outside the host's frame (the window's fullscreen key); the game reads the host's devices instead.</remarks>
+    public bool WasPressed(InputBindings bindings, BoundAction action)
+    {
+        var alt = IsHeldOrTapped(KeyboardKey.LeftAlt) || IsHeldOrTapped(KeyboardKey.RightAlt);
+        for (var slot = 0; slot < InputBindings.KeySlots; slot++)
+        {
+            var chord = bindings.KeyOf(action, slot);
+            if (!chord.IsNone && chord.Alt == alt && WasPressed(ToRaylib[chord.Key])) return true;
+        }
+        var pad = bindings.PadOf(action);
+        if (pad == PadButton.None || !Raylib.IsGamepadAvailable(0)) return false;
+        foreach (var (button, rl) in PadMap)
+            if (button == pad) return Raylib.IsGamepadButtonPressed(0, rl);
+        return false;
+    }
 
     public bool Focused { get; private set; } = true;
 
@@ -103,6 +141,9 @@ public sealed class EngineInputBridge : IDisposable
             pad.ButtonNorth = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceUp);
             pad.ButtonWest = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceLeft);
             pad.StartButton = Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight);
+            pad.SelectButton = Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleLeft);
+            pad.LeftShoulder = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftTrigger1);
+            pad.RightShoulder = Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger1);
         }
         else pad.Reset();
 

@@ -68,8 +68,12 @@ public sealed class ServiceOverlayRenderer
         var h = ServiceScreens.BannerHeight * k;
         var r = new Rectangle(0, ui.Height - h, ui.Width, h);
         Raylib.DrawRectangleRec(r, UiPainter.C(Rgba.Black));
-        ui.Panel(new Rectangle(10 * k, r.Y + 8 * k, 40 * k, h - 16 * k), new Rgba(250, 196, 60), 0.3f, shadow: false);
-        ui.LabelCentred("AD", new Vector2(30 * k, r.Y + h / 2), 16 * k, Rgba.Black, bold: true, outline: false);
+        var chip = new Rectangle(10 * k, r.Y + 8 * k, 40 * k, h - 16 * k);
+        ui.Panel(chip, new Rgba(250, 196, 60), 0.3f, shadow: false);
+        var ad = ui.FitLayout("AD", 16 * k * ui.TextScale, true, new Vector2(chip.Width - 4 * k, chip.Height));
+        var adAt = new Vector2(chip.X + (chip.Width - ad.Width) / 2, chip.Y + (chip.Height - ad.Height) / 2);
+        ui.Text.Draw(ad, adAt, new TextStyle(Rgba.Black));
+        ui.Note("banner", "AD", ad, adAt, chip);
         // The strip keeps its height: a larger text size shrinks back to fit it.
         var lay = ui.FitLayout(s.BannerText, 20 * k * ui.TextScale, false, new Vector2(ui.Width - 72 * k, h - 8 * k));
         var at = new Vector2(62 * k, r.Y + (h - lay.Height) / 2);

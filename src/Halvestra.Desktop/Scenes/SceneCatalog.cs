@@ -24,6 +24,7 @@ public static class SceneCatalog
         ["upgrades-powerup"] = new(UpgradeShowcaseScene.Builder(UpgradeShowcaseScene.Show.PowerUp)),
         ["settings"] = new(UpgradeShowcaseScene.Builder(UpgradeShowcaseScene.Show.Settings)),
         ["shop"] = new(UpgradeShowcaseScene.Builder(UpgradeShowcaseScene.Show.Shop)),
+        ["profile"] = new(UpgradeShowcaseScene.Builder(UpgradeShowcaseScene.Show.Profile)),
         ["tour"] = new(UpgradeShowcaseScene.Builder(UpgradeShowcaseScene.Tour)),
     };
 

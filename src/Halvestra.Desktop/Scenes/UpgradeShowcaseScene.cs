@@ -12,8 +12,8 @@ namespace Halvestra.Desktop.Scenes;
 /// <summary>
 /// The game's level with one of its screens open, for looking at it and for screenshots: every pad
 /// bought and a full inventory, then the upgrade screen opened for the player (list view), the kiln
-/// or a shelf (image view), the tools power-up offered at a tree, the settings, the shop, the
-/// free no-ads offer, the profile or the language choice. The
+/// or a shelf (image view), the tools power-up offered at a tree, the settings, their controls
+/// panel, the shop, the free no-ads offer, the profile or the language choice. The
 /// tour opens each in turn (and plays on with a toast in between), for layout checks of every screen.
 /// </summary>
 public static class UpgradeShowcaseScene
@@ -30,6 +30,7 @@ public static class UpgradeShowcaseScene
         NoAds,
         Profile,
         Language,
+        Controls,
     }
 
     /// <summary>The frame the first screen opens: after the splash has routed the start (a finished map goes to the home screen first).</summary>
@@ -39,7 +40,7 @@ public static class UpgradeShowcaseScene
     public const int TourStep = 45;
 
     /// <summary>The screens the tour opens, in order.</summary>
-    public static readonly Show[] Tour = [Show.Play, Show.Settings, Show.Shop, Show.NoAds, Show.Profile, Show.Language, Show.Player, Show.Kiln, Show.Shelf, Show.PowerUp];
+    public static readonly Show[] Tour = [Show.Play, Show.Settings, Show.Controls, Show.Shop, Show.NoAds, Show.Profile, Show.Language, Show.Player, Show.Kiln, Show.Shelf, Show.PowerUp];
 
     public static Action<GameHost> Builder(params Show[] shows) => host =>
     {
@@ -69,6 +70,9 @@ public static class UpgradeShowcaseScene
                 return;
             }
             var step = _frames - OpenFrame;
+            // The toast comes late in its turn, so it is still up at the turn's end however long the frames take.
+            if (step >= 0 && step % TourStep == TourStep - 10 && step / TourStep < shows.Length && shows[step / TourStep] == Show.Play)
+                Host.System<ToastService>().Show(LocalizationSettings.For(Host).Get(LoginManager.FailedToastKey));
             if (step < 0 || step % TourStep != 0 || step / TourStep >= shows.Length || gm?.PlayerRef is not { } player || gm.UiManager is not { } ui) return;
             if (step == 0)
             {
@@ -94,7 +98,6 @@ public static class UpgradeShowcaseScene
             switch (show)
             {
                 case Show.Play:
-                    Host.System<ToastService>().Show(LocalizationSettings.For(Host).Get(LoginManager.FailedToastKey));
                     break;
                 case Show.Settings:
                     Host.Scene.FindObjectOfType<SettingsScreen>(includeInactive: true)?.OpenSettings();
@@ -107,6 +110,9 @@ public static class UpgradeShowcaseScene
                     break;
                 case Show.Profile:
                     Host.Scene.FindObjectOfType<ProfileScreen>(includeInactive: true)?.ShowProfileBtn();
+                    break;
+                case Show.Controls:
+                    Host.Scene.FindObjectOfType<ControlsScreen>(includeInactive: true)?.OpenControls();
                     break;
                 case Show.Language:
                     UIController.Instance.ShowThisScreen(ScreenType.LanguageSelectionSceen);

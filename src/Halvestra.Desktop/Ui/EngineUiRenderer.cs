@@ -184,21 +184,28 @@ public sealed class EngineUiRenderer : IUiVisitor
 
     private void NoteText(string content, TextLayout layout, Vector2 at, UiRectangle b, in UiDrawItem item)
     {
-        // A text a mask hides entirely (a row scrolled out of its list) is not on screen. One partly
-        // scrolled out is cut by its list, not by its layout, so only its own box is checked.
-        var scrolled = false;
+        var drawn = new RectangleF(MathF.Round(at.X), MathF.Round(at.Y), layout.Width, layout.Height);
+        var box = new RectangleF(b.X, b.Y, b.Width, b.Height);
         if (item.Clip is { } c)
         {
-            if (at.X >= c.XMax || at.Y >= c.YMax || at.X + layout.Width <= c.X || at.Y + layout.Height <= c.Y) return;
-            scrolled = at.X < c.X || at.Y < c.Y || at.X + layout.Width > c.XMax || at.Y + layout.Height > c.YMax;
+            // Under a mask only what shows counts: a row scrolled partly out of its list is cut by the
+            // list, not by its layout, and one scrolled out entirely is not on screen at all.
+            var mask = new RectangleF(c.X, c.Y, c.Width, c.Height);
+            var shown = RectangleF.Intersect(drawn, mask);
+            if (shown.Width <= 0 || shown.Height <= 0) return;
+            if (shown != drawn)
+            {
+                _ui.Boxes!.Add(Source(item), content, shown, RectangleF.Intersect(box, mask));
+                return;
+            }
         }
-        var source = item.Canvas.Mode == UiCanvasMode.WorldSpace ? "ui-world" : "ui";
         // A text belongs inside its own box and inside every panel it sits on (a button on a window, the window itself).
-        var box = new RectangleF(b.X, b.Y, b.Width, b.Height);
-        for (var t = item.Graphic.SceneObject.Transform.Parent; t != null && !scrolled; t = t.Parent)
+        for (var t = item.Graphic.SceneObject.Transform.Parent; t != null; t = t.Parent)
             if (_panelBounds.TryGetValue(t.SceneObject, out var panel)) box = RectangleF.Intersect(box, panel);
-        _ui.Note(source, content, layout, at, new Rectangle(box.X, box.Y, box.Width, box.Height));
+        _ui.Boxes!.Add(Source(item), content, drawn, box);
     }
+
+    private static string Source(in UiDrawItem item) => item.Canvas.Mode == UiCanvasMode.WorldSpace ? "ui-world" : "ui";
 
     // A solid shape that holds other elements: not an icon, a bar's fill, a faint tint or a screen-wide shade.
     private bool IsPanel(UiImage image, in UiDrawItem item, UiRectangle b, string key) =>

@@ -5,9 +5,10 @@ namespace Halvestra.Engine;
 /// <summary>
 /// The host's input: the devices the desktop (or a test) feeds, and the action maps the game
 /// listens to. Map "Locomotion_OnFoot" holds "Movement" (a 2D value with an initial state check,
-/// from the gamepad's left stick, the on-screen stick, the arrow keys and W/A/S/D) and "Jump"
-/// (space, the gamepad's south button); map "UI" holds the interface actions. Maps start disabled,
-/// as the game enables the ones it uses. Actions update at the top of every frame.
+/// from the gamepad's left stick, the on-screen stick and the four walk actions of <see cref="Bindings"/>,
+/// by default the arrow keys, W/A/S/D and the d-pad) and "Jump" (space, the gamepad's south button);
+/// map "UI" holds the interface actions. Maps start disabled, as the game enables the ones it uses.
+/// Actions update at the top of every frame.
 /// </summary>
 public sealed class InputActionSystem : IEngineSystem
 {
@@ -23,8 +24,7 @@ public sealed class InputActionSystem : IEngineSystem
         Movement = Locomotion.AddAction(new InputAction("Movement", InputActionKind.Value, initialStateCheck: true)
             .AddBinding(() => Gamepad.LeftStickValue)
             .AddBinding(() => OnScreenStick.Value)
-            .AddBinding(() => KeyComposite(Key.Up, Key.Down, Key.Left, Key.Right))
-            .AddBinding(() => KeyComposite(Key.W, Key.S, Key.A, Key.D)));
+            .AddBinding(WalkComposite));
         Jump = Locomotion.AddAction(new InputAction("Jump", InputActionKind.Button)
             .AddBinding(() => Keyboard.IsDown(Key.Space))
             .AddBinding(() => Gamepad.ButtonSouth));
@@ -34,13 +34,11 @@ public sealed class InputActionSystem : IEngineSystem
             .AddBinding(() => Gamepad.LeftStickValue)
             .AddBinding(() => Gamepad.RightStickValue)
             .AddBinding(() => Gamepad.DPad)
-            .AddBinding(() => Vector2.Clamp(KeyComposite(Key.W, Key.S, Key.A, Key.D) + KeyComposite(Key.Up, Key.Down, Key.Left, Key.Right), -Vector2.One, Vector2.One)));
+            .AddBinding(WalkComposite));
         Ui.AddAction(new InputAction("Submit", InputActionKind.Button)
-            .AddBinding(() => Keyboard.IsDown(Key.Enter))
-            .AddBinding(() => Gamepad.ButtonSouth));
+            .AddBinding(() => Bindings.IsHeld(BoundAction.Confirm, Keyboard, Gamepad)));
         Ui.AddAction(new InputAction("Cancel", InputActionKind.Button)
-            .AddBinding(() => Keyboard.IsDown(Key.Escape))
-            .AddBinding(() => Gamepad.ButtonEast));
+            .AddBinding(() => Bindings.IsHeld(BoundAction.Back, Keyboard, Gamepad)));
         Ui.AddAction(new InputAction("Point", InputActionKind.PassThrough, initialStateCheck: true).AddBinding(() => Pointer.Position));
         Ui.AddAction(new InputAction("Click", InputActionKind.PassThrough, initialStateCheck: true).AddBinding(() => Pointer.LeftButton));
         Ui.AddAction(new InputAction("ScrollWheel", InputActionKind.PassThrough).AddBinding(() => Pointer.Scroll));
@@ -58,6 +56,9 @@ public sealed class InputActionSystem : IEngineSystem
     public GamepadDevice Gamepad { get; } = new();
     public OnScreenStick OnScreenStick { get; } = new();
     public PointerDevice Pointer { get; } = new();
+
+    /// <summary>The player's keys and buttons for walking, menus and the window; the game loads and stores them.</summary>
+    public InputBindings Bindings { get; } = new();
 
     /// <summary>The "Locomotion_OnFoot" map.</summary>
     public InputActionMap Locomotion { get; }
@@ -126,11 +127,14 @@ public sealed class InputActionSystem : IEngineSystem
     public void Update()
     {
         Keyboard.Latch();
+        Gamepad.Latch();
         foreach (var m in _maps) m.Update();
     }
 
-    /// <summary>Up/down/left/right keys as a vector, each axis -1, 0 or 1 (a diagonal is longer than 1).</summary>
-    private Vector2 KeyComposite(Key up, Key down, Key left, Key right) => new(
-        (Keyboard.IsDown(right) ? 1f : 0f) - (Keyboard.IsDown(left) ? 1f : 0f),
-        (Keyboard.IsDown(up) ? 1f : 0f) - (Keyboard.IsDown(down) ? 1f : 0f));
+    /// <summary>The walk actions as a vector, each axis -1, 0 or 1 (a diagonal is longer than 1).</summary>
+    private Vector2 WalkComposite() => new(
+        (Held(BoundAction.WalkRight) ? 1f : 0f) - (Held(BoundAction.WalkLeft) ? 1f : 0f),
+        (Held(BoundAction.WalkUp) ? 1f : 0f) - (Held(BoundAction.WalkDown) ? 1f : 0f));
+
+    private bool Held(BoundAction action) => Bindings.IsHeld(action, Keyboard, Gamepad);
 }

@@ -203,15 +203,16 @@ public sealed class NavAgent : Component, IBodyComponent
         }
         var next = Slide(pos, step);
         Velocity = dt > 0 ? (next - pos) / dt : Vector3.Zero;
-        if (next != pos) Transform.Position = next;
+        var turns = UpdateRotation && new Vector2(Velocity.X, Velocity.Z).LengthSquared() > 1e-4f;
+        var rotation = turns
+            ? MathUtil.RotateTowards(Transform.Rotation, MathUtil.LookRotation(new Vector3(Velocity.X, 0, Velocity.Z), Vector3.UnitY), AngularSpeed * dt)
+            : Quaternion.Identity;
+        // One change of the transform, not two: each tells every child (the figure, the carried stack).
+        if (next != pos && turns) Transform.SetPositionAndRotation(next, rotation);
+        else if (next != pos) Transform.Position = next;
+        else if (turns) Transform.Rotation = rotation;
         _writtenPosition = Transform.Position;
         _hasWritten = true;
-
-        if (UpdateRotation && new Vector2(Velocity.X, Velocity.Z).LengthSquared() > 1e-4f)
-        {
-            var look = MathUtil.LookRotation(new Vector3(Velocity.X, 0, Velocity.Z), Vector3.UnitY);
-            Transform.Rotation = MathUtil.RotateTowards(Transform.Rotation, look, AngularSpeed * dt);
-        }
     }
 
     /// <summary>

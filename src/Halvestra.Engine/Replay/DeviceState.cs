@@ -33,7 +33,8 @@ public sealed class DeviceState
         LeftStick = pad.LeftStick;
         RightStick = pad.RightStick;
         DPad = pad.DPad;
-        PadButtons = (byte)((pad.ButtonSouth ? 1 : 0) | (pad.ButtonEast ? 2 : 0) | (pad.ButtonNorth ? 4 : 0) | (pad.ButtonWest ? 8 : 0) | (pad.StartButton ? 16 : 0));
+        PadButtons = (byte)((pad.ButtonSouth ? 1 : 0) | (pad.ButtonEast ? 2 : 0) | (pad.ButtonNorth ? 4 : 0) | (pad.ButtonWest ? 8 : 0) | (pad.StartButton ? 16 : 0)
+            | (pad.SelectButton ? 32 : 0) | (pad.LeftShoulder ? 64 : 0) | (pad.RightShoulder ? 128 : 0));
         var p = input.Pointer;
         Pointer = p.Position;
         PointerButtons = (byte)((p.LeftButton ? 1 : 0) | (p.RightButton ? 2 : 0) | (p.MiddleButton ? 4 : 0));
@@ -63,6 +64,9 @@ public sealed class DeviceState
         pad.ButtonNorth = (PadButtons & 4) != 0;
         pad.ButtonWest = (PadButtons & 8) != 0;
         pad.StartButton = (PadButtons & 16) != 0;
+        pad.SelectButton = (PadButtons & 32) != 0;
+        pad.LeftShoulder = (PadButtons & 64) != 0;
+        pad.RightShoulder = (PadButtons & 128) != 0;
         var p = input.Pointer;
         p.Position = Pointer;
         p.LeftButton = (PointerButtons & 1) != 0;

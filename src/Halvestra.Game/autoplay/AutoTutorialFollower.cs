@@ -20,7 +20,7 @@ public sealed class AutoTutorialFollower
 
     private readonly GameHost _host;
     private TutorialManager? _tutorial;
-    private bool _enterDown;
+    private Key _enterDown;
     private double _nextPress;
     private int _tappedStep = -1;
 
@@ -60,11 +60,12 @@ public sealed class AutoTutorialFollower
 
     private void Tick()
     {
-        var keys = _host.System<InputActionSystem>().Keyboard;
-        if (_enterDown)
+        var input = _host.System<InputActionSystem>();
+        var keys = input.Keyboard;
+        if (_enterDown != Key.None)
         {
-            keys.SetKey(Key.Enter, false);
-            _enterDown = false;
+            keys.SetKey(_enterDown, false);
+            _enterDown = Key.None;
         }
         if (!Enabled || Tutorial is not { } tutorial) return;
         var now = _host.Time.UnscaledTimeSinceStart;
@@ -72,8 +73,9 @@ public sealed class AutoTutorialFollower
         var ui = GameManager.Instance?.UiManager;
         if (tutorial.TutorialTap is { IsWaitingForTap: true } && Step is { } step)
         {
-            keys.SetKey(Key.Enter, true);
-            _enterDown = true;
+            // The player's confirm key, whatever they bound it to (Enter by default).
+            _enterDown = input.Bindings.KeyOf(BoundAction.Confirm, 0).Key;
+            keys.SetKey(_enterDown, true);
             _tappedStep = step.StepID;
             _nextPress = now + PressInterval;
             return;

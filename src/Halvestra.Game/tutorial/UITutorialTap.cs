@@ -7,8 +7,8 @@ namespace Zentavo.Halvestra.Tutorials;
 
 /// <summary>
 /// The tap pointer: a hand and a speech bubble over one element, with the rest of the screen
-/// darkened, waiting for the player to tap that element. Enter on the keyboard or the gamepad's
-/// south button taps it too, so the tutorial never needs a mouse.
+/// darkened, waiting for the player to tap that element. The confirm key (Enter, Space or the
+/// gamepad's south button unless the player bound others) taps it too, so the tutorial never needs a mouse.
 /// </summary>
 /// <remarks>
 /// The target is lifted out from under the darkening overlay by moving it into <see cref="TargetRoot"/>,
@@ -22,6 +22,8 @@ public sealed class UITutorialTap : Component
     public const float TipInset = 66f;
 
     public UiText? Text;
+    /// <summary>The line under the bubble naming the key that taps too; shown only while a tap is awaited.</summary>
+    public UiText? KeyPrompt;
     public UiRect? Pivot;
     public UiRect? Bubble;
     public UiRect? TargetRoot;
@@ -39,7 +41,6 @@ public sealed class UITutorialTap : Component
     public UiRect? Target;
 
     private Action? _onComplete;
-    private bool _gamepadWasDown;
 
     /// <summary>True while the pointer waits for a tap on its target.</summary>
     public bool IsWaitingForTap => Handler != null;
@@ -114,9 +115,7 @@ public sealed class UITutorialTap : Component
     protected override void Update()
     {
         var input = Host.System<InputActionSystem>();
-        var gamepadDown = input.Gamepad.ButtonSouth;
-        var pressed = input.Keyboard.WasPressedThisFrame(Key.Enter) || (gamepadDown && !_gamepadWasDown);
-        _gamepadWasDown = gamepadDown;
+        var pressed = input.Bindings.WasPressed(BoundAction.Confirm, input.Keyboard, input.Gamepad);
         if (!pressed || Handler == null || Target == null) return;
         // The same as a pointer tap: the element's own action, then the pointer's.
         var button = Target.SceneObject.GetComponent<UiButton>();
@@ -137,6 +136,7 @@ public sealed class UITutorialTap : Component
     private void Place(Vector2 p, string text, bool darken, float ypos, bool showHand)
     {
         if (Text != null) Text.Text = text;
+        KeyPrompt?.SceneObject.SetActive(darken);
         var side = p.Y < 0f ? 1f : -1f;
         if (Bubble != null)
         {

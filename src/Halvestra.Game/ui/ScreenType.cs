@@ -18,4 +18,5 @@ public enum ScreenType
     LoginScreen = 14,
     ProfileScreen = 15,
     FreeNoAds = 16,
+    ControlsScreen = 17,
 }

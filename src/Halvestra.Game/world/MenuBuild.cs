@@ -30,6 +30,8 @@ public static class MenuBuild
     public static Parts Panel(SceneObject root, string name, ScreenType type, Vector2 windowSize, UiColor? backdrop = null, bool navigable = true)
     {
         var panel = UiBuild.Fill(root, name).SceneObject;
+        // The window centres in what the advert banner leaves free, so a tall one (the settings) never runs under it.
+        panel.AddComponent<BannerInset>();
         var fader = panel.AddComponent<UiFaderGroup>();
         fader.Alpha = 0f;
         fader.BlocksInput = false;
@@ -64,6 +66,14 @@ public static class MenuBuild
         var text = UiBuild.Text(UiBuild.Rect(parent, name, anchor, position, size), key, fontSize, alignment);
         LocalizationBtn.Bind(text, key);
         return text;
+    }
+
+    /// <summary>The top-left corner's "Esc: back" (with the player's back key).</summary>
+    public static KeyPrompt BackPrompt(SceneObject window)
+    {
+        var text = UiBuild.Text(UiBuild.Rect(window, "BackPrompt", new Vector2(0f, 1f), new Vector2(44f, -34f), new Vector2(200f, 40f)), "", 26f, UiAlignment.Left);
+        text.RaycastTarget = false;
+        return KeyPrompt.On(text, "prompt.back", BoundAction.Back);
     }
 
     /// <summary>A captioned button the keyboard can reach; its caption is the table's <paramref name="key"/>.</summary>

@@ -29,6 +29,8 @@ public static class MenuSetup
         var navigator = root.AddComponent<MenuNavigator>();
         var settings = SettingsSetup.Build(root);
         navigator.Settings = settings;
+        settings.Controls = ControlsSetup.Build(root);
+        navigator.Controls = settings.Controls;
         navigator.Closers[ScreenType.ShopScreen] = () => ui.HideShopsScreen();
         navigator.Closers[ScreenType.FreeNoAds] = () => ui.HideFreeNoAdsScreen();
 
@@ -43,7 +45,7 @@ public static class MenuSetup
         // Built last so it draws over everything else while the game loads.
         BuildSplash(root);
         // What the rest of the world adds to the interface later (the tutorial's pointers and texts) stays beneath the menus.
-        var menus = new[] { "SettingsScreen", "LoginScreen", "ProfileScreen", "LanguageSelectionScreen", "HomeScreen", "UpdatePanel", "NoInternetPanel", "CheatPanel", "LogViewer", "SplashScreen" }
+        var menus = new[] { "SettingsScreen", "ControlsScreen", "LoginScreen", "ProfileScreen", "LanguageSelectionScreen", "HomeScreen", "UpdatePanel", "NoInternetPanel", "CheatPanel", "LogViewer", "SplashScreen" }
             .Select(name => root.Transform.Find(name)).OfType<Transform>().ToList();
         scene.AfterActivate(() => menus.ForEach(m => m.SetAsLastSibling()));
     }
@@ -184,13 +186,20 @@ public static class MenuSetup
         // The area manager and the home screen decide when the profile button shows.
         profileButton.SceneObject.SetActive(false);
         ui.ProfileBtn = profileButton;
+
+        // The keys to play with, as bound now; bottom left, where no button sits.
+        var hud = root.Transform.Find(HudSetup.ScreenName)?.SceneObject ?? root;
+        var keys = UiBuild.Text(UiBuild.Rect(hud, "KeyHint", new Vector2(0f, 0f), new Vector2(24f, 20f), new Vector2(760f, 44f)), "", 28f, UiAlignment.Left);
+        keys.RaycastTarget = false;
+        KeyPrompt.On(keys, "prompt.play_keys", BoundAction.WalkUp, BoundAction.WalkLeft, BoundAction.WalkDown, BoundAction.WalkRight, BoundAction.OpenSettings);
     }
 
     // The update check, the review prompt and the connectivity watcher live with the interface, which outlives reloads.
     private static void BuildUpkeep(SceneObject root, SettingsScreen settings)
     {
         var update = root.AddComponent<AppUpdate>();
-        var offer = UiBuild.Rect(root, "UpdatePanel", Top, new Vector2(0f, -100f), new Vector2(760f, 200f));
+        // Low on the screen: the top holds the progress bar, the tutorial's hint and the no-internet panel.
+        var offer = UiBuild.Rect(root, "UpdatePanel", Bottom, new Vector2(0f, 110f), new Vector2(760f, 200f));
         UiBuild.Image(offer, "rounded", MenuBuild.WindowColor);
         MenuBuild.Label(offer.SceneObject, "Text", Top, new Vector2(0f, -16f), new Vector2(720f, 70f), "update.available", 38f);
         update.updateButton = MenuBuild.Button(null, offer.SceneObject, "UpdateBtn", Bottom, new Vector2(-170f, 20f), new Vector2(300f, 84f), UiBuild.GoodColor, "update.open", 38f);

@@ -19,6 +19,7 @@ public static class SettingsSetup
         var window = parts.Window.SceneObject;
         var screen = parts.Panel.AddComponent<SettingsScreen>();
         MenuBuild.Label(window, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(600f, 90f), "settings.title", 56f);
+        MenuBuild.BackPrompt(window);
         var rows = new SettingsRows(window, parts.Menu!, 130f, RowHeight);
 
         screen.SoundToggle = rows.SwitchRow("SoundToggle", "settings.sound");
@@ -46,6 +47,8 @@ public static class SettingsSetup
         screen.TextSizeDownBtn = textSize.Less;
         screen.TextSizeUpBtn = textSize.More;
         screen.textSize_txt = textSize.ValueText;
+        // The controls have a window of their own: eight actions with three cells each do not fit here.
+        screen.ControlsBtn = rows.ButtonRow(true, ("ControlsBtn", "settings.controls"))[0];
 
         // A link without an address in the account settings leads nowhere: it is not offered.
         var accounts = AccountSettings.Current;

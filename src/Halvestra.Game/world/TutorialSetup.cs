@@ -325,6 +325,11 @@ public static class TutorialSetup
         tap.Text.Outline = false;
         tap.Text.RaycastTarget = false;
         tap.Bubble = bubble;
+        // Under the bubble while it waits for a tap: the key that taps without a mouse.
+        var keyLine = UiBuild.Rect(bubble.SceneObject, "KeyPrompt", new Vector2(0.5f, 0f), new Vector2(0f, -44f), new Vector2(420f, 40f));
+        tap.KeyPrompt = UiBuild.Text(keyLine, "", 28f);
+        tap.KeyPrompt.RaycastTarget = false;
+        KeyPrompt.On(tap.KeyPrompt, "prompt.tap_key", BoundAction.Confirm);
         var tick = UiBuild.Rect(pivot.SceneObject, "Tick", new Vector2(0.5f, 0.5f), new Vector2(0f, 119f), new Vector2(36f, 36f));
         tick.Pivot = new Vector2(0.5f, 0.5f);
         UiBuild.Image(tick, "arrow", UiColor.White).RaycastTarget = false;

@@ -115,4 +115,36 @@ public class TransformTests
         Near(new Vector3(0, 0, 1), t.InverseTransformPoint(new Vector3(2, 0, 0)));
         Near(new Vector3(1, 0, 0), t.TransformDirection(Vector3.UnitZ));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Position_and_rotation_set_together_land_as_set_one_after_the_other_and_move_the_children(bool parented)
+    {
+        using var f = new HostFixture();
+        SceneObject Make()
+        {
+            var holder = f.Scene.Create("holder");
+            holder.Transform.Position = new Vector3(3, 1, -2);
+            holder.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.7f, 0.2f, 0);
+            holder.Transform.LocalScale = new Vector3(2, 1, 2);
+            var o = parented ? holder.CreateChild("walker") : f.Scene.Create("walker");
+            o.CreateChild("figure", new Vector3(0, 1, 0));
+            return o;
+        }
+        var together = Make().Transform;
+        var apart = Make().Transform;
+        var figureBefore = together.GetChild(0).Position;
+        var position = new Vector3(5, 0, 4);
+        var rotation = Quaternion.CreateFromYawPitchRoll(1.2f, 0, 0);
+
+        together.SetPositionAndRotation(position, rotation);
+        apart.Position = position;
+        apart.Rotation = rotation;
+
+        Assert.Equal(apart.LocalPosition, together.LocalPosition);
+        Assert.Equal(apart.LocalRotation, together.LocalRotation);
+        Assert.Equal(apart.GetChild(0).Position, together.GetChild(0).Position);
+        Assert.NotEqual(figureBefore, together.GetChild(0).Position);
+    }
 }

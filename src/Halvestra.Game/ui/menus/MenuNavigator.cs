@@ -4,16 +4,17 @@ using Halvestra.Engine;
 namespace Zentavo.Halvestra.UI;
 
 /// <summary>
-/// Keyboard and gamepad on the menus: arrows, W/S, Tab and the d-pad or left stick move the focus,
-/// Enter, Space or the south button activate it, Escape or the east button back out of the open
-/// screen; during play Escape (or Start) opens the settings. While a menu is open the character
-/// stands still, so the arrows that walk it only move the focus.
+/// Keyboard and gamepad on the menus: the walk keys, Tab and the d-pad or left stick move the focus,
+/// the confirm controls (Enter, Space, the south button) activate it, the back controls (Escape,
+/// the east button) back out of the open screen; during play the open-settings controls (Escape,
+/// Start) open the settings. The keys are the player's <see cref="InputBindings"/>. While a menu is
+/// open the character stands still, so the keys that walk it only move the focus.
 /// </summary>
 /// <remarks>
 /// Screens without a <see cref="MenuPanel"/> (the shop, the upgrade screen and the like) still close
-/// on Escape through <see cref="Closers"/>, the way their own close buttons close them.
-/// Pitfalls: the gamepad has no "pressed this frame" of its own, so edges are kept here; and a key that
-/// opened a menu this frame must not act on it too, hence one action per frame at most.
+/// on the back key through <see cref="Closers"/>, the way their own close buttons close them.
+/// Pitfalls: a key that opened a menu this frame must not act on it too, hence one action per frame
+/// at most; and while the controls screen waits for a key to bind, every key is its.
 /// </remarks>
 public sealed class MenuNavigator : Component
 {
@@ -26,10 +27,12 @@ public sealed class MenuNavigator : Component
     /// <summary>The settings menu, opened by Escape during play.</summary>
     public SettingsScreen? Settings;
 
+    /// <summary>The controls screen, whose key capture takes the keys while it listens.</summary>
+    public ControlsScreen? Controls;
+
     private readonly List<MenuPanel> _panels = new();
     private MenuPanel? _active;
     private Vector2 _lastDirection;
-    private bool _south, _east, _start;
     private bool _holdingMovement;
     private bool _screenWasShown;
 
@@ -43,12 +46,11 @@ public sealed class MenuNavigator : Component
         var input = Host.System<InputActionSystem>();
         var keys = input.Keyboard;
         var pad = input.Gamepad;
+        var bindings = input.Bindings;
         var direction = PadDirection(pad);
         var moved = direction != Vector2.Zero && direction != _lastDirection ? direction : Vector2.Zero;
         _lastDirection = direction;
-        var south = Edge(ref _south, pad.ButtonSouth);
-        var east = Edge(ref _east, pad.ButtonEast);
-        var start = Edge(ref _start, pad.StartButton);
+        bool Pressed(BoundAction action) => bindings.WasPressed(action, keys, pad);
 
         var panel = TopPanel();
         if (panel != _active)
@@ -58,15 +60,16 @@ public sealed class MenuNavigator : Component
             panel?.FocusFirst();
         }
         HoldMovement(input, panel != null);
+        if (Controls != null && Controls.TakesKeys) return;
 
-        var back = keys.WasPressedThisFrame(Key.Escape) || east;
+        var back = Pressed(BoundAction.Back);
         if (panel == null)
         {
             // A screen with keys of its own may have closed on this very press: that press is spent.
             var shown = AnyScreenShown();
             var spent = _screenWasShown && !shown;
             _screenWasShown = shown;
-            if ((back || start) && !spent) BackOutOfScreen();
+            if (!spent && ((back && shown) || Pressed(BoundAction.OpenSettings))) BackOutOfScreen();
             return;
         }
         _screenWasShown = true;
@@ -77,11 +80,11 @@ public sealed class MenuNavigator : Component
             return;
         }
         if (keys.WasPressedThisFrame(Key.Tab)) panel.Move(shift ? -1 : 1);
-        else if (keys.WasPressedThisFrame(Key.Up) || keys.WasPressedThisFrame(Key.W) || moved.Y > 0) panel.Move(-1);
-        else if (keys.WasPressedThisFrame(Key.Down) || keys.WasPressedThisFrame(Key.S) || moved.Y < 0) panel.Move(1);
-        else if (keys.WasPressedThisFrame(Key.Left) || keys.WasPressedThisFrame(Key.A) || moved.X < 0) Step(panel, -1);
-        else if (keys.WasPressedThisFrame(Key.Right) || keys.WasPressedThisFrame(Key.D) || moved.X > 0) Step(panel, 1);
-        else if (keys.WasPressedThisFrame(Key.Enter) || keys.WasPressedThisFrame(Key.Space) || south) panel.Focused?.Activate();
+        else if (Pressed(BoundAction.WalkUp) || moved.Y > 0) panel.Move(-panel.RowStep);
+        else if (Pressed(BoundAction.WalkDown) || moved.Y < 0) panel.Move(panel.RowStep);
+        else if (Pressed(BoundAction.WalkLeft) || moved.X < 0) Step(panel, -1);
+        else if (Pressed(BoundAction.WalkRight) || moved.X > 0) Step(panel, 1);
+        else if (Pressed(BoundAction.Confirm)) panel.Focused?.Activate();
     }
 
     /// <summary>The open menu shown last: the controller's current screen when it is a menu, else any open menu.</summary>
@@ -145,12 +148,5 @@ public sealed class MenuNavigator : Component
         if (v.Length() < StickRelease) return Vector2.Zero;
         if (v.Length() < StickPress) return Vector2.Zero;
         return MathF.Abs(v.X) > MathF.Abs(v.Y) ? new Vector2(MathF.Sign(v.X), 0f) : new Vector2(0f, MathF.Sign(v.Y));
-    }
-
-    private static bool Edge(ref bool was, bool now)
-    {
-        var pressed = now && !was;
-        was = now;
-        return pressed;
     }
 }

@@ -17,6 +17,9 @@ public sealed class MenuPanel : Component
     /// <summary>The menu's screen type under the screen controller.</summary>
     public ScreenType Screen;
 
+    /// <summary>How many items up and down move past: the items in a row of a grid (1 for a plain list).</summary>
+    public int RowStep = 1;
+
     /// <summary>The item with the focus, or -1.</summary>
     public int Focus { get; private set; } = -1;
 

@@ -57,6 +57,10 @@ public sealed class SettingsScreen : Component
     public UiButton? TextSizeUpBtn;
     public UiText? textSize_txt;
     public UiButton? RateBtn;
+
+    /// <summary>Opens the controls list (the key bindings) in place of the settings.</summary>
+    public UiButton? ControlsBtn;
+    public ControlsScreen? Controls;
     public AppRating? rating;
 
     private Action<bool>? _windowChanged;
@@ -143,6 +147,7 @@ public sealed class SettingsScreen : Component
         TextSizeDownBtn?.SetOnClick(() => StepTextSize(-1));
         TextSizeUpBtn?.SetOnClick(() => StepTextSize(1));
         RateBtn?.SetOnClick(() => rating?.RateAndReview());
+        ControlsBtn?.SetOnClick(() => Controls?.OpenControls());
         // Shown, not applied: at launch the language screen decides (a choice never confirmed is not taken).
         OnLanguageChangedEnble(LanguageSelectionScreen.PF_Language);
     }

@@ -59,6 +59,37 @@ public class HudLayoutTests
         AssertAllDrawnOnScreenAndReadable(w, width, height);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void The_update_offer_the_no_internet_panel_and_the_tutorial_hint_can_all_show_at_once(int width, int height)
+    {
+        using var w = new HudWorld(screen: new Vector2(width, height));
+        var update = w.T.Scene.FindObjectOfType<AppUpdate>(includeInactive: true)!;
+        var watcher = w.T.Scene.FindObjectOfType<InternetSystem>(includeInactive: true)!;
+        var tutorial = w.T.Scene.FindObjectOfType<Zentavo.Halvestra.Tutorials.TutorialManager>(includeInactive: true)!;
+        w.T.Frame();
+        update.updatePanel!.SetActive(true);
+        watcher.internetPopup!.SetActive(true);
+        var hint = tutorial.TutorialTextRect!;
+        hint.SceneObject.SetActive(true);
+        hint.Transform.LocalScale = Vector3.One;
+        hint.AnchoredPosition = Zentavo.Halvestra.Tutorials.TutorialManager.PanelRestPosition;
+        w.T.Frame();
+
+        AssertAllDrawnOnScreenAndReadable(w, width, height);
+        var shown = new (string Name, UiRectangle Bounds)[]
+        {
+            ("update offer", update.updatePanel.GetComponent<UiRect>()!.ScreenBounds),
+            ("no-internet panel", watcher.internetPopup.GetComponent<UiRect>()!.ScreenBounds),
+            ("tutorial hint", hint.ScreenBounds),
+            ("temple bar", w.Screen.TempleBarRect!.GetComponent<UiRect>()!.ScreenBounds),
+        };
+        for (var i = 0; i < shown.Length; i++)
+        for (var j = i + 1; j < shown.Length; j++)
+            Assert.False(Overlap(shown[i].Bounds, shown[j].Bounds), $"{shown[i].Name} {shown[i].Bounds} and {shown[j].Name} {shown[j].Bounds}");
+    }
+
     private static void AssertAllDrawnOnScreenAndReadable(HudWorld w, int width, int height)
     {
         var screen = new UiRectangle(0, 0, width, height);
