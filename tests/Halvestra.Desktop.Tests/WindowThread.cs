@@ -5,9 +5,9 @@ namespace Halvestra.Desktop.Tests;
 
 /// <summary>
 /// Runs the tests that open a raylib window inside the test process on one thread that lives as long
-/// as the process. A thread that made GL calls carries the driver's per-thread data, whose clean-up
-/// runs when the thread ends; after CloseWindow has unloaded the driver that clean-up jumps into
-/// unmapped code, and the test host dies long after the test passed (a pool thread retiring).
+/// as the process. Full runs under load twice lost the test host after such tests had passed: a pool
+/// thread jumped into unmapped code, the way a GL driver's per-thread clean-up does when the thread
+/// ends after CloseWindow has unloaded the driver. On a thread that never ends that clean-up never runs.
 /// </summary>
 public static class WindowThread
 {

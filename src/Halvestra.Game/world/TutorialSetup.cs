@@ -292,10 +292,10 @@ public static class TutorialSetup
         manager.MagnifyBtn.SetOnClick(manager.ShowCurrentStepPoint);
     }
 
-    // Bottom left, clear of the player-upgrade button: shows the current step's target again. Hidden until a step has one.
+    // Bottom left above the key hint, clear of the player-upgrade button: shows the current step's target again. Hidden until a step has one.
     private static UiButton MagnifyButton(SceneObject hud)
     {
-        var rect = UiBuild.Rect(hud, MagnifyName, Vector2.Zero, new Vector2(24f, 24f), new Vector2(96f, 96f));
+        var rect = UiBuild.Rect(hud, MagnifyName, Vector2.Zero, new Vector2(24f, 76f), new Vector2(96f, 96f));
         UiBuild.Image(rect, "rounded", UiBuild.PanelColor);
         var button = rect.SceneObject.AddComponent<UiButton>();
         var icon = UiBuild.Fill(button.SceneObject, "Icon");
