@@ -322,7 +322,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void Rebuild(Chunk chunk)
     {
-        // Gone or moved visuals leave the chunk; moved ones are merged again (maybe into another chunk) next frame.
+        // Gone or moved visuals leave the chunk; the walk that follows draws them, and merges static ones again (maybe into another chunk).
         var kept = 0;
         for (var i = 0; i < chunk.Visuals.Count; i++)
         {

@@ -160,17 +160,10 @@ public sealed class EngineUiRenderer : IUiVisitor
         var scale = item.PixelScale;
         var px = MathF.Max(1, text.FontSize * scale * _ui.TextScale);
         var bold = text.FontKey.Contains("bold", StringComparison.OrdinalIgnoreCase) || text.FontKey.Contains("outline", StringComparison.OrdinalIgnoreCase);
-        var maxWidth = text.WordWrap ? b.Width : 0;
-        var layout = _ui.Text.Engine.Layout(content, px, bold, maxWidth);
-        if (text.AutoSize)
-        {
-            var min = MathF.Max(1, text.MinFontSize * scale);
-            while ((layout.Width > b.Width + 0.5f || layout.Height > b.Height + 0.5f) && px > min)
-            {
-                px = MathF.Max(min, px * 0.9f);
-                layout = _ui.Text.Engine.Layout(content, px, bold, maxWidth);
-            }
-        }
+        // An auto-sized text shrinks to its box down to its smallest size; any other text shrinks back
+        // at most to its designed size, so a larger text size never makes it overrun a box it fitted.
+        var smallest = text.AutoSize ? MathF.Max(1, text.MinFontSize * scale) : MathF.Max(1, text.FontSize * scale);
+        var layout = _ui.FitLayout(content, px, bold, new Vector2(b.Width, b.Height), text.WordWrap, smallest);
         var col = (int)text.Alignment % 3;
         var row = (int)text.Alignment / 3;
         var x = col switch { 0 => b.X, 1 => b.X + (b.Width - layout.Width) / 2, _ => b.XMax - layout.Width };
