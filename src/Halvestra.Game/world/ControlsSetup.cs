@@ -8,10 +8,11 @@ namespace Zentavo.Halvestra.World;
 /// <summary>The controls window: a row per action (its name, two key cells and a gamepad cell), the line that reports each change, reset and back.</summary>
 public static class ControlsSetup
 {
-    public const float RowHeight = 80f;
+    public const float RowHeight = 74f;
     public const float RowsTop = 160f;
-    // Eight rows, the report line and the buttons, inside a landscape 1280x720 screen (1080 canvas units high).
-    public static readonly Vector2 WindowSize = new(880f, 1040f);
+    // Eight rows, the report line and the buttons, inside what the advert banner leaves of a landscape
+    // 1280x720 screen (1080 canvas units high, the banner's 84 at the bottom).
+    public static readonly Vector2 WindowSize = new(880f, 990f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
     // Right edges (from the window's right side) and widths of the three cell columns.
