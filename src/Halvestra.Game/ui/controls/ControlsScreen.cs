@@ -6,8 +6,8 @@ namespace Zentavo.Halvestra.UI;
 
 /// <summary>
 /// The controls list, reached from the settings: one row per action with its two keys and its
-/// gamepad button. Choosing a cell listens for the next key (or button) and binds it; Escape stops
-/// listening, Backspace empties a second key or a button. A key another action holds is swapped
+/// gamepad button. Choosing a cell listens for the next key (or button) and binds it; Escape (or
+/// a few seconds without a press) stops listening, Backspace empties a second key or a button. A key another action holds is swapped
 /// with it, or refused when the swap cannot be made, and the line under the list names that action.
 /// The bindings are loaded from the preferences at every launch and stored on every change.
 /// </summary>
@@ -23,6 +23,8 @@ public sealed class ControlsScreen : Component
     /// <summary>Cells per row: first key, second key, gamepad button.</summary>
     public const int Columns = 3;
     public const int PadColumn = 2;
+    /// <summary>Listening stops by itself after this long without a press: a gamepad has no Escape to stop it.</summary>
+    public const float ListenSeconds = 6f;
 
     /// <summary>The row cells, <c>(int)action * Columns + column</c>.</summary>
     public UiButton?[] Cells = new UiButton?[InputBindings.Actions.Count * Columns];
@@ -33,6 +35,7 @@ public sealed class ControlsScreen : Component
 
     private (BoundAction Action, int Column)? _listening;
     private int _listenFrom;
+    private double _listenUntil;
     private int _listenEnded = -1;
     private Action? _changed;
     private Action<Locale>? _localeChanged;
@@ -92,6 +95,7 @@ public sealed class ControlsScreen : Component
     {
         _listening = (action, column);
         _listenFrom = Host.Time.FrameCount + 1;
+        _listenUntil = Host.Time.UnscaledTimeSinceStart + ListenSeconds;
         var texts = LocalizationSettings.For(Host);
         SetMessage(texts.Format(column == PadColumn ? "controls.press_button" : "controls.press_key", KeyNames.Of(action, texts)));
         Show();
@@ -111,7 +115,7 @@ public sealed class ControlsScreen : Component
         var keys = input.Keyboard;
         var texts = LocalizationSettings.For(Host);
         var name = KeyNames.Of(cell.Action, texts);
-        if (keys.WasPressedThisFrame(Key.Escape))
+        if (keys.WasPressedThisFrame(Key.Escape) || Host.Time.UnscaledTimeSinceStart >= _listenUntil)
         {
             StopListening();
             SetMessage(texts.Get("controls.cancelled"));

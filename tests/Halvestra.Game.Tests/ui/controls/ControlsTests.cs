@@ -96,6 +96,12 @@ public class ControlsTests
         Assert.Equal(new KeyChord(Key.W), Bindings(w).KeyOf(BoundAction.WalkUp, 0));
         Assert.Equal("Walk up needs a first key: press a new one for it instead.", controls.Message.Text);
 
+        // A gamepad has no Escape: listening stops by itself.
+        controls.Cells[Cell(BoundAction.Back, ControlsScreen.PadColumn)]!.Click();
+        w.T.Run(ControlsScreen.ListenSeconds + 0.5f);
+        Assert.Null(controls.Listening);
+        Assert.Equal(PadButton.East, Bindings(w).PadOf(BoundAction.Back));
+
         w.Press(Key.Escape);
         Assert.True(w.IsShown(ScreenType.SettingsScreen));
     }
