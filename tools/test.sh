@@ -16,6 +16,10 @@ awk '/(Passed|Failed)!/ {
          if ($i == "Passed:") p += $(i+1); if ($i == "Failed:") f += $(i+1); if ($i == "Skipped:") s += $(i+1)
        }
      }
-     END { printf "tests: %d passed, %d failed, %d skipped\n", p, f, s }' "$log"
+     /Test Run Aborted|Test host process crashed/ { aborted = 1 }
+     END {
+       printf "tests: %d passed, %d failed, %d skipped\n", p, f, s
+       if (aborted) print "tests: a test run was ABORTED (its host crashed): the counts above are incomplete"
+     }' "$log"
 rm -f "$log"
 exit "$rc"

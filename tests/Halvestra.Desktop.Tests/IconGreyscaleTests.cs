@@ -46,7 +46,9 @@ public class IconGreyscaleTests(ITestOutputHelper output)
     }
 
     // Draws each picture on the HUD's light card colour into a texture and returns its grey levels.
-    private static List<double[]> Draw(Func<Rectangle, List<Action>> pictures)
+    private static List<double[]> Draw(Func<Rectangle, List<Action>> pictures) => WindowThread.Run(() => DrawInWindow(pictures));
+
+    private static List<double[]> DrawInWindow(Func<Rectangle, List<Action>> pictures)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);

@@ -6,12 +6,16 @@ using Raylib_cs;
 namespace Halvestra.Desktop.Tests;
 
 /// <summary>The renderer's merged chunks follow the scene: gone, moved or changed visuals are rebuilt, still ones join them, unseen moving ones are skipped.</summary>
+// It opens its window in this process (raylib has one per process): alone, with the other tests that do.
+[Collection(nameof(WorldUiRendererTests))]
 public class SceneRendererTests
 {
     private static readonly Camera3D Camera = new() { Position = new Vector3(0, 20, 20), Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 45, Projection = CameraProjection.Perspective };
 
     /// <summary>Opens a hidden window with a loaded renderer; <c>draw</c> steps the host one frame and draws it.</summary>
-    private static void WithRenderer(Action<GameHost, SceneRenderer, Action> test)
+    private static void WithRenderer(Action<GameHost, SceneRenderer, Action> test) => WindowThread.Run(() => OpenAndRun(test));
+
+    private static void OpenAndRun(Action<GameHost, SceneRenderer, Action> test)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);

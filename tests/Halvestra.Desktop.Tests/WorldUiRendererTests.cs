@@ -16,7 +16,9 @@ public sealed class WorldUiRendererCollection;
 public class WorldUiRendererTests
 {
     [WindowFact]
-    public void Labels_are_laid_out_every_frame_without_allocating()
+    public void Labels_are_laid_out_every_frame_without_allocating() => WindowThread.Run(LaidOutWithoutAllocating);
+
+    private static void LaidOutWithoutAllocating()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);

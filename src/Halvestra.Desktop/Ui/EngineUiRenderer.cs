@@ -9,7 +9,7 @@ namespace Halvestra.Desktop.Ui;
 /// <summary>
 /// Draws the engine's UI tree (every canvas, back to front) with the desktop's text and icons.
 /// Images draw by sprite key: a resource name or icon name ("Wood", "lock", "timer", "ad", "arrow",
-/// "upgrade", "hand") draws that icon, "rounded" a rounded panel, "circle" a disc, anything else a plain
+/// "upgrade", "hand", "magnify") draws that icon, "rounded" a rounded panel, "circle" a disc, anything else a plain
 /// rectangle in the image's colour. Fills (bars, radial timers) and rotated elements draw as polygons;
 /// masks clip with the scissor. The screen rectangles of the panels it drew are kept in
 /// <see cref="Panels"/> so world labels can keep out from under the HUD.
@@ -102,7 +102,7 @@ public sealed class EngineUiRenderer : IUiVisitor
             Polygon(item, colour);
             return;
         }
-        if (Icons.KindOf(key) > 0 || key is "lock" or "timer" or "ad" or "arrow" or "upgrade" or "hand")
+        if (Icons.Has(key))
         {
             Icons.Draw(key, rect, item.Color.A);
             return;
@@ -126,7 +126,7 @@ public sealed class EngineUiRenderer : IUiVisitor
         // Faint tints and screen-wide shades (dimmers, fades) do not hide what is under them the way a bar does.
         if (item.Color.A < 0.3f || item.Canvas.Mode != UiCanvasMode.ScreenSpace || image.FillMethod != UiFillMethod.None) return;
         if (b.Width * b.Height > 0.35f * _ui.Width * _ui.Height || b.Width < 2 || b.Height < 2) return;
-        if (Icons.KindOf(key) > 0 || key is "lock" or "timer" or "ad" or "arrow" or "upgrade" or "hand") return;
+        if (Icons.Has(key)) return;
         if (item.Clip is { } c)
         {
             var clipped = RectangleF.Intersect(new RectangleF(b.X, b.Y, b.Width, b.Height), new RectangleF(c.X, c.Y, c.Width, c.Height));

@@ -30,6 +30,9 @@ public static class Icons
         return 0;
     }
 
+    /// <summary>Whether <paramref name="name"/> names an icon drawn here (a resource or one of the interface's own).</summary>
+    public static bool Has(string name) => KindOf(name) > 0 || name is "lock" or "timer" or "ad" or "arrow" or "upgrade" or "hand" or "magnify";
+
     private static Color C(Rgba c, float a = 1) => Colours.ToRaylib(c, a);
 
     /// <summary>Draws the icon called <paramref name="name"/> into <paramref name="r"/>.</summary>
@@ -69,6 +72,12 @@ public static class Icons
                 Raylib.DrawRectangleRounded(new Rectangle(finger.X - 2, finger.Y - 2, finger.Width + 4, finger.Height + 4), 0.5f, 6, line);
                 Raylib.DrawRectangleRounded(palm, 0.45f, 6, skin);
                 Raylib.DrawRectangleRounded(finger, 0.5f, 6, skin);
+                break;
+            case "magnify":
+                // A lens with a handle: "show me where that is".
+                Raylib.DrawLineEx(centre + new Vector2(s * 0.1f, s * 0.1f), centre + new Vector2(s * 0.4f, s * 0.4f), s * 0.14f, C(new Rgba(150, 100, 60), alpha));
+                Raylib.DrawCircleV(centre - new Vector2(s * 0.1f, s * 0.1f), s * 0.26f, C(new Rgba(190, 225, 255), alpha));
+                Raylib.DrawRing(centre - new Vector2(s * 0.1f, s * 0.1f), s * 0.24f, s * 0.32f, 0, 360, 24, C(new Rgba(235, 235, 240), alpha));
                 break;
             case "upgrade":
                 Raylib.DrawCircleV(centre, s * 0.45f, C(new Rgba(60, 190, 90), alpha));

@@ -50,6 +50,7 @@ public sealed partial class TutorialManager
         lineRenderer?.SetShown(true);
         StepTextAnimation();
         if (step.ArowPoint != null) step.ArowPoint.SceneObject.SetActive(true);
+        ShowMagnifyButton(step.CameraPoint != null);
         yield return new WaitForSeconds(1f);
         yield return new WaitForSeconds(MainCamDelay);
         if (currentStep != step || step.CameraPoint == null || Cameras is not { } cameras) yield break;
@@ -122,8 +123,12 @@ public sealed partial class TutorialManager
         if (then != null) scale.OnComplete(then);
     }
 
+    // The magnify button is on show while the current step has a target to show again.
+    private void ShowMagnifyButton(bool value) => MagnifyBtn?.SceneObject.SetActive(value);
+
     private void StepEndAnimation()
     {
+        ShowMagnifyButton(false);
         showLine = false;
         lineRenderer?.SetShown(false);
         ShrinkPanel();

@@ -21,6 +21,7 @@ public static class TutorialSetup
     public const string ManagerName = "TutorialManager";
     public const string PanelName = "TutorialText";
     public const string TapName = "TutorialTap";
+    public const string MagnifyName = "MagnifyBtn";
     public const string StoneObjectName = "StoneObject";
     public const float ArrowHeight = 4.2f;
     public const float ArrowReach = 1.2f;
@@ -273,6 +274,8 @@ public static class TutorialSetup
             var kept = FindAny(scene, PanelName);
             manager.TutorialTextRect = kept?.GetComponent<UiRect>();
             manager.instructionTxt = kept?.GetComponentInChildren<UiText>(includeInactive: true);
+            manager.MagnifyBtn = FindAny(scene, MagnifyName)?.GetComponent<UiButton>();
+            manager.MagnifyBtn?.SetOnClick(manager.ShowCurrentStepPoint);
             return;
         }
         var root = ui.SceneObject;
@@ -285,6 +288,21 @@ public static class TutorialSetup
         panel.SceneObject.SetActive(false);
         manager.TutorialTextRect = panel;
         manager.TutorialTap = TapPointer(root);
+        manager.MagnifyBtn = MagnifyButton(root.Transform.Find(HudSetup.ScreenName)?.SceneObject ?? root);
+        manager.MagnifyBtn.SetOnClick(manager.ShowCurrentStepPoint);
+    }
+
+    // Bottom left above the key hint, clear of the player-upgrade button: shows the current step's target again. Hidden until a step has one.
+    private static UiButton MagnifyButton(SceneObject hud)
+    {
+        var rect = UiBuild.Rect(hud, MagnifyName, Vector2.Zero, new Vector2(24f, 76f), new Vector2(96f, 96f));
+        UiBuild.Image(rect, "rounded", UiBuild.PanelColor);
+        var button = rect.SceneObject.AddComponent<UiButton>();
+        var icon = UiBuild.Fill(button.SceneObject, "Icon");
+        icon.SizeDelta = new Vector2(-20f, -20f);
+        UiBuild.Image(icon, "magnify", UiColor.White).RaycastTarget = false;
+        button.SceneObject.SetActive(false);
+        return button;
     }
 
     private static UITutorialTap TapPointer(SceneObject uiRoot)

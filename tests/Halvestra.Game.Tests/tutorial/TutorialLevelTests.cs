@@ -36,6 +36,36 @@ public class TutorialLevelTests
     }
 
     [Fact]
+    public void The_magnify_button_shows_only_for_a_step_with_a_target_and_shows_that_target_again()
+    {
+        using var w = new LevelWorld();
+        var tutorial = Tutorial(w);
+        var magnify = tutorial.MagnifyBtn!;
+        var display = GameManager.Instance!.CameraContollerRef!.DisplayCam!;
+        w.T.Run(1.5f);
+        Assert.False(magnify.SceneObject.ActiveInHierarchy, "the tree step has no camera target, yet the button shows");
+
+        w.Inventory.AddResource(ResourceType.Wood, 20);
+        // The stand's step: its own tour comes and goes first.
+        w.T.Run(1.2f + 1f + tutorial.MainCamDelay + tutorial.BackCamDelay + 0.5f);
+        Assert.True(magnify.SceneObject.ActiveInHierarchy);
+        Assert.False(display.ActiveSelf);
+        Assert.True(magnify.Interactable);
+
+        magnify.Click();
+        w.T.Frame();
+        Assert.True(display.ActiveSelf, "the click did not show the target");
+        Assert.False(magnify.Interactable, "the button takes a second click while its tour runs");
+        w.T.Run(tutorial.BackCamDelay + 0.2f);
+        Assert.False(display.ActiveSelf);
+        Assert.True(magnify.Interactable);
+
+        w.Area("ShoeStand").unlockable!.ForTesting_DirectUnlockArea();
+        w.T.Frame();
+        Assert.False(magnify.SceneObject.ActiveInHierarchy, "the button outlives its step");
+    }
+
+    [Fact]
     public void A_new_player_is_shown_the_tree_then_the_shoe_stand_and_nothing_else_and_a_bought_area_waits_8_s_for_the_next_step()
     {
         using var w = new LevelWorld();

@@ -35,6 +35,12 @@ public class HudLayoutTests
         var offer = w.T.Scene.FindObjectOfType<FreeNoAds>(includeInactive: true)!;
         offer.GameplayTimerText!.SceneObject.SetActive(true);
         w.T.Frame();
+        var tutorial = w.T.Scene.FindObjectOfType<Zentavo.Halvestra.Tutorials.TutorialManager>(includeInactive: true)!;
+        tutorial.MagnifyBtn!.SceneObject.SetActive(true);
+        w.T.Frame();
+        var magnify = tutorial.MagnifyBtn.GetComponent<UiRect>()!.ScreenBounds;
+        var keyHint = w.Screen.Transform.Find("KeyHint")!.SceneObject.GetComponent<UiRect>()!.ScreenBounds;
+        Assert.False(Overlap(magnify, keyHint), $"magnify button {magnify} and key hint {keyHint}");
         var corner = new (string Name, UiRect? Rect)[]
         {
             ("shop", w.UiManager.ShopBtn!.GetComponent<UiRect>()),
