@@ -34,4 +34,22 @@ public class WorldLabelsTests
         Assert.Equal(listed, f.Host.System<WorldLabels>().Shown.Contains(label));
         Assert.Equal(listed ? 1 : 0, f.Host.System<WorldLabels>().Shown.Count);
     }
+
+    [Fact]
+    public void A_reloaded_scene_lists_only_its_new_labels()
+    {
+        using var f = new HostFixture();
+        var built = 0;
+        f.Host.SceneBuilder = host =>
+        {
+            built++;
+            host.Scene.Create("card " + built).AddComponent<WorldLabel>().Text = "card " + built;
+        };
+        f.Host.LoadScene();
+        f.Frames(1);
+        f.Host.ReloadScene();
+        f.Frames(2);
+        Assert.Equal(2, built);
+        Assert.Equal(["card 2"], f.Host.System<WorldLabels>().Shown.Select(l => l.Text));
+    }
 }
