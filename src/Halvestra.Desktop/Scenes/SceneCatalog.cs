@@ -23,6 +23,7 @@ public static class SceneCatalog
         ["upgrades-shelf"] = new(UpgradeShowcaseScene.Builder(UpgradeShowcaseScene.Show.Shelf)),
         ["upgrades-powerup"] = new(UpgradeShowcaseScene.Builder(UpgradeShowcaseScene.Show.PowerUp)),
         ["settings"] = new(UpgradeShowcaseScene.Builder(UpgradeShowcaseScene.Show.Settings)),
+        ["controls"] = new(UpgradeShowcaseScene.Builder(UpgradeShowcaseScene.Show.Controls)),
         ["shop"] = new(UpgradeShowcaseScene.Builder(UpgradeShowcaseScene.Show.Shop)),
         ["profile"] = new(UpgradeShowcaseScene.Builder(UpgradeShowcaseScene.Show.Profile)),
         ["tour"] = new(UpgradeShowcaseScene.Builder(UpgradeShowcaseScene.Tour)),

@@ -13,7 +13,8 @@ namespace Halvestra.Desktop.Scenes;
 /// The game's level with one of its screens open, for looking at it and for screenshots: every pad
 /// bought and a full inventory, then the upgrade screen opened for the player (list view), the kiln
 /// or a shelf (image view), the tools power-up offered at a tree, the settings, their controls
-/// panel, the shop, the free no-ads offer, the profile or the language choice. The
+/// panel (waiting for a key, so its longest line shows), the shop, the free no-ads offer, the profile
+/// or the language choice. The
 /// tour opens each in turn (and plays on with a toast in between), for layout checks of every screen.
 /// </summary>
 public static class UpgradeShowcaseScene
@@ -102,6 +103,13 @@ public static class UpgradeShowcaseScene
                 case Show.Settings:
                     Host.Scene.FindObjectOfType<SettingsScreen>(includeInactive: true)?.OpenSettings();
                     break;
+                case Show.Controls:
+                    if (Host.Scene.FindObjectOfType<ControlsScreen>(includeInactive: true) is { } controls)
+                    {
+                        controls.OpenControls();
+                        controls.Listen(BoundAction.OpenSettings, 0);
+                    }
+                    break;
                 case Show.Shop:
                     ui.ShowShopsScreen(true);
                     break;
@@ -110,9 +118,6 @@ public static class UpgradeShowcaseScene
                     break;
                 case Show.Profile:
                     Host.Scene.FindObjectOfType<ProfileScreen>(includeInactive: true)?.ShowProfileBtn();
-                    break;
-                case Show.Controls:
-                    Host.Scene.FindObjectOfType<ControlsScreen>(includeInactive: true)?.OpenControls();
                     break;
                 case Show.Language:
                     UIController.Instance.ShowThisScreen(ScreenType.LanguageSelectionSceen);

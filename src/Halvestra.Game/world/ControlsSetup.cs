@@ -10,9 +10,10 @@ public static class ControlsSetup
 {
     public const float RowHeight = 74f;
     public const float RowsTop = 160f;
-    // Eight rows, the report line and the buttons, inside what the advert banner leaves of a landscape
-    // 1280x720 screen (1080 canvas units high, the banner's 84 at the bottom).
-    public static readonly Vector2 WindowSize = new(880f, 990f);
+    // Eight rows, the report line and the buttons inside a landscape 1280x720 screen (1080 canvas units
+    // high), lifted so the buttons end above the advert banner (its 84 units at the bottom).
+    public static readonly Vector2 WindowSize = new(880f, 980f);
+    public const float Lift = 10f;
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
     // Right edges (from the window's right side) and widths of the three cell columns.
@@ -21,6 +22,7 @@ public static class ControlsSetup
     public static ControlsScreen Build(SceneObject root)
     {
         var parts = MenuBuild.Panel(root, "ControlsScreen", ScreenType.ControlsScreen, WindowSize);
+        parts.Window.AnchoredPosition = new Vector2(0f, Lift);
         var window = parts.Window.SceneObject;
         var menu = parts.Menu!;
         menu.RowStep = ControlsScreen.Columns;
@@ -38,7 +40,7 @@ public static class ControlsSetup
             MenuBuild.Label(window, action + " Caption", TopLeft, new Vector2(40f, y), new Vector2(270f, 70f), KeyNames.CaptionKey(action), 32f, UiAlignment.Left);
             for (var c = 0; c < ControlsScreen.Columns; c++)
             {
-                var cell = MenuBuild.Button(menu, window, $"{action} {c}", TopRight, new Vector2(Cells[c].Right, y), new Vector2(Cells[c].Width, 68f),
+                var cell = MenuBuild.Button(menu, window, $"{action} {c}", TopRight, new Vector2(Cells[c].Right, y), new Vector2(Cells[c].Width, 66f),
                     MenuBuild.PlainButton, "", 28f);
                 // The cell shows the bound control, which the screen sets; no table row drives it.
                 var text = cell.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!;

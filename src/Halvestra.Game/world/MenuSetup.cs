@@ -29,8 +29,9 @@ public static class MenuSetup
         var navigator = root.AddComponent<MenuNavigator>();
         var settings = SettingsSetup.Build(root);
         navigator.Settings = settings;
-        settings.Controls = ControlsSetup.Build(root);
-        navigator.Controls = settings.Controls;
+        var controls = ControlsSetup.Build(root);
+        settings.Controls = controls;
+        navigator.KeyOwners.Add(() => controls.TakesKeys);
         navigator.Closers[ScreenType.ShopScreen] = () => ui.HideShopsScreen();
         navigator.Closers[ScreenType.FreeNoAds] = () => ui.HideFreeNoAdsScreen();
 

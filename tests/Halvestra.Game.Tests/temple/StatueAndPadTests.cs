@@ -150,8 +150,10 @@ public class StatueAndPadTests
         Assert.Equal(area.secondFloorPose!.Position.X, w.Player.Transform.Position.X, 2);
     }
 
-    [Fact]
-    public void A_start_with_floors_building_greets_with_what_finished_and_what_is_left_in_english_and_hindi_and_a_tap_closes_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_start_with_floors_building_greets_with_what_finished_and_what_is_left_in_english_and_hindi_and_a_tap_or_the_confirm_key_closes_it(bool key)
     {
         var folder = TempDataHost.NewFolder();
         var w = new TempleWorld(folder);
@@ -172,7 +174,21 @@ public class StatueAndPadTests
         var shown = back.Host.Scene.FindObjectOfType<WelcomeBackPanel>(includeInactive: true)!;
         Assert.True(shown.IsShown);
         Assert.Equal(["Statue stage 1 is built", "Temple floor 3: 03m 30s left"], shown.Lines);
-        shown.closeButton!.Click();
+        Assert.Equal("Tap or press Enter to continue", shown.closeText!.Text);
+        if (key)
+        {
+            // Only the summary closes: a menu under it (the home screen's Play) does not take the same press.
+            back.Host.Scene.FindObjectOfType<HomeScreen>(includeInactive: true)!.OpenHomeScreen();
+            back.T.Frame();
+            var home = UIController.Instance.FindScreen(ScreenType.HomeScreen)!;
+            var keys = back.Host.System<InputActionSystem>().Keyboard;
+            keys.SetKey(Key.Enter, true);
+            back.T.Frame();
+            keys.SetKey(Key.Enter, false);
+            back.T.Frame();
+            Assert.True(home.IsShown);
+        }
+        else shown.closeButton!.Click();
         Assert.False(shown.IsShown);
 
         var texts = Zentavo.Halvestra.Localization.LocalizationSettings.For(back.Host);

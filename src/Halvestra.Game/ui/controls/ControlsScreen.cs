@@ -130,7 +130,9 @@ public sealed class ControlsScreen : Component
         {
             if (PressedButton(input.Gamepad) is not { } button) return;
             StopListening();
-            Report(cell.Action, Bindings.BindPad(cell.Action, button), KeyNames.Of(button, texts), other => KeyNames.Of(Bindings.PadOf(other), texts));
+            // A swap can leave the other action with no button at all: the line says so rather than naming nothing.
+            Report(cell.Action, Bindings.BindPad(cell.Action, button), KeyNames.Of(button, texts),
+                other => Bindings.PadOf(other) == PadButton.None ? texts.Get("controls.no_button") : KeyNames.Of(Bindings.PadOf(other), texts));
             return;
         }
         if (PressedKey(keys) is not { } key) return;

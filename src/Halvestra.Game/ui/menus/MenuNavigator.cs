@@ -27,8 +27,11 @@ public sealed class MenuNavigator : Component
     /// <summary>The settings menu, opened by Escape during play.</summary>
     public SettingsScreen? Settings;
 
-    /// <summary>The controls screen, whose key capture takes the keys while it listens.</summary>
-    public ControlsScreen? Controls;
+    /// <summary>
+    /// What may take the keys from the menus for a while (the controls screen listening for a key to
+    /// bind, the welcome-back summary over the home screen): while any says so, the menus do nothing.
+    /// </summary>
+    public readonly List<Func<bool>> KeyOwners = new();
 
     private readonly List<MenuPanel> _panels = new();
     private MenuPanel? _active;
@@ -60,7 +63,8 @@ public sealed class MenuNavigator : Component
             panel?.FocusFirst();
         }
         HoldMovement(input, panel != null);
-        if (Controls != null && Controls.TakesKeys) return;
+        foreach (var owner in KeyOwners)
+            if (owner()) return;
 
         var back = Pressed(BoundAction.Back);
         if (panel == null)

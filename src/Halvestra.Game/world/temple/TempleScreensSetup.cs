@@ -132,6 +132,8 @@ public static class TempleScreensSetup
         welcome.titleText = title;
         welcome.linesText = lines;
         welcome.closeText = close;
+        // Names the confirm key as bound: a keyboard closes it too.
+        KeyPrompt.On(close, "away.close_key", BoundAction.Confirm);
         welcome.closeButton = tap;
     }
 }

@@ -133,6 +133,14 @@ public class ControlsTests
         w.T.Frame();
         Assert.Equal(PadButton.North, Bindings(w).PadOf(BoundAction.Confirm));
         Assert.True(w.Host.Prefs.HasKey(ControlsScreen.BindingsKey));
+        // Fullscreen has no button to give in exchange for confirm's.
+        controls.Cells[Cell(BoundAction.Fullscreen, ControlsScreen.PadColumn)]!.Click();
+        w.T.Frame();
+        w.Host.System<InputActionSystem>().Gamepad.ButtonNorth = true;
+        w.T.Frame();
+        w.Host.System<InputActionSystem>().Gamepad.ButtonNorth = false;
+        w.T.Frame();
+        Assert.Equal("Pad Y was used by Confirm, so the two swapped: Confirm now uses no button.", controls.Message!.Text);
 
         controls.ResetBtn!.Click();
         Assert.True(Bindings(w).IsDefault);
