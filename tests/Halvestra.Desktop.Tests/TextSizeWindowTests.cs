@@ -21,7 +21,7 @@ public class TextSizeWindowTests
 
     // A text from each screen of the tour, so a tour that never reached a screen cannot pass.
     private static readonly string[] ScreenTexts =
-        ["login.failed", "settings.text_size", "controls.title", "controls.reset", "shop.title", "profile.title", "language.title", "upgrade.buy", "power_up.title"];
+        ["login.failed", "settings.text_size", "controls.title", "controls.reset", "ads.watch_ads", "profile.guest", "language.title", "upgrade.buy", "power_up.title"];
 
     [WindowTheory]
     [InlineData(1280, 720, 0)]
