@@ -142,8 +142,15 @@ public class LabelLayoutTests
         RectangleF[] panels = [new RectangleF(500, 0, 280, 60)];
         for (var i = 0; i < boxes.Length; i++) boxes[i] = Card(100 + i * 29 % 1100, 80 + i * 53 % 600, 10 + i % 7);
         layout.Solve(boxes, Screen, panels, new RectangleF(630, 260, 30, 70));
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var f = 0; f < 10; f++) layout.Solve(boxes, Screen, panels, new RectangleF(630, 260, 30, 70));
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        // The runtime may allocate on this thread once while it recompiles a hot method (more likely on a
+        // busy machine); a steady frame never does, so one of three runs of ten frames must allocate nothing.
+        var least = long.MaxValue;
+        for (var run = 0; run < 3 && least > 0; run++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var f = 0; f < 10; f++) layout.Solve(boxes, Screen, panels, new RectangleF(630, 260, 30, 70));
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
     }
 }

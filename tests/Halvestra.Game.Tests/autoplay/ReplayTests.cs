@@ -61,7 +61,8 @@ public class ReplayTests
         if (minutesBefore == 0) Assert.True(presses > 0, "the fresh game's menus were never pressed");
     }
 
-    private static GameHost Host(string folder, IClock clock, IFrameTape? tape = null, int seed = 1)
+    /// <summary>The shipped world on <paramref name="folder"/>, recorded or replayed through <paramref name="tape"/>.</summary>
+    internal static GameHost Host(string folder, IClock clock, IFrameTape? tape = null, int seed = 1)
     {
         var host = new GameHost(new HostOptions { DataDirectory = folder, Seed = seed, Clock = clock, LogClock = new ManualClock(Start) });
         switch (tape)

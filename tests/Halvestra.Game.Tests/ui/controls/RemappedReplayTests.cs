@@ -30,7 +30,7 @@ public class RemappedReplayTests
         var clock = new ManualClock(Start);
         using (var recorder = new SessionRecorder(file, new RecordingHeader { Seed = 3, Files = RecordingHeader.StartingFiles(recorded) }, clock))
         {
-            using (var host = Host(recorded, recorder.Clock, recorder))
+            using (var host = Halvestra.Game.Tests.Autoplay.ReplayTests.Host(recorded, recorder.Clock, recorder, seed: 3))
             {
                 var keys = host.System<InputActionSystem>().Keyboard;
                 var frame = 0;
@@ -54,24 +54,11 @@ public class RemappedReplayTests
         using (var replayer = SessionReplayer.Open(file))
         {
             replayer.WriteStartingFiles(replayed);
-            using (var host = Host(replayed, replayer.Clock, replayer))
+            using (var host = Halvestra.Game.Tests.Autoplay.ReplayTests.Host(replayed, replayer.Clock, replayer, seed: 3))
                 while (!replayer.Finished && replayer.Problem == null) host.Frame(0f);
             Assert.Null(replayer.Problem);
             Assert.Empty(replayer.Differences(replayed));
         }
         Assert.Equal(File.ReadAllBytes(Path.Combine(recorded, "savedatacasualgame.json")), File.ReadAllBytes(Path.Combine(replayed, "savedatacasualgame.json")));
-    }
-
-    private static GameHost Host(string folder, IClock clock, IFrameTape tape)
-    {
-        var host = new GameHost(new HostOptions { DataDirectory = folder, Seed = 3, Clock = clock, LogClock = new ManualClock(Start) });
-        switch (tape)
-        {
-            case SessionRecorder r: r.Attach(host); break;
-            case SessionReplayer p: p.Attach(host); break;
-        }
-        host.SceneBuilder = WorldBuilder.Build;
-        host.LoadScene();
-        return host;
     }
 }
