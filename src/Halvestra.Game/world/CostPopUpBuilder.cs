@@ -13,7 +13,6 @@ namespace Zentavo.Halvestra.World;
 public static class CostPopUpBuilder
 {
     public static readonly Vector3 NearVolume = new(5f, 2f, 5f);
-    public const float PanelScale = 0.012f;
     public const float RowHeight = 70f;
 
     /// <summary>Adds the cost pop-up with <paramref name="rows"/> cost rows to <paramref name="pad"/>.</summary>
@@ -93,12 +92,7 @@ public static class CostPopUpBuilder
 
     private static SceneObject Panel(SceneObject parent, Vector2 size, float height)
     {
-        var panel = parent.CreateChild("PopUp", new Vector3(0f, height, 0f));
-        panel.Transform.LocalScale = new Vector3(PanelScale);
-        var canvas = panel.AddComponent<UiCanvas>();
-        canvas.Mode = UiCanvasMode.WorldSpace;
-        canvas.FaceCamera = true;
-        canvas.Rect.SizeDelta = size;
+        var panel = UiBuild.WorldPanel(parent, "PopUp", height, size);
         UiBuild.Image(UiBuild.Fill(panel, "Back"), "rounded", UiBuild.PanelColor).RaycastTarget = false;
         return panel;
     }

@@ -11,6 +11,24 @@ public static class UiBuild
     public static readonly UiColor AccentColor = new(0.98f, 0.67f, 0.16f);
     public static readonly UiColor GoodColor = new(0.33f, 0.76f, 0.38f);
 
+    /// <summary>World units per canvas unit of the small panels that float over things in the world.</summary>
+    public const float WorldPanelScale = 0.012f;
+
+    /// <summary>
+    /// A canvas floating <paramref name="height"/> above <paramref name="parent"/> in the world, turned to the
+    /// camera, <paramref name="size"/> canvas units large (price cards, upgrade buttons, timer panels).
+    /// </summary>
+    public static SceneObject WorldPanel(SceneObject parent, string name, float height, Vector2 size)
+    {
+        var panel = parent.CreateChild(name, new Vector3(0f, height, 0f));
+        panel.Transform.LocalScale = new Vector3(WorldPanelScale);
+        var canvas = panel.AddComponent<UiCanvas>();
+        canvas.Mode = UiCanvasMode.WorldSpace;
+        canvas.FaceCamera = true;
+        canvas.Rect.SizeDelta = size;
+        return panel;
+    }
+
     /// <summary>A child rectangle anchored at one point of its parent (fractions), with its pivot there too.</summary>
     public static UiRect Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {

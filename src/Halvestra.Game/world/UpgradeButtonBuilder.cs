@@ -15,9 +15,6 @@ public static class UpgradeButtonBuilder
 {
     public const string Caption = "Upgrade";
 
-    /// <summary>World units per canvas unit of the panel.</summary>
-    public const float PanelScale = 0.012f;
-
     public static readonly Vector2 PanelSize = new(230f, 84f);
     public static readonly Vector3 VolumeSize = new(1.4f, 1.5f, 1.4f);
     public static readonly UiColor ButtonColor = new(0.27f, 0.75f, 0.35f);
@@ -36,12 +33,7 @@ public static class UpgradeButtonBuilder
         volume.IsTrigger = true;
         volume.Enabled = volumeOn;
 
-        var panel = obj.CreateChild("Panel", new Vector3(0f, height, 0f));
-        panel.Transform.LocalScale = new Vector3(PanelScale);
-        var canvas = panel.AddComponent<UiCanvas>();
-        canvas.Mode = UiCanvasMode.WorldSpace;
-        canvas.FaceCamera = true;
-        canvas.Rect.SizeDelta = PanelSize;
+        var panel = UiBuild.WorldPanel(obj, "Panel", height, PanelSize);
         var face = UiBuild.Fill(panel, "Button");
         UiBuild.Image(face, "rounded", ButtonColor);
         var button = face.SceneObject.AddComponent<UiButton>();

@@ -105,13 +105,8 @@ internal static class ConstructionLooks
         level.Style = WorldLabelStyle.Floating;
         level.Offset = new Vector3(0f, 4.3f, 0f);
 
-        var panel = root.CreateChild("Panel", new Vector3(0f, 3.2f, 0f));
-        panel.Transform.LocalScale = new Vector3(UpgradeButtonBuilder.PanelScale);
-        var canvas = panel.AddComponent<UiCanvas>();
-        canvas.Mode = UiCanvasMode.WorldSpace;
-        canvas.FaceCamera = true;
-        canvas.Rect.SizeDelta = new Vector2(250f, 190f);
-        reduce.UpgradeButton = Button(panel, "UpgradeButton", new Vector2(0f, 50f), statue ? "Speed up" : "Speed up", "SeaShell", ShellColor);
+        var panel = UiBuild.WorldPanel(root, "Panel", 3.2f, new Vector2(250f, 190f));
+        reduce.UpgradeButton = Button(panel, "UpgradeButton", new Vector2(0f, 50f), "Speed up", "SeaShell", ShellColor);
         var advert = Button(panel, "TimeReduceBtn", new Vector2(0f, -50f), "", "ad", AdvertColor);
         LocalizationBtn.Bind(advert.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!, "temple.minus_minutes", false, minutes);
         reduce.TimeReduceBtn = advert;
