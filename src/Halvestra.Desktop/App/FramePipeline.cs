@@ -103,6 +103,8 @@ public sealed class FramePipeline : IDisposable
         {
             Raylib.EndMode3D();
         }
+        // The driver fills the scene's pixels while the interface below is built.
+        GpuSubmit.Now();
         var drawn = System.Diagnostics.Stopwatch.GetTimestamp();
         if (DrawInterface) DrawUserInterface(view, w, h);
         LastStages = new FrameStages(Ms(start, updated), Ms(updated, drawn), Ms(drawn, System.Diagnostics.Stopwatch.GetTimestamp()));
