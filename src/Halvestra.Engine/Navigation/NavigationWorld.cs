@@ -30,10 +30,15 @@ public sealed class NavigationWorld : IEngineSystem
     // after the grid is built; the margin covers that.
     private const float BucketMargin = 0.5f;
     private readonly List<NavAgent> _neighbours = new();
-    private int[] _bucketStart = [];
-    private int[] _bucketFill = [];
-    private int[] _agentCell = [];
+    // Each cell is a chain through _next of indices into _bucketed, in the agents' order. A cell
+    // whose stamp is not this build's is empty, so a build touches only the agents, never every
+    // cell: it runs again whenever an agent comes or goes, which in a busy scene is several times a frame.
+    private int[] _cellStamp = [];
+    private int[] _cellHead = [];
+    private int[] _cellTail = [];
+    private int[] _next = [];
     private NavAgent[] _bucketed = [];
+    private int _stamp;
     private int _bucketFrame = -1;
     private int _bucketVersion = -1;
     private int _agentsVersion;
@@ -279,13 +284,15 @@ public sealed class NavigationWorld : IEngineSystem
             for (var x = Math.Max(0, cx - span); x <= Math.Min(_bucketColumns - 1, cx + span); x++)
             {
                 var cell = z * _bucketColumns + x;
-                for (var i = _bucketStart[cell]; i < _bucketStart[cell + 1]; i++) _neighbours.Add(_bucketed[i]);
+                if (_cellStamp[cell] != _stamp) continue;
+                for (var i = _cellHead[cell]; i >= 0; i = _next[i]) _neighbours.Add(_bucketed[i]);
             }
         }
         return _neighbours;
     }
 
-    // Counting sort of the agents into grid cells, by where they stand at the start of the frame.
+    // Sorts the agents into grid cells by where they stand now (the start of the frame, or the
+    // moment the set of agents last changed).
     private void BuildBuckets(int frame)
     {
         _bucketFrame = frame;
@@ -293,26 +300,46 @@ public sealed class NavigationWorld : IEngineSystem
         var maxRadius = 0f;
         foreach (var a in _agents) maxRadius = MathF.Max(maxRadius, a.Radius);
         _bucketMaxRadius = maxRadius;
-        // Coarse cells keep the per-frame sort cheap; the distance test sorts out the rest.
+        // Coarse cells keep the sort cheap; the distance test sorts out the rest.
         _bucketSize = MathF.Max(2f * maxRadius, 2f);
         _bucketColumns = Math.Max(1, (int)MathF.Ceiling((_max.X - _min.X) / _bucketSize));
         _bucketRows = Math.Max(1, (int)MathF.Ceiling((_max.Y - _min.Y) / _bucketSize));
         var cells = _bucketColumns * _bucketRows;
-        if (_bucketStart.Length < cells + 1) _bucketStart = new int[cells + 1];
-        else Array.Clear(_bucketStart, 0, cells + 1);
-        if (_bucketed.Length < _agents.Count) _bucketed = new NavAgent[Math.Max(_agents.Count, _bucketed.Length * 2)];
-        if (_agentCell.Length < _agents.Count) _agentCell = new int[_bucketed.Length];
-        for (var i = 0; i < _agents.Count; i++)
+        if (_cellStamp.Length < cells)
         {
-            var (x, z) = BucketOf(_agents[i].Transform.Position);
-            var cell = z * _bucketColumns + x;
-            _agentCell[i] = cell;
-            _bucketStart[cell + 1]++;
+            _cellStamp = new int[cells];
+            _cellHead = new int[cells];
+            _cellTail = new int[cells];
         }
-        for (var c = 0; c < cells; c++) _bucketStart[c + 1] += _bucketStart[c];
-        if (_bucketFill.Length < cells) _bucketFill = new int[cells];
-        Array.Copy(_bucketStart, _bucketFill, cells);
-        for (var i = 0; i < _agents.Count; i++) _bucketed[_bucketFill[_agentCell[i]]++] = _agents[i];
+        if (++_stamp == int.MaxValue)
+        {
+            Array.Clear(_cellStamp);
+            _stamp = 1;
+        }
+        var count = _agents.Count;
+        if (_bucketed.Length < count)
+        {
+            _bucketed = new NavAgent[Math.Max(count, _bucketed.Length * 2)];
+            _next = new int[_bucketed.Length];
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var agent = _agents[i];
+            _bucketed[i] = agent;
+            _next[i] = -1;
+            var (x, z) = BucketOf(agent.Transform.Position);
+            var cell = z * _bucketColumns + x;
+            if (_cellStamp[cell] != _stamp)
+            {
+                _cellStamp[cell] = _stamp;
+                _cellHead[cell] = i;
+            }
+            else
+            {
+                _next[_cellTail[cell]] = i;
+            }
+            _cellTail[cell] = i;
+        }
     }
 
     private (int X, int Z) BucketOf(Vector3 p) =>
