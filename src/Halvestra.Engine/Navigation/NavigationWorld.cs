@@ -26,7 +26,7 @@ public sealed class NavigationWorld : IEngineSystem
     private float _cellSize = 0.5f;
     private float _agentRadius = 0.4f;
 
-    // Neighbour grid for the agents' pushes (see NeighboursOf). Agents move a little within a frame
+    // Neighbour grid for the agents' pushes (see Neighbours). Agents move a little within a frame
     // after the grid is built; the margin covers that.
     private const float BucketMargin = 0.5f;
     private readonly List<NavAgent> _neighbours = new();
@@ -267,28 +267,68 @@ public sealed class NavigationWorld : IEngineSystem
 
     /// <summary>
     /// The agents whose cell of a coarse grid is next to <paramref name="position"/>'s: everyone
-    /// within its radius plus <paramref name="ownRadius"/> of it is among them (more may be). Positions are taken once
-    /// per frame, when the first agent asks, so a crowd's pushes cost about the same per agent
-    /// whatever its size. The list is reused by the next call.
+    /// within its radius plus <paramref name="ownRadius"/> of it is among them (more may be), cell
+    /// by cell and in the order the agents came within a cell. Positions are taken once per frame,
+    /// when the first agent asks, so a crowd's pushes cost about the same per agent whatever its
+    /// size. Walk it at once: the next frame or the next agent to come or go sorts them anew.
     /// </summary>
-    internal List<NavAgent> NeighboursOf(Vector3 position, float ownRadius)
+    internal NeighbourWalk Neighbours(Vector3 position, float ownRadius)
     {
         var frame = _host?.Time.FrameCount ?? 0;
         if (frame != _bucketFrame || _bucketVersion != _agentsVersion) BuildBuckets(frame);
-        _neighbours.Clear();
         var reach = ownRadius + _bucketMaxRadius;
         var span = (int)MathF.Ceiling((reach + BucketMargin) / _bucketSize);
         var (cx, cz) = BucketOf(position);
-        for (var z = Math.Max(0, cz - span); z <= Math.Min(_bucketRows - 1, cz + span); z++)
+        return new NeighbourWalk(this, Math.Max(0, cx - span), Math.Min(_bucketColumns - 1, cx + span), Math.Max(0, cz - span), Math.Min(_bucketRows - 1, cz + span));
+    }
+
+    /// <summary><see cref="Neighbours"/> as a list (reused by the next call).</summary>
+    internal List<NavAgent> NeighboursOf(Vector3 position, float ownRadius)
+    {
+        _neighbours.Clear();
+        foreach (var agent in Neighbours(position, ownRadius)) _neighbours.Add(agent);
+        return _neighbours;
+    }
+
+    /// <summary>The agents of a block of cells, row by row, each cell's chain in order.</summary>
+    internal ref struct NeighbourWalk
+    {
+        private readonly NavigationWorld _world;
+        private readonly int _x0, _x1, _z1;
+        private int _x, _z, _i;
+
+        public NeighbourWalk(NavigationWorld world, int x0, int x1, int z0, int z1)
         {
-            for (var x = Math.Max(0, cx - span); x <= Math.Min(_bucketColumns - 1, cx + span); x++)
+            _world = world;
+            _x0 = x0;
+            _x1 = x1;
+            _z1 = z1;
+            _x = x0 - 1;
+            _z = z0;
+            _i = -1;
+        }
+
+        public readonly NavAgent Current => _world._bucketed[_i];
+
+        public bool MoveNext()
+        {
+            var w = _world;
+            if (_i >= 0 && (_i = w._next[_i]) >= 0) return true;
+            while (true)
             {
-                var cell = z * _bucketColumns + x;
-                if (_cellStamp[cell] != _stamp) continue;
-                for (var i = _cellHead[cell]; i >= 0; i = _next[i]) _neighbours.Add(_bucketed[i]);
+                if (++_x > _x1)
+                {
+                    _x = _x0;
+                    if (++_z > _z1) return false;
+                }
+                var cell = _z * w._bucketColumns + _x;
+                if (w._cellStamp[cell] != w._stamp) continue;
+                _i = w._cellHead[cell];
+                return true;
             }
         }
-        return _neighbours;
+
+        public readonly NeighbourWalk GetEnumerator() => this;
     }
 
     // Sorts the agents into grid cells by where they stand now (the start of the frame, or the

@@ -37,7 +37,17 @@ public sealed class Transform
     public int Version => (int)Stamp;
 
     /// <summary>The newest change here or above, numbered scene-wide.</summary>
-    private long Stamp => Parent == null ? _stamp : Math.Max(_stamp, Parent.Stamp);
+    private long Stamp
+    {
+        get
+        {
+            // A loop rather than a recursion: colliders ask this of their transform every physics step.
+            var stamp = _stamp;
+            for (var p = Parent; p != null; p = p.Parent)
+                if (p._stamp > stamp) stamp = p._stamp;
+            return stamp;
+        }
+    }
 
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
