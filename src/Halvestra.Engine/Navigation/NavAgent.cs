@@ -223,12 +223,15 @@ public sealed class NavAgent : Component, IBodyComponent
     private Vector3 Separation(Vector3 pos, Vector3 dir)
     {
         var push = Vector3.Zero;
-        foreach (var other in _world!.Neighbours(pos, Radius))
+        var radius = Radius;
+        var neighbours = _world!.Neighbours(pos, radius);
+        while (neighbours.MoveNext())
         {
+            var other = neighbours.Current;
             if (other == this) continue;
-            var d = pos - other.Transform.Position;
+            var d = pos - neighbours.CurrentTransform.Position;
             d.Y = 0;
-            var reach = Radius + other.Radius;
+            var reach = radius + other.Radius;
             // Most neighbours are well out of reach: skip the root for them (the margin keeps the
             // test below, and so the result, exactly as it was).
             if (d.LengthSquared() > reach * reach * 1.0001f) continue;
