@@ -38,8 +38,9 @@ public sealed class NavigationWorld : IEngineSystem
     private int[] _cellTail = [];
     private int[] _next = [];
     private NavAgent[] _bucketed = [];
-    // The agents' transforms beside them: the pushes read every neighbour's position.
+    // The agents' transforms and radii beside them: the pushes read both of every neighbour.
     private Transform[] _bucketedTransforms = [];
+    private float[] _bucketedRadii = [];
     private int _stamp;
     private int _bucketFrame = -1;
     private int _bucketVersion = -1;
@@ -315,6 +316,9 @@ public sealed class NavigationWorld : IEngineSystem
         /// <summary>The transform of <see cref="Current"/>.</summary>
         public readonly Transform CurrentTransform => _world._bucketedTransforms[_i];
 
+        /// <summary>The radius of <see cref="Current"/>.</summary>
+        public readonly float CurrentRadius => _world._bucketedRadii[_i];
+
         public bool MoveNext()
         {
             var w = _world;
@@ -366,6 +370,7 @@ public sealed class NavigationWorld : IEngineSystem
         {
             _bucketed = new NavAgent[Math.Max(count, _bucketed.Length * 2)];
             _bucketedTransforms = new Transform[_bucketed.Length];
+            _bucketedRadii = new float[_bucketed.Length];
             _next = new int[_bucketed.Length];
         }
         for (var i = 0; i < count; i++)
@@ -374,6 +379,7 @@ public sealed class NavigationWorld : IEngineSystem
             var transform = agent.Transform;
             _bucketed[i] = agent;
             _bucketedTransforms[i] = transform;
+            _bucketedRadii[i] = agent.Radius;
             _next[i] = -1;
             var (x, z) = BucketOf(transform.Position);
             var cell = z * _bucketColumns + x;
@@ -398,6 +404,11 @@ public sealed class NavigationWorld : IEngineSystem
         if (_agents.Contains(agent)) return;
         _agents.Add(agent);
         _agentsVersion++;
+    }
+
+    internal void AgentResized(NavAgent agent)
+    {
+        if (_agents.Contains(agent)) _agentsVersion++;
     }
 
     internal void Unregister(NavAgent agent)
