@@ -9,6 +9,8 @@ namespace Halvestra.Engine;
 public sealed class Transform
 {
     private readonly List<Transform> _children = new();
+    // Kept beside the list so that telling a leaf of a change reads nothing but the leaf.
+    private int _childCount;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -131,9 +133,13 @@ public sealed class Transform
         var worldPos = Position;
         var worldRot = Rotation;
         var worldScale = LossyScale;
-        Parent?._children.Remove(this);
+        if (Parent != null && Parent._children.Remove(this)) Parent._childCount--;
         Parent = parent;
-        parent?._children.Add(this);
+        if (parent != null)
+        {
+            parent._children.Add(this);
+            parent._childCount++;
+        }
         if (worldPositionStays)
         {
             Position = worldPos;
@@ -176,7 +182,9 @@ public sealed class Transform
     private void Touch()
     {
         Version++;
-        foreach (var c in _children) c.Touch();
+        if (_childCount == 0) return;
+        var children = _children;
+        for (var i = 0; i < children.Count; i++) children[i].Touch();
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
