@@ -26,6 +26,7 @@ public sealed class FramePipeline : IDisposable
     private Camera3D _lastView;
     private readonly HashSet<string> _reported = new();
     private bool _borderless;
+    private readonly BatchBuffers _batch = new();
 
     public FramePipeline(GameHost host, SceneEntry entry, bool withAudio = true)
     {
@@ -38,6 +39,7 @@ public sealed class FramePipeline : IDisposable
         Renderer = new SceneRenderer();
         Renderer.Load();
         Renderer.PoseSource = AnimatorPose.Read;
+        EngineUi = new EngineUiRenderer { Fold = Backdrops };
         if (withAudio)
         {
             Audio = DesktopAudioOutput.TryOpen(host.Log);
@@ -51,7 +53,9 @@ public sealed class FramePipeline : IDisposable
     public UiPainter Ui { get; }
     public SceneRenderer Renderer { get; }
     public WorldUiRenderer WorldUi { get; } = new();
-    public EngineUiRenderer EngineUi { get; } = new();
+    public EngineUiRenderer EngineUi { get; }
+    /// <summary>The open screens' dimmers, drawn as part of what lies under them.</summary>
+    public BackdropFold Backdrops { get; } = new();
     public ServiceOverlayRenderer Overlays { get; } = new();
     public CameraRig Camera { get; } = new();
     public EngineInputBridge Input { get; } = new();
@@ -92,9 +96,14 @@ public sealed class FramePipeline : IDisposable
         }
         Renderer.SetView(view, w, h);
         EngineUi.Pictures.MakeWanted(Renderer.LitMaterial);
+        // This frame's dimmers, as the interface below will draw them (never last frame's).
+        Backdrops.Clear();
+        var banner = _host.System<ServiceScreens>().BannerPixels(new System.Numerics.Vector2(w, h));
+        if (DrawInterface) Guard("dimmers", () => Backdrops.Plan(_host, w, h, banner));
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Sky);
+        Raylib.ClearBackground(Backdrops.Under.Apply(Sky));
         Raylib.BeginMode3D(view);
+        Renderer.SetDim(Backdrops.Under);
         try
         {
             Guard("scene", () => Renderer.Draw(_host.Scene, (float)_host.Time.TimeSinceStart));
@@ -102,11 +111,13 @@ public sealed class FramePipeline : IDisposable
         finally
         {
             Raylib.EndMode3D();
+            // Models drawn elsewhere with the scene's shaders (the upgrade pictures) are not dimmed.
+            Renderer.SetDim(DimBlend.None);
         }
         // The driver fills the scene's pixels while the interface below is built.
         GpuSubmit.Now();
         var drawn = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (DrawInterface) DrawUserInterface(view, w, h);
+        if (DrawInterface) DrawUserInterface(view, w, h, banner);
         LastStages = new FrameStages(Ms(start, updated), Ms(updated, drawn), Ms(drawn, System.Diagnostics.Stopwatch.GetTimestamp()));
         if (screenshotPath != null) Screenshot(screenshotPath);
         Raylib.EndDrawing();
@@ -115,7 +126,7 @@ public sealed class FramePipeline : IDisposable
     /// <summary>Whether frames draw the interface (world labels, screens, HUD, service screens); the render benchmark turns it off to weigh it.</summary>
     public bool DrawInterface { get; set; } = true;
 
-    private void DrawUserInterface(Camera3D view, int w, int h)
+    private void DrawUserInterface(Camera3D view, int w, int h, float banner)
     {
         Ui.BeginFrame(w, h, _host.FindSystem<TextSizeSettings>()?.Scale ?? 1);
         WorldUi.Focus = Followed();
@@ -123,10 +134,17 @@ public sealed class FramePipeline : IDisposable
         WorldUi.Panels.Clear();
         WorldUi.Panels.AddRange(EngineUi.Panels);
         // The advert banner is drawn over everything at the end; labels must not hide under it either.
-        var banner = _host.System<ServiceScreens>().BannerPixels(new System.Numerics.Vector2(w, h));
         if (banner > 0) WorldUi.Panels.Add(new System.Drawing.RectangleF(0, h - banner, w, banner));
-        Guard("world panels", () => WorldUi.Draw(_host.Scene, view, Ui));
-        Guard("UI", () => EngineUi.Draw(_host, Ui));
+        Backdrops.Begin2D(Renderer.Plain);
+        try
+        {
+            Guard("world panels", () => WorldUi.Draw(_host.Scene, view, Ui));
+            Guard("UI", () => EngineUi.Draw(_host, Ui));
+        }
+        finally
+        {
+            Backdrops.End2D();
+        }
         if (_entry.Overlay is { } overlay) Guard("overlay", () => overlay(Ui, _host));
         DrawStick();
         Guard("service screens", () => Overlays.Draw(_host, Ui, (float)_host.Time.UnscaledTimeSinceStart, _entry.DrawToasts));
@@ -265,6 +283,7 @@ public sealed class FramePipeline : IDisposable
         Input.Dispose();
         EngineUi.Pictures.Dispose();
         Renderer.Dispose();
+        _batch.Dispose();
         _atlas.Dispose();
         _fonts.Dispose();
     }
