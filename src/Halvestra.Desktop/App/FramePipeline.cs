@@ -86,6 +86,15 @@ public sealed class FramePipeline : IDisposable
         Audio?.Update();
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         _host.Frame(dt);
+        Present(dt, screenshotPath, Ms(start, System.Diagnostics.Stopwatch.GetTimestamp()));
+    }
+
+    /// <summary>Draws the host as it is now, without stepping it, and presents it; writes a screenshot first when asked.</summary>
+    public void Present(float dt, string? screenshotPath = null, double updateMs = 0)
+    {
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        var uiSystem = _host.System<UiSystem>();
         var updated = System.Diagnostics.Stopwatch.GetTimestamp();
         var view = ViewCamera(dt, w, h);
         if (uiSystem.Camera == null || uiSystem.Camera == _rigView)
@@ -118,7 +127,7 @@ public sealed class FramePipeline : IDisposable
         GpuSubmit.Now();
         var drawn = System.Diagnostics.Stopwatch.GetTimestamp();
         if (DrawInterface) DrawUserInterface(view, w, h, banner);
-        LastStages = new FrameStages(Ms(start, updated), Ms(updated, drawn), Ms(drawn, System.Diagnostics.Stopwatch.GetTimestamp()));
+        LastStages = new FrameStages(updateMs, Ms(updated, drawn), Ms(drawn, System.Diagnostics.Stopwatch.GetTimestamp()));
         if (screenshotPath != null) Screenshot(screenshotPath);
         Raylib.EndDrawing();
     }
