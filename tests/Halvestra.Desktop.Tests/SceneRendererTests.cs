@@ -154,4 +154,50 @@ public class SceneRendererTests
         frame();
         Assert.Equal(one, renderer.DynamicVertices);
     });
+
+    [WindowFact]
+    public void Every_visual_is_drawn_exactly_once_in_each_frame_while_it_settles_changes_and_joins_a_chunk() => WithRenderer((host, renderer, frame) =>
+    {
+        var box = Box(host, Vector3.Zero, isStatic: false);
+        box.CastShadow = false;
+        frame();
+        var one = renderer.DynamicVertices;
+        Assert.True(one > 0);
+        Visual? later = null;
+        for (var i = 0; i < 160; i++)
+        {
+            if (i == 80) box.Colour = new Rgba(200, 40, 40);
+            if (i == 100)
+            {
+                later = Box(host, new Vector3(2, 0, 0));
+                later.CastShadow = false;
+            }
+            frame();
+            // Neither missing (between leaving the moving ones and its chunk's rebuild) nor in both.
+            var expected = later == null ? one : 2 * one;
+            Assert.True(renderer.StaticVertices + renderer.DynamicVertices == expected,
+                $"frame {i}: {renderer.StaticVertices} merged + {renderer.DynamicVertices} moving vertices, expected {expected}");
+        }
+        Assert.Equal(2, renderer.StaticVisuals);
+    });
+
+    [WindowFact]
+    public void A_fault_while_posing_comes_out_of_the_draw_and_the_next_frame_draws() => WithRenderer((host, renderer, frame) =>
+    {
+        var walker = Visual.Attach(host.Scene.Create("walker"), ShapeKind.Character, Rgba.White, new Vector3(0.8f, 1.8f, 0.8f));
+        walker.Look = new CharacterLook();
+        renderer.PoseSource = _ => throw new InvalidOperationException("no pose");
+        host.Frame(1f / 60f);
+        renderer.SetView(Camera, 320, 240);
+        Raylib.BeginDrawing();
+        Raylib.BeginMode3D(Camera);
+        var e = Assert.Throws<InvalidOperationException>(() => renderer.Draw(host.Scene, 0));
+        Raylib.EndMode3D();
+        Raylib.EndDrawing();
+        Assert.Equal("no pose", e.Message);
+
+        renderer.PoseSource = null;
+        frame();
+        Assert.True(renderer.DynamicVertices > 0);
+    });
 }

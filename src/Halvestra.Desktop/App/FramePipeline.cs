@@ -24,9 +24,13 @@ public sealed class FramePipeline : IDisposable
     private readonly GlyphAtlas _atlas;
     private readonly RigWorldToScreen _rigView = new();
     private Camera3D _lastView;
+    // The view the interface of the frame being drawn is laid out for.
+    private Camera3D _view;
     private readonly HashSet<string> _reported = new();
     private bool _borderless;
     private readonly BatchBuffers _batch = new();
+    // The advert banner's height in the frame being drawn (0 when none).
+    private float _banner;
 
     public FramePipeline(GameHost host, SceneEntry entry, bool withAudio = true)
     {
@@ -107,15 +111,15 @@ public sealed class FramePipeline : IDisposable
         EngineUi.Pictures.MakeWanted(Renderer.LitMaterial);
         // This frame's dimmers, as the interface below will draw them (never last frame's).
         Backdrops.Clear();
-        var banner = _host.System<ServiceScreens>().BannerPixels(new System.Numerics.Vector2(w, h));
-        if (DrawInterface) Guard("dimmers", () => Backdrops.Plan(_host, w, h, banner));
+        _banner = _host.System<ServiceScreens>().BannerPixels(new System.Numerics.Vector2(w, h));
+        if (DrawInterface) Guard("dimmers", static p => p.Backdrops.Plan(p._host, p._banner));
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Backdrops.Under.Apply(Sky));
         Raylib.BeginMode3D(view);
         Renderer.SetDim(Backdrops.Under);
         try
         {
-            Guard("scene", () => Renderer.Draw(_host.Scene, (float)_host.Time.TimeSinceStart));
+            Guard("scene", static p => p.Renderer.Draw(p._host.Scene, (float)p._host.Time.TimeSinceStart));
         }
         finally
         {
@@ -126,7 +130,7 @@ public sealed class FramePipeline : IDisposable
         // The driver fills the scene's pixels while the interface below is built.
         GpuSubmit.Now();
         var drawn = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (DrawInterface) DrawUserInterface(view, w, h, banner);
+        if (DrawInterface) DrawUserInterface(view, w, h);
         LastStages = new FrameStages(updateMs, Ms(updated, drawn), Ms(drawn, System.Diagnostics.Stopwatch.GetTimestamp()));
         if (screenshotPath != null) Screenshot(screenshotPath);
         Raylib.EndDrawing();
@@ -135,7 +139,7 @@ public sealed class FramePipeline : IDisposable
     /// <summary>Whether frames draw the interface (world labels, screens, HUD, service screens); the render benchmark turns it off to weigh it.</summary>
     public bool DrawInterface { get; set; } = true;
 
-    private void DrawUserInterface(Camera3D view, int w, int h, float banner)
+    private void DrawUserInterface(Camera3D view, int w, int h)
     {
         Ui.BeginFrame(w, h, _host.FindSystem<TextSizeSettings>()?.Scale ?? 1);
         WorldUi.Focus = Followed();
@@ -143,20 +147,21 @@ public sealed class FramePipeline : IDisposable
         WorldUi.Panels.Clear();
         WorldUi.Panels.AddRange(EngineUi.Panels);
         // The advert banner is drawn over everything at the end; labels must not hide under it either.
-        if (banner > 0) WorldUi.Panels.Add(new System.Drawing.RectangleF(0, h - banner, w, banner));
+        if (_banner > 0) WorldUi.Panels.Add(new System.Drawing.RectangleF(0, h - _banner, w, _banner));
+        _view = view;
         Backdrops.Begin2D(Renderer.Plain);
         try
         {
-            Guard("world panels", () => WorldUi.Draw(_host.Scene, view, Ui));
-            Guard("UI", () => EngineUi.Draw(_host, Ui));
+            Guard("world panels", static p => p.WorldUi.Draw(p._host.Scene, p._view, p.Ui));
+            Guard("UI", static p => p.EngineUi.Draw(p._host, p.Ui));
         }
         finally
         {
             Backdrops.End2D();
         }
-        if (_entry.Overlay is { } overlay) Guard("overlay", () => overlay(Ui, _host));
+        if (_entry.Overlay != null) Guard("overlay", static p => p._entry.Overlay!(p.Ui, p._host));
         DrawStick();
-        Guard("service screens", () => Overlays.Draw(_host, Ui, (float)_host.Time.UnscaledTimeSinceStart, _entry.DrawToasts));
+        Guard("service screens", static p => p.Overlays.Draw(p._host, p.Ui, (float)p._host.Time.UnscaledTimeSinceStart, p._entry.DrawToasts));
     }
 
     // The settings' window mode, which the fullscreen key (F11 or Alt+Enter unless the player bound
@@ -211,13 +216,14 @@ public sealed class FramePipeline : IDisposable
 
     /// <summary>
     /// Runs one drawing stage; a fault in it is logged (once per distinct message, not every frame)
-    /// and the frame goes on, as a fault in one component does not stop the game.
+    /// and the frame goes on, as a fault in one component does not stop the game. Stages are
+    /// static lambdas handed the pipeline, so a frame makes no closure for each.
     /// </summary>
-    private void Guard(string stage, Action draw)
+    private void Guard(string stage, Action<FramePipeline> draw)
     {
         try
         {
-            draw();
+            draw(this);
         }
         catch (Exception e) when (e is not StartupException)
         {

@@ -75,6 +75,12 @@ public sealed class SceneRenderer : IDisposable
     private readonly Vector3[] _sideNormals = new Vector3[4];
     private Vector3 _cameraPosition;
     private readonly List<Chunk> _visible = new();
+    private readonly Comparison<Chunk> _nearestFirst;
+    private readonly SideJob _walk;
+    private List<(SceneObject Obj, ParticleEmitter? Extra)>? _walkItems;
+    private float _walkTime;
+    /// <summary>Visuals the last walk found static or settled, merged into their chunks after it.</summary>
+    private readonly List<Visual> _joining = new();
     private int _fogCenterLoc;
     private int _fogRangeLoc;
     private DimUniforms? _litDim;
@@ -94,6 +100,12 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Asks for pose data of a character; the host's animator answers once it exists.</summary>
     public Func<SceneObject, PoseInput?>? PoseSource { get; set; }
+
+    public SceneRenderer()
+    {
+        _walk = new SideJob(Walk);
+        _nearestFirst = (a, b) => Distance(a).CompareTo(Distance(b));
+    }
 
     /// <summary>The textured, unlit stage of the outlines and blob shadows, which the 2D interface uses too while a shade waits to be drawn over it.</summary>
     public DimUniforms Plain { get; private set; } = null!;
@@ -215,69 +227,57 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(Engine.Scene scene, float time)
     {
         DrawCalls = 0;
-        _flip ^= 1;
-        if (++_frame % PruneFrames == 0)
-            foreach (var gone in _settling.Keys.Where(v => v.IsDestroyed).ToList()) _settling.Remove(gone);
-        Raylib.SetShaderValue(_shader, _fogCenterLoc, new Vector2(WorldCenter.X, -WorldCenter.Y), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_shader, _fogRangeLoc, new Vector2(WorldRadius, WorldRadius * 1.6f), ShaderUniformDataType.Vec2);
-
-        // Merged visuals that went away or changed leave their chunks first, so the walk below draws
-        // them with the moving ones in this same frame; static ones are merged again at once.
-        foreach (var chunk in _chunks.Values)
+        // A pool thread wakes meanwhile, ready for the walk below.
+        _walk.Wake();
+        var released = false;
+        try
         {
-            if (!chunk.Dirty)
+            _flip ^= 1;
+            if (++_frame % PruneFrames == 0)
+                foreach (var gone in _settling.Keys.Where(v => v.IsDestroyed).ToList()) _settling.Remove(gone);
+            Raylib.SetShaderValue(_shader, _fogCenterLoc, new Vector2(WorldCenter.X, -WorldCenter.Y), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(_shader, _fogRangeLoc, new Vector2(WorldRadius, WorldRadius * 1.6f), ShaderUniformDataType.Vec2);
+
+            // Merged visuals that went away or changed leave their chunks first, so the walk draws
+            // them with the moving ones in this same frame; static ones join a chunk again after it.
+            _visible.Clear();
+            foreach (var chunk in _chunks.Values)
             {
-                for (var i = 0; i < chunk.Visuals.Count; i++)
-                    if (Gone(chunk.Visuals[i], chunk.Stamps[i])) { chunk.Dirty = true; break; }
+                if (!chunk.Dirty)
+                {
+                    for (var i = 0; i < chunk.Visuals.Count; i++)
+                        if (Gone(chunk.Visuals[i], chunk.Stamps[i])) { chunk.Dirty = true; break; }
+                }
+                if (chunk.Dirty) Rebuild(chunk);
+                if (InView(chunk.Min, chunk.Max)) _visible.Add(chunk);
             }
-            if (chunk.Dirty) Rebuild(chunk);
-        }
+            // Nearest first: hidden pixels further back then fail the depth test before any shading.
+            _visible.Sort(_nearestFirst);
 
-        _dynamic.Clear();
-        _dynamicShadow.Clear();
-        _outline.Clear();
-        var drawable = _drawable.Of(scene);
-        for (var i = 0; i < drawable.Count; i++)
-        {
-            var (obj, emitter) = drawable[i];
-            if (!obj.ActiveInHierarchy || obj.IsDestroyed) continue;
-            if (emitter is { IsAlive: true }) ParticleDrawing.Append(_dynamic, emitter);
-            if (obj.Visual is not Visual v || v.Hidden || !v.Enabled || _merged.Contains(v)) continue;
-            if (v.Static || Settled(v))
+            // The walk only reads the scene and fills the per-frame meshes, so it runs on the pool
+            // thread while this one issues the chunks' draw calls (which must stay on this thread).
+            // Until the join nothing else touches the scene, the chunks or the meshes the walk fills.
+            _walkItems = _drawable.Of(scene);
+            _walkTime = time;
+            _walk.Release();
+            released = true;
+            foreach (var chunk in _visible)
             {
-                _merged.Add(v);
-                AddToChunk(v);
-                continue;
+                chunk.Mesh.Draw(_lit);
+                if (chunk.Mesh.VertexCount > 0) DrawCalls++;
             }
-            var world = obj.Transform.LocalToWorld;
-            var pos = new Vector2(world.M41, world.M43);
-            var scale = new Vector3(world.M11, world.M12, world.M13).Length();
-            var reach = MathF.Max(v.Size.X, v.Size.Z) * scale + 1.5f;
-            if (!InView(pos - new Vector2(reach), pos + new Vector2(reach))) continue;
-            // Tall things (a raised arm, a tool) stay inside the sphere round the middle of their height.
-            var height = v.Size.Y * scale;
-            if (!InFrustum(new Vector3(world.M41, world.M42 + height * 0.5f, world.M43), reach + height * 0.5f)) continue;
-            if (v.Kind == ShapeKind.Character && PoseSource?.Invoke(obj) is { } pose)
-                CharacterRig.Append(_dynamic, v.Look ?? CharacterRig.DefaultLook, pose, Matrix4x4.CreateTranslation(v.Offset) * world, time);
-            else
-                ModelLibrary.Append(_dynamic, v, world, time);
-            if (v.CastShadow) Shadow(_dynamicShadow, v, world);
-            if (v.Outline) Outline(v, world, time);
         }
-
-        _visible.Clear();
-        foreach (var chunk in _chunks.Values)
+        finally
         {
-            // Visuals merged by the walk above.
-            if (chunk.Dirty) Rebuild(chunk);
-            if (InView(chunk.Min, chunk.Max)) _visible.Add(chunk);
+            if (released) _walk.Join();
+            else _walk.Cancel();
         }
-        // Nearest first: hidden pixels further back then fail the depth test before any shading.
-        _visible.Sort((a, b) => Distance(a).CompareTo(Distance(b)));
-        foreach (var chunk in _visible)
+        // Visuals that turned static or kept still long enough were drawn with the moving ones this
+        // once; their chunks take them from the next frame, so a chunk never changes while drawn.
+        foreach (var v in _joining)
         {
-            chunk.Mesh.Draw(_lit);
-            if (chunk.Mesh.VertexCount > 0) DrawCalls++;
+            _merged.Add(v);
+            AddToChunk(v);
         }
 
         _dynamicMesh.Set(_dynamic);
@@ -316,6 +316,43 @@ public sealed class SceneRenderer : IDisposable
         foreach (var chunk in _visible) chunk.Shadows.Draw(_blob);
         _shadowMesh.Draw(_blob);
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Fills the per-frame meshes from the scene's drawn objects: particles, moving visuals in view, their shadows and outlines.</summary>
+    private void Walk()
+    {
+        _dynamic.Clear();
+        _dynamicShadow.Clear();
+        _outline.Clear();
+        _joining.Clear();
+        var drawable = _walkItems!;
+        var time = _walkTime;
+        for (var i = 0; i < drawable.Count; i++)
+        {
+            var (obj, emitter) = drawable[i];
+            if (!obj.ActiveInHierarchy || obj.IsDestroyed) continue;
+            if (emitter is { IsAlive: true }) ParticleDrawing.Append(_dynamic, emitter);
+            if (obj.Visual is not Visual v || v.Hidden || !v.Enabled || _merged.Contains(v)) continue;
+            // Drawn here exactly as its chunk will draw it from the next frame on.
+            var joining = v.Static || Settled(v);
+            if (joining) _joining.Add(v);
+            var world = obj.Transform.LocalToWorld;
+            var pos = new Vector2(world.M41, world.M43);
+            var scale = new Vector3(world.M11, world.M12, world.M13).Length();
+            var reach = MathF.Max(v.Size.X, v.Size.Z) * scale + 1.5f;
+            if (!InView(pos - new Vector2(reach), pos + new Vector2(reach))) continue;
+            // Tall things (a raised arm, a tool) stay inside the sphere round the middle of their height.
+            var height = v.Size.Y * scale;
+            if (!InFrustum(new Vector3(world.M41, world.M42 + height * 0.5f, world.M43), reach + height * 0.5f)) continue;
+            if (joining)
+                ModelLibrary.Append(_dynamic, v, world, 0);
+            else if (v.Kind == ShapeKind.Character && PoseSource?.Invoke(obj) is { } pose)
+                CharacterRig.Append(_dynamic, v.Look ?? CharacterRig.DefaultLook, pose, Matrix4x4.CreateTranslation(v.Offset) * world, time);
+            else
+                ModelLibrary.Append(_dynamic, v, world, time);
+            if (v.CastShadow) Shadow(_dynamicShadow, v, world);
+            if (v.Outline && !joining) Outline(v, world, time);
+        }
     }
 
     /// <summary>A merged visual that no longer belongs in its chunk: gone, hidden, or changed in look or place (a parent's move touches its children's transforms too).</summary>
@@ -425,6 +462,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var m in _dynamicMeshes) m.Dispose();
         foreach (var m in _shadowMeshes) m.Dispose();
         _outlineMesh.Dispose();
+        _walk.Dispose();
         if (_shader.Id != 0) Raylib.UnloadShader(_shader);
         if (_plainShader.Id != 0) Raylib.UnloadShader(_plainShader);
         if (_blobTexture.Id != 0) Raylib.UnloadTexture(_blobTexture);

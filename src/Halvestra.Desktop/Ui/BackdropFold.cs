@@ -42,10 +42,11 @@ public sealed class BackdropFold
     /// <paramref name="paintedOver"/>: the height of the strip along the bottom that is painted over
     /// with opaque colour after everything else (the advert banner), so what lies under it never shows.
     /// </summary>
-    public void Plan(GameHost host, int width, int height, float paintedOver = 0)
+    public void Plan(GameHost host, float paintedOver = 0)
     {
         Clear();
         if (!Enabled || host.FindSystem<UiBackdrops>() is not { Shown.Count: > 0 } backdrops) return;
+        var screen = host.System<UiSystem>().ScreenSize;
         IReadOnlyList<UiCanvas>? order = null;
         foreach (var backdrop in backdrops.Shown)
         {
@@ -55,7 +56,7 @@ public sealed class BackdropFold
                 || item.Clip != null || item.Canvas.Mode != UiCanvasMode.ScreenSpace || MathF.Abs(item.ScreenRotationDegrees) > 0.01f) continue;
             var b = item.ScreenBounds;
             // Half a pixel either way: the same pixel centres are covered.
-            if (b.X > 0.5f || b.Y > 0.5f || b.XMax < width - 0.5f || b.YMax < height - paintedOver - 0.5f) continue;
+            if (b.X > 0.5f || b.Y > 0.5f || b.XMax < screen.X - 0.5f || b.YMax < screen.Y - paintedOver - 0.5f) continue;
             var at = _found.Count;
             if (at > 0)
             {
