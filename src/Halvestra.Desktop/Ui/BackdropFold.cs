@@ -34,6 +34,12 @@ public sealed class BackdropFold
     /// <summary>What the folded dimmers not yet passed do to what is drawn now.</summary>
     public DimBlend Ahead => _next < _from.Count ? _from[_next] : DimBlend.None;
 
+    /// <summary>
+    /// True while an opaque dimmer lies ahead: whatever is drawn now ends up its colour, so it need
+    /// not be drawn at all (the splash's solid backdrop hides the world panels and the HUD).
+    /// </summary>
+    public bool HidesAhead => Ahead.Keep <= 0f;
+
     /// <summary>The dimmers folded this frame, in draw order.</summary>
     public IReadOnlyList<UiGraphic> Folded => _folded;
 
