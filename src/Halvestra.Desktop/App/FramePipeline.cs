@@ -92,6 +92,8 @@ public sealed class FramePipeline : IDisposable
         }
         Renderer.SetView(view, w, h);
         EngineUi.Pictures.MakeWanted(Renderer.LitMaterial);
+        // The renderer starts looking at the scene on a pool thread while the screen is cleared.
+        Guard("scene", () => Renderer.Prepare(_host.Scene, (float)_host.Time.TimeSinceStart));
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Sky);
         Raylib.BeginMode3D(view);
