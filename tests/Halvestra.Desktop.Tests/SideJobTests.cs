@@ -13,7 +13,7 @@ public class SideJobTests
     {
         var log = new ConcurrentQueue<string>();
         var round = 0;
-        using var job = new SideJob(() => log.Enqueue($"{round}a"), () => log.Enqueue($"{round}b"));
+        var job = new SideJob(() => log.Enqueue($"{round}a"), () => log.Enqueue($"{round}b"));
         var expected = new List<string>();
         for (round = 0; round < 300; round++)
         {
@@ -35,7 +35,7 @@ public class SideJobTests
     {
         var fail = true;
         var second = 0;
-        using var job = new SideJob(() =>
+        var job = new SideJob(() =>
         {
             if (fail) throw new InvalidOperationException("broke while checking");
         }, () => second++);
@@ -54,7 +54,7 @@ public class SideJobTests
     public void A_cancelled_run_does_nothing_and_the_job_starts_again()
     {
         var runs = 0;
-        using var job = new SideJob(() => Interlocked.Increment(ref runs));
+        var job = new SideJob(() => Interlocked.Increment(ref runs));
         job.Start();
         job.Cancel();
         var cancelled = runs; // 0, or 1 when a pool thread took it first

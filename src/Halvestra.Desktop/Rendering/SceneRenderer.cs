@@ -75,6 +75,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The frame's look at the scene on a pool thread: <see cref="Check"/>, then <see cref="Walk"/>.</summary>
     private readonly SideJob _look;
     private bool _prepared;
+    private Engine.Scene? _walkScene;
     private List<(SceneObject Obj, ParticleEmitter? Extra)>? _walkItems;
     private float _walkTime;
     /// <summary>Visuals the last walk found static or settled, merged into their chunks after it.</summary>
@@ -216,6 +217,7 @@ public sealed class SceneRenderer : IDisposable
         }
         if (++_frame % PruneFrames == 0)
             foreach (var gone in _settling.Keys.Where(v => v.IsDestroyed).ToList()) _settling.Remove(gone);
+        _walkScene = scene;
         _walkItems = _drawable.Of(scene);
         _walkTime = time;
         _look.Start();
@@ -225,7 +227,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws every visible visual of <paramref name="scene"/>; call between BeginMode3D and EndMode3D.</summary>
     public void Draw(Engine.Scene scene, float time)
     {
-        if (!_prepared) Prepare(scene, time);
+        if (!_prepared || !ReferenceEquals(scene, _walkScene)) Prepare(scene, time);
         _prepared = false;
         DrawCalls = 0;
         DrawnVertices = 0;
@@ -479,7 +481,6 @@ public sealed class SceneRenderer : IDisposable
         foreach (var m in _shadowMeshes) m.Dispose();
         _outlineMesh.Dispose();
         _look.Cancel();
-        _look.Dispose();
         if (_shader.Id != 0) Raylib.UnloadShader(_shader);
         if (_blobTexture.Id != 0) Raylib.UnloadTexture(_blobTexture);
     }

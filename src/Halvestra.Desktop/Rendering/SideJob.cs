@@ -4,18 +4,19 @@ namespace Halvestra.Desktop.Rendering;
 
 /// <summary>
 /// Work done in steps on a pool thread while the caller does something else, each step joined
-/// when the caller needs its result. Whoever gets to a step first runs it, in order: the pool
-/// thread runs the steps one after another for as long as the caller has not taken one; the caller
-/// runs every step it joins that nobody has started (a busy machine wakes pool threads late, and
-/// then the caller does not wait for one). A fault stops the remaining steps and comes out of the
+/// when the caller needs its result. Whoever gets to a step first runs it, and each step starts only
+/// after the one before it is done: the caller runs every step it joins that nobody has started (a
+/// busy machine wakes pool threads late, and then the caller does not wait for one), and the pool
+/// thread goes on with the steps after those. A fault stops the remaining steps and comes out of the
 /// caller's next <see cref="Join"/> as it was thrown. Allocates nothing per run.
 /// </summary>
-internal sealed class SideJob : IThreadPoolWorkItem, IDisposable
+internal sealed class SideJob : IThreadPoolWorkItem
 {
     private readonly Action[] _steps;
     // Per step: the number of the run while it waits for a runner, 0 once someone took it (or
     // before any run). A pool thread woken for an earlier run can take nothing of a later one.
     private readonly int[] _free;
+    // Not disposed: a pool thread woken late may still wait on one (they hold no handle unless waited on).
     private readonly ManualResetEventSlim[] _done;
     private int _round;
     // Started and not yet joined to its last step or cancelled.
@@ -47,9 +48,18 @@ internal sealed class SideJob : IThreadPoolWorkItem, IDisposable
     void IThreadPoolWorkItem.Execute()
     {
         var round = Volatile.Read(ref _round);
-        // Stops at the first step someone else took (the caller, or nobody left: a later run).
         for (var i = 0; i < _steps.Length; i++)
-            if (!Take(i, round) || !Run(i)) return;
+        {
+            if (Take(i, round))
+            {
+                if (!Run(i)) return;
+                continue;
+            }
+            // Woken for a run that is over: nothing is left for this thread.
+            if (Volatile.Read(ref _round) != round) return;
+            // The caller took this step; the next may start once it is done.
+            _done[i].Wait();
+        }
     }
 
     /// <summary>Returns once steps 0 to <paramref name="step"/> are done, running here those nobody started; rethrows a fault of the run.</summary>
@@ -64,7 +74,7 @@ internal sealed class SideJob : IThreadPoolWorkItem, IDisposable
         _fault?.Throw();
     }
 
-    /// <summary>Drops the steps nobody started and waits for a running one, so the job can start again; rethrows nothing.</summary>
+    /// <summary>Drops the steps nobody started and waits for a running one, so the job can start again (or its owner go away); rethrows nothing.</summary>
     public void Cancel()
     {
         for (var i = 0; i < _steps.Length; i++)
@@ -94,10 +104,5 @@ internal sealed class SideJob : IThreadPoolWorkItem, IDisposable
         {
             _done[step].Set();
         }
-    }
-
-    public void Dispose()
-    {
-        foreach (var d in _done) d.Dispose();
     }
 }
