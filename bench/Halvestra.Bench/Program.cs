@@ -9,6 +9,7 @@ public static class Program
     private static readonly SortedDictionary<string, (string Help, Func<string[], int> Run)> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
         ["render"] = ("full-level scene through the desktop frame vs a bare raylib loop (needs a display) [frames=600] [scene=bench|default|late] [settle seconds] [screenshot.png]", RenderBench.Run),
+        ["late-update"] = ("the game's update alone in the late-game scene, headless: time and allocation per 1/60 s frame [frames=1200]", LateUpdateBench.Run),
         ["save"] = ("SaveSingle on a store of saved records [records=60] [saves=2000]", CoreBench.RunSave),
         ["idle"] = ("bytes allocated by frames with nothing to do [frames=5000]", CoreBench.RunIdle),
         ["ui"] = ("UI layout, draw walk and hit test per frame [panels=20] [items=30] [frames=3000]", UiBench.Run),

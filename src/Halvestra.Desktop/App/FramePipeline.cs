@@ -24,6 +24,8 @@ public sealed class FramePipeline : IDisposable
     private readonly GlyphAtlas _atlas;
     private readonly RigWorldToScreen _rigView = new();
     private Camera3D _lastView;
+    // The view the interface of the frame being drawn is laid out for.
+    private Camera3D _view;
     private readonly HashSet<string> _reported = new();
     private bool _borderless;
 
@@ -99,7 +101,7 @@ public sealed class FramePipeline : IDisposable
         Raylib.BeginMode3D(view);
         try
         {
-            Guard("scene", () => Renderer.Draw(_host.Scene, (float)_host.Time.TimeSinceStart));
+            Guard("scene", static p => p.Renderer.Draw(p._host.Scene, (float)p._host.Time.TimeSinceStart));
         }
         finally
         {
@@ -127,11 +129,12 @@ public sealed class FramePipeline : IDisposable
         // The advert banner is drawn over everything at the end; labels must not hide under it either.
         var banner = _host.System<ServiceScreens>().BannerPixels(new System.Numerics.Vector2(w, h));
         if (banner > 0) WorldUi.Panels.Add(new System.Drawing.RectangleF(0, h - banner, w, banner));
-        Guard("world panels", () => WorldUi.Draw(_host.Scene, view, Ui));
-        Guard("UI", () => EngineUi.Draw(_host, Ui));
-        if (_entry.Overlay is { } overlay) Guard("overlay", () => overlay(Ui, _host));
+        _view = view;
+        Guard("world panels", static p => p.WorldUi.Draw(p._host.Scene, p._view, p.Ui));
+        Guard("UI", static p => p.EngineUi.Draw(p._host, p.Ui));
+        if (_entry.Overlay != null) Guard("overlay", static p => p._entry.Overlay!(p.Ui, p._host));
         DrawStick();
-        Guard("service screens", () => Overlays.Draw(_host, Ui, (float)_host.Time.UnscaledTimeSinceStart, _entry.DrawToasts));
+        Guard("service screens", static p => p.Overlays.Draw(p._host, p.Ui, (float)p._host.Time.UnscaledTimeSinceStart, p._entry.DrawToasts));
     }
 
     // The settings' window mode, which the fullscreen key (F11 or Alt+Enter unless the player bound
@@ -186,13 +189,14 @@ public sealed class FramePipeline : IDisposable
 
     /// <summary>
     /// Runs one drawing stage; a fault in it is logged (once per distinct message, not every frame)
-    /// and the frame goes on, as a fault in one component does not stop the game.
+    /// and the frame goes on, as a fault in one component does not stop the game. Stages are
+    /// static lambdas handed the pipeline, so a frame makes no closure for each.
     /// </summary>
-    private void Guard(string stage, Action draw)
+    private void Guard(string stage, Action<FramePipeline> draw)
     {
         try
         {
-            draw();
+            draw(this);
         }
         catch (Exception e) when (e is not StartupException)
         {

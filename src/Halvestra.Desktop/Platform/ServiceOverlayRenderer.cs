@@ -138,8 +138,8 @@ public sealed class ServiceOverlayRenderer
         }
         var over = Vector2.Distance(Raylib.GetMousePosition(), c) <= rad;
         Raylib.DrawCircleV(c, rad, UiPainter.C(over ? new Rgba(255, 255, 255) : new Rgba(220, 220, 230)));
-        Raylib.DrawLineEx(c - new Vector2(9, 9) * k, c + new Vector2(9, 9) * k, 4 * k, UiPainter.C(new Rgba(30, 30, 40)));
-        Raylib.DrawLineEx(c + new Vector2(-9, 9) * k, c + new Vector2(9, -9) * k, 4 * k, UiPainter.C(new Rgba(30, 30, 40)));
+        QuadShapes.Line(c - new Vector2(9, 9) * k, c + new Vector2(9, 9) * k, 4 * k, UiPainter.C(new Rgba(30, 30, 40)));
+        QuadShapes.Line(c + new Vector2(-9, 9) * k, c + new Vector2(9, -9) * k, 4 * k, UiPainter.C(new Rgba(30, 30, 40)));
         // Enter or Space close it too, as the X does (Escape belongs to the menus).
         if ((over && Raylib.IsMouseButtonReleased(MouseButton.Left)) || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.Space)) ad.Close();
     }

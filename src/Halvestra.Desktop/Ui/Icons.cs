@@ -51,8 +51,8 @@ public static class Icons
             case "timer":
                 Raylib.DrawCircleV(centre, s * 0.42f, C(Rgba.White, alpha));
                 Raylib.DrawRing(centre, s * 0.34f, s * 0.42f, 0, 360, 20, C(new Rgba(60, 60, 80), alpha));
-                Raylib.DrawLineEx(centre, centre - new Vector2(0, s * 0.26f), s * 0.07f, C(new Rgba(60, 60, 80), alpha));
-                Raylib.DrawLineEx(centre, centre + new Vector2(s * 0.18f, 0), s * 0.07f, C(new Rgba(60, 60, 80), alpha));
+                QuadShapes.Line(centre, centre - new Vector2(0, s * 0.26f), s * 0.07f, C(new Rgba(60, 60, 80), alpha));
+                QuadShapes.Line(centre, centre + new Vector2(s * 0.18f, 0), s * 0.07f, C(new Rgba(60, 60, 80), alpha));
                 break;
             case "ad":
                 Raylib.DrawRectangleRounded(new Rectangle(r.X + s * 0.08f, r.Y + s * 0.2f, s * 0.84f, s * 0.6f), 0.3f, 4, C(new Rgba(240, 70, 70), alpha));
@@ -75,7 +75,7 @@ public static class Icons
                 break;
             case "magnify":
                 // A lens with a handle: "show me where that is".
-                Raylib.DrawLineEx(centre + new Vector2(s * 0.1f, s * 0.1f), centre + new Vector2(s * 0.4f, s * 0.4f), s * 0.14f, C(new Rgba(150, 100, 60), alpha));
+                QuadShapes.Line(centre + new Vector2(s * 0.1f, s * 0.1f), centre + new Vector2(s * 0.4f, s * 0.4f), s * 0.14f, C(new Rgba(150, 100, 60), alpha));
                 Raylib.DrawCircleV(centre - new Vector2(s * 0.1f, s * 0.1f), s * 0.26f, C(new Rgba(190, 225, 255), alpha));
                 Raylib.DrawRing(centre - new Vector2(s * 0.1f, s * 0.1f), s * 0.24f, s * 0.32f, 0, 360, 24, C(new Rgba(235, 235, 240), alpha));
                 break;
@@ -103,9 +103,9 @@ public static class Icons
         switch (kind)
         {
             case 1: // log: a slanting trunk with a ringed end (slanting, so it never reads as the brick's block)
-                Raylib.DrawLineEx(P(0.16f, 0.82f), P(0.66f, 0.32f), s * 0.3f, main);
+                QuadShapes.Line(P(0.16f, 0.82f), P(0.66f, 0.32f), s * 0.3f, main);
                 Raylib.DrawCircleV(P(0.16f, 0.82f), s * 0.15f, main);
-                Raylib.DrawLineEx(P(0.22f, 0.66f), P(0.52f, 0.36f), s * 0.04f, dark);
+                QuadShapes.Line(P(0.22f, 0.66f), P(0.52f, 0.36f), s * 0.04f, dark);
                 Raylib.DrawCircleV(P(0.68f, 0.3f), s * 0.19f, C(new Rgba(236, 196, 140), alpha));
                 Raylib.DrawRing(P(0.68f, 0.3f), s * 0.08f, s * 0.11f, 0, 360, 16, dark);
                 Raylib.DrawRing(P(0.68f, 0.3f), s * 0.17f, s * 0.2f, 0, 360, 16, dark);
@@ -122,10 +122,10 @@ public static class Icons
                 break;
             case 4: // brick: a block with mortar lines
                 Raylib.DrawRectangleRec(new Rectangle(P(0.1f, 0.3f).X, P(0, 0.3f).Y, s * 0.8f, s * 0.4f), main);
-                Raylib.DrawLineEx(P(0.1f, 0.5f), P(0.9f, 0.5f), s * 0.04f, light);
-                Raylib.DrawLineEx(P(0.5f, 0.3f), P(0.5f, 0.5f), s * 0.04f, light);
-                Raylib.DrawLineEx(P(0.3f, 0.5f), P(0.3f, 0.7f), s * 0.04f, light);
-                Raylib.DrawLineEx(P(0.7f, 0.5f), P(0.7f, 0.7f), s * 0.04f, light);
+                QuadShapes.Line(P(0.1f, 0.5f), P(0.9f, 0.5f), s * 0.04f, light);
+                QuadShapes.Line(P(0.5f, 0.3f), P(0.5f, 0.5f), s * 0.04f, light);
+                QuadShapes.Line(P(0.3f, 0.5f), P(0.3f, 0.7f), s * 0.04f, light);
+                QuadShapes.Line(P(0.7f, 0.5f), P(0.7f, 0.7f), s * 0.04f, light);
                 break;
             case 5: // diya: a bowl with a flame
                 Raylib.DrawCircleSector(P(0.5f, 0.6f), s * 0.34f, 0, 180, 16, C(new Rgba(196, 100, 52), alpha));
@@ -134,22 +134,22 @@ public static class Icons
                 Raylib.DrawCircleV(P(0.5f, 0.5f), s * 0.05f, C(new Rgba(255, 250, 200), alpha));
                 break;
             case 6: // sweets plate: a plate with round sweets
-                Raylib.DrawEllipse((int)P(0.5f, 0.68f).X, (int)P(0, 0.68f).Y, s * 0.42f, s * 0.14f, C(new Rgba(235, 235, 240), alpha));
+                QuadShapes.Ellipse((int)P(0.5f, 0.68f).X, (int)P(0, 0.68f).Y, s * 0.42f, s * 0.14f, C(new Rgba(235, 235, 240), alpha));
                 Raylib.DrawCircleV(P(0.34f, 0.56f), s * 0.12f, main);
                 Raylib.DrawCircleV(P(0.66f, 0.56f), s * 0.12f, C(new Rgba(255, 210, 90), alpha));
                 Raylib.DrawCircleV(P(0.5f, 0.44f), s * 0.12f, main);
                 break;
             case 7: // coconut: an upright egg of a nut, three eyes at its top, a frond over it
-                Raylib.DrawEllipse((int)P(0.5f, 0).X, (int)P(0, 0.6f).Y, s * 0.27f, s * 0.34f, main);
+                QuadShapes.Ellipse((int)P(0.5f, 0).X, (int)P(0, 0.6f).Y, s * 0.27f, s * 0.34f, main);
                 Raylib.DrawCircleV(P(0.43f, 0.4f), s * 0.045f, dark);
                 Raylib.DrawCircleV(P(0.57f, 0.4f), s * 0.045f, dark);
                 Raylib.DrawCircleV(P(0.5f, 0.5f), s * 0.045f, dark);
-                Raylib.DrawLineEx(P(0.5f, 0.26f), P(0.8f, 0.1f), s * 0.06f, C(new Rgba(70, 150, 60), alpha));
-                Raylib.DrawLineEx(P(0.5f, 0.26f), P(0.22f, 0.12f), s * 0.06f, C(new Rgba(70, 150, 60), alpha));
+                QuadShapes.Line(P(0.5f, 0.26f), P(0.8f, 0.1f), s * 0.06f, C(new Rgba(70, 150, 60), alpha));
+                QuadShapes.Line(P(0.5f, 0.26f), P(0.22f, 0.12f), s * 0.06f, C(new Rgba(70, 150, 60), alpha));
                 break;
             case 8: // flower: five petals round a heart, on a stem with a leaf
-                Raylib.DrawLineEx(P(0.5f, 0.5f), P(0.5f, 0.95f), s * 0.06f, C(new Rgba(70, 150, 60), alpha));
-                Raylib.DrawEllipse((int)P(0.64f, 0).X, (int)P(0, 0.8f).Y, s * 0.12f, s * 0.05f, C(new Rgba(70, 150, 60), alpha));
+                QuadShapes.Line(P(0.5f, 0.5f), P(0.5f, 0.95f), s * 0.06f, C(new Rgba(70, 150, 60), alpha));
+                QuadShapes.Ellipse((int)P(0.64f, 0).X, (int)P(0, 0.8f).Y, s * 0.12f, s * 0.05f, C(new Rgba(70, 150, 60), alpha));
                 for (var i = 0; i < 5; i++)
                 {
                     var (sn, cs) = MathF.SinCos(i * MathF.Tau / 5 - MathF.PI / 2);
@@ -163,14 +163,14 @@ public static class Icons
                 Raylib.DrawCircleV(P(0.62f, 0.46f), s * 0.09f, C(Palette.Petal, alpha));
                 Raylib.DrawCircleV(P(0.5f, 0.38f), s * 0.09f, C(Palette.Resource(8).Shade(0.2f), alpha));
                 Poly(o, s, [(0.12f, 0.52f), (0.88f, 0.52f), (0.74f, 0.92f), (0.26f, 0.92f)], main);
-                Raylib.DrawLineEx(P(0.12f, 0.56f), P(0.88f, 0.56f), s * 0.06f, dark);
+                QuadShapes.Line(P(0.12f, 0.56f), P(0.88f, 0.56f), s * 0.06f, dark);
                 break;
             case 10: // sea shell: a ribbed fan
                 Raylib.DrawCircleSector(P(0.5f, 0.78f), s * 0.44f, 200, 340, 12, main);
                 for (var i = 0; i < 5; i++)
                 {
                     var a = (200 + 28 * (i + 0.5f)) * MathF.PI / 180f;
-                    Raylib.DrawLineEx(P(0.5f, 0.78f), P(0.5f, 0.78f) + new Vector2(MathF.Cos(a), MathF.Sin(a)) * s * 0.42f, s * 0.035f, dark);
+                    QuadShapes.Line(P(0.5f, 0.78f), P(0.5f, 0.78f) + new Vector2(MathF.Cos(a), MathF.Sin(a)) * s * 0.42f, s * 0.035f, dark);
                 }
                 Raylib.DrawRectangleRounded(new Rectangle(P(0.4f, 0.74f).X, P(0, 0.74f).Y, s * 0.2f, s * 0.1f), 0.5f, 4, dark);
                 break;

@@ -44,7 +44,7 @@ public static class VideoClipPainter
             var brow = idol + new Vector2(0, -r.Height * 0.03f);
             var end = Vector2.Lerp(new Vector2(r.X + r.Width * 0.95f, r.Y + r.Height * 0.2f), brow, k);
             var beam = new Color(255, 236, 160, (int)(90 + 110 * k));
-            Raylib.DrawLineEx(window, end, r.Height * 0.03f, beam);
+            QuadShapes.Line(window, end, r.Height * 0.03f, beam);
             if (k >= 0.99f)
             {
                 var glow = 0.5f + 0.5f * MathF.Sin((player?.Time ?? 0f) * 6f);

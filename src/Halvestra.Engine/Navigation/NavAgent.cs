@@ -223,10 +223,8 @@ public sealed class NavAgent : Component, IBodyComponent
     private Vector3 Separation(Vector3 pos, Vector3 dir)
     {
         var push = Vector3.Zero;
-        var agents = _world!.NeighboursOf(pos, Radius);
-        for (var i = 0; i < agents.Count; i++)
+        foreach (var other in _world!.Neighbours(pos, Radius))
         {
-            var other = agents[i];
             if (other == this) continue;
             var d = pos - other.Transform.Position;
             d.Y = 0;

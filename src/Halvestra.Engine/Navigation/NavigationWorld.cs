@@ -26,14 +26,19 @@ public sealed class NavigationWorld : IEngineSystem
     private float _cellSize = 0.5f;
     private float _agentRadius = 0.4f;
 
-    // Neighbour grid for the agents' pushes (see NeighboursOf). Agents move a little within a frame
+    // Neighbour grid for the agents' pushes (see Neighbours). Agents move a little within a frame
     // after the grid is built; the margin covers that.
     private const float BucketMargin = 0.5f;
     private readonly List<NavAgent> _neighbours = new();
-    private int[] _bucketStart = [];
-    private int[] _bucketFill = [];
-    private int[] _agentCell = [];
+    // Each cell is a chain through _next of indices into _bucketed, in the agents' order. A cell
+    // whose stamp is not this build's is empty, so a build touches only the agents, never every
+    // cell: it runs again whenever an agent comes or goes, which in a busy scene is several times a frame.
+    private int[] _cellStamp = [];
+    private int[] _cellHead = [];
+    private int[] _cellTail = [];
+    private int[] _next = [];
     private NavAgent[] _bucketed = [];
+    private int _stamp;
     private int _bucketFrame = -1;
     private int _bucketVersion = -1;
     private int _agentsVersion;
@@ -262,30 +267,72 @@ public sealed class NavigationWorld : IEngineSystem
 
     /// <summary>
     /// The agents whose cell of a coarse grid is next to <paramref name="position"/>'s: everyone
-    /// within its radius plus <paramref name="ownRadius"/> of it is among them (more may be). Positions are taken once
-    /// per frame, when the first agent asks, so a crowd's pushes cost about the same per agent
-    /// whatever its size. The list is reused by the next call.
+    /// within its radius plus <paramref name="ownRadius"/> of it is among them (more may be), cell
+    /// by cell and in the order the agents came within a cell. Positions are taken once per frame,
+    /// when the first agent asks, so a crowd's pushes cost about the same per agent whatever its
+    /// size. Walk it at once: the next frame or the next agent to come or go sorts them anew.
     /// </summary>
-    internal List<NavAgent> NeighboursOf(Vector3 position, float ownRadius)
+    internal NeighbourWalk Neighbours(Vector3 position, float ownRadius)
     {
         var frame = _host?.Time.FrameCount ?? 0;
         if (frame != _bucketFrame || _bucketVersion != _agentsVersion) BuildBuckets(frame);
-        _neighbours.Clear();
         var reach = ownRadius + _bucketMaxRadius;
         var span = (int)MathF.Ceiling((reach + BucketMargin) / _bucketSize);
         var (cx, cz) = BucketOf(position);
-        for (var z = Math.Max(0, cz - span); z <= Math.Min(_bucketRows - 1, cz + span); z++)
-        {
-            for (var x = Math.Max(0, cx - span); x <= Math.Min(_bucketColumns - 1, cx + span); x++)
-            {
-                var cell = z * _bucketColumns + x;
-                for (var i = _bucketStart[cell]; i < _bucketStart[cell + 1]; i++) _neighbours.Add(_bucketed[i]);
-            }
-        }
+        return new NeighbourWalk(this, Math.Max(0, cx - span), Math.Min(_bucketColumns - 1, cx + span), Math.Max(0, cz - span), Math.Min(_bucketRows - 1, cz + span));
+    }
+
+    /// <summary><see cref="Neighbours"/> as a list (reused by the next call).</summary>
+    internal List<NavAgent> NeighboursOf(Vector3 position, float ownRadius)
+    {
+        _neighbours.Clear();
+        foreach (var agent in Neighbours(position, ownRadius)) _neighbours.Add(agent);
         return _neighbours;
     }
 
-    // Counting sort of the agents into grid cells, by where they stand at the start of the frame.
+    /// <summary>The agents of a block of cells, row by row, each cell's chain in order.</summary>
+    internal ref struct NeighbourWalk
+    {
+        private readonly NavigationWorld _world;
+        private readonly int _x0, _x1, _z1;
+        private int _x, _z, _i;
+
+        public NeighbourWalk(NavigationWorld world, int x0, int x1, int z0, int z1)
+        {
+            _world = world;
+            _x0 = x0;
+            _x1 = x1;
+            _z1 = z1;
+            _x = x0 - 1;
+            _z = z0;
+            _i = -1;
+        }
+
+        public readonly NavAgent Current => _world._bucketed[_i];
+
+        public bool MoveNext()
+        {
+            var w = _world;
+            if (_i >= 0 && (_i = w._next[_i]) >= 0) return true;
+            while (true)
+            {
+                if (++_x > _x1)
+                {
+                    _x = _x0;
+                    if (++_z > _z1) return false;
+                }
+                var cell = _z * w._bucketColumns + _x;
+                if (w._cellStamp[cell] != w._stamp) continue;
+                _i = w._cellHead[cell];
+                return true;
+            }
+        }
+
+        public readonly NeighbourWalk GetEnumerator() => this;
+    }
+
+    // Sorts the agents into grid cells by where they stand now (the start of the frame, or the
+    // moment the set of agents last changed).
     private void BuildBuckets(int frame)
     {
         _bucketFrame = frame;
@@ -293,26 +340,46 @@ public sealed class NavigationWorld : IEngineSystem
         var maxRadius = 0f;
         foreach (var a in _agents) maxRadius = MathF.Max(maxRadius, a.Radius);
         _bucketMaxRadius = maxRadius;
-        // Coarse cells keep the per-frame sort cheap; the distance test sorts out the rest.
+        // Coarse cells keep the sort cheap; the distance test sorts out the rest.
         _bucketSize = MathF.Max(2f * maxRadius, 2f);
         _bucketColumns = Math.Max(1, (int)MathF.Ceiling((_max.X - _min.X) / _bucketSize));
         _bucketRows = Math.Max(1, (int)MathF.Ceiling((_max.Y - _min.Y) / _bucketSize));
         var cells = _bucketColumns * _bucketRows;
-        if (_bucketStart.Length < cells + 1) _bucketStart = new int[cells + 1];
-        else Array.Clear(_bucketStart, 0, cells + 1);
-        if (_bucketed.Length < _agents.Count) _bucketed = new NavAgent[Math.Max(_agents.Count, _bucketed.Length * 2)];
-        if (_agentCell.Length < _agents.Count) _agentCell = new int[_bucketed.Length];
-        for (var i = 0; i < _agents.Count; i++)
+        if (_cellStamp.Length < cells)
         {
-            var (x, z) = BucketOf(_agents[i].Transform.Position);
-            var cell = z * _bucketColumns + x;
-            _agentCell[i] = cell;
-            _bucketStart[cell + 1]++;
+            _cellStamp = new int[cells];
+            _cellHead = new int[cells];
+            _cellTail = new int[cells];
         }
-        for (var c = 0; c < cells; c++) _bucketStart[c + 1] += _bucketStart[c];
-        if (_bucketFill.Length < cells) _bucketFill = new int[cells];
-        Array.Copy(_bucketStart, _bucketFill, cells);
-        for (var i = 0; i < _agents.Count; i++) _bucketed[_bucketFill[_agentCell[i]]++] = _agents[i];
+        if (++_stamp == int.MaxValue)
+        {
+            Array.Clear(_cellStamp);
+            _stamp = 1;
+        }
+        var count = _agents.Count;
+        if (_bucketed.Length < count)
+        {
+            _bucketed = new NavAgent[Math.Max(count, _bucketed.Length * 2)];
+            _next = new int[_bucketed.Length];
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var agent = _agents[i];
+            _bucketed[i] = agent;
+            _next[i] = -1;
+            var (x, z) = BucketOf(agent.Transform.Position);
+            var cell = z * _bucketColumns + x;
+            if (_cellStamp[cell] != _stamp)
+            {
+                _cellStamp[cell] = _stamp;
+                _cellHead[cell] = i;
+            }
+            else
+            {
+                _next[_cellTail[cell]] = i;
+            }
+            _cellTail[cell] = i;
+        }
     }
 
     private (int X, int Z) BucketOf(Vector3 p) =>

@@ -97,6 +97,7 @@ public sealed class SceneObject
         _components.Add(component);
         Scene.ComponentAdded(component);
         ComponentCallbacks |= component.Callbacks;
+        _componentTypes |= ComponentTypes.SummaryOf(component.GetType());
         Scene.RefreshComponent(component);
         return component;
     }
@@ -106,15 +107,28 @@ public sealed class SceneObject
         if (!_components.Remove(c)) return;
         Scene.ComponentRemoved(c);
         var mask = CallbackMask.None;
-        foreach (var other in _components) mask |= other.Callbacks;
+        var types = 0UL;
+        foreach (var other in _components)
+        {
+            mask |= other.Callbacks;
+            types |= ComponentTypes.SummaryOf(other.GetType());
+        }
         ComponentCallbacks = mask;
+        _componentTypes = types;
     }
 
     /// <summary>Every callback some component here overrides (may include ones of destroyed components).</summary>
     internal CallbackMask ComponentCallbacks { get; private set; }
 
+    // What the components here can be cast to (see ComponentTypes): most searches are for a type an
+    // object does not have (a pile asks every item touching it for a player each physics step).
+    private ulong _componentTypes;
+
+    private bool MayHold<T>() => (_componentTypes & ComponentTypeBit<T>.Mask) != 0;
+
     public T? GetComponent<T>() where T : class
     {
+        if (!MayHold<T>()) return null;
         foreach (var c in _components)
             if (c is T t && !c.Destroyed) return t;
         return null;
@@ -128,6 +142,7 @@ public sealed class SceneObject
 
     public void GetComponents<T>(List<T> results) where T : class
     {
+        if (!MayHold<T>()) return;
         foreach (var c in _components)
             if (c is T t && !c.Destroyed) results.Add(t);
     }

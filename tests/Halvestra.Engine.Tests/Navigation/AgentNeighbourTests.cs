@@ -31,7 +31,10 @@ public class AgentNeighbourTests
             var active = agents.Where(a => a.IsActiveAndEnabled).ToList();
             foreach (var a in active)
             {
-                var near = world.NeighboursOf(a.Transform.Position, a.Radius).ToHashSet();
+                var listed = world.NeighboursOf(a.Transform.Position, a.Radius);
+                var near = listed.ToHashSet();
+                // Each agent once: a doubled one would push twice as hard.
+                Assert.Equal(near.Count, listed.Count);
                 foreach (var b in active)
                 {
                     var d = a.Transform.Position - b.Transform.Position;

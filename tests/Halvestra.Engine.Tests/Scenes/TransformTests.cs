@@ -147,4 +147,77 @@ public class TransformTests
         Assert.Equal(apart.GetChild(0).Position, together.GetChild(0).Position);
         Assert.NotEqual(figureBefore, together.GetChild(0).Position);
     }
+
+    // World values are cached and a change stamps only the transform changed: after every kind of
+    // change anywhere in the chain, a grandchild read before and after still matches its local
+    // values multiplied out by hand, and its Version moves exactly when something on its chain changed.
+    [Theory]
+    [InlineData("grandparent moves", true)]
+    [InlineData("grandparent turns", true)]
+    [InlineData("grandparent scales", true)]
+    [InlineData("parent moves", true)]
+    [InlineData("parent and turn together", true)]
+    [InlineData("parent re-parented", true)]
+    [InlineData("parent re-parented keeping local values", true)]
+    [InlineData("grandparent re-parented", true)]
+    [InlineData("own move", true)]
+    [InlineData("uncle moves", false)]
+    [InlineData("sibling moves", false)]
+    [InlineData("other root moves", false)]
+    [InlineData("sibling order changes", false)]
+    public void World_values_follow_every_change_up_the_chain_and_only_those(string change, bool moves)
+    {
+        using var f = new HostFixture();
+        var grand = f.Scene.Create("grand").Transform;
+        grand.Position = new Vector3(1, 2, 3);
+        grand.Rotation = Quaternion.CreateFromYawPitchRoll(0.4f, 0.1f, 0);
+        var parent = grand.SceneObject.CreateChild("parent", new Vector3(0, 1, 2)).Transform;
+        var uncle = grand.SceneObject.CreateChild("uncle", new Vector3(2, 0, 0)).Transform;
+        var item = parent.SceneObject.CreateChild("item", new Vector3(0.5f, 0, 0)).Transform;
+        var sibling = parent.SceneObject.CreateChild("sibling").Transform;
+        var other = f.Scene.Create("other").Transform;
+        other.Position = new Vector3(-4, 0, 7);
+        other.LocalScale = new Vector3(2, 2, 2);
+
+        // Fill every cache first.
+        _ = item.LocalToWorld;
+        _ = item.WorldToLocal;
+        _ = item.Rotation;
+        _ = item.Position;
+        var version = item.Version;
+
+        switch (change)
+        {
+            case "grandparent moves": grand.Position += new Vector3(0, 0, 5); break;
+            case "grandparent turns": grand.Rotation = Quaternion.CreateFromYawPitchRoll(1.3f, 0, 0); break;
+            case "grandparent scales": grand.LocalScale = new Vector3(1, 3, 1); break;
+            case "parent moves": parent.LocalPosition = new Vector3(3, 0, 0); break;
+            case "parent and turn together": parent.SetPositionAndRotation(new Vector3(2, 2, 2), Quaternion.CreateFromYawPitchRoll(-0.8f, 0, 0)); break;
+            case "parent re-parented": parent.SetParent(other); break;
+            case "parent re-parented keeping local values": parent.SetParent(other, worldPositionStays: false); break;
+            case "grandparent re-parented": grand.SetParent(other, worldPositionStays: false); break;
+            case "own move": item.LocalPosition = new Vector3(0, 0, -1); break;
+            case "uncle moves": uncle.Position += Vector3.One; break;
+            case "sibling moves": sibling.Position += Vector3.One; break;
+            case "other root moves": other.Position += Vector3.One; break;
+            case "sibling order changes": item.SetAsLastSibling(); break;
+            default: throw new ArgumentOutOfRangeException(nameof(change));
+        }
+
+        Assert.Equal(moves, item.Version != version);
+        // Worked out afresh from the local values, in the same order of operations, so equal to the bit.
+        static Matrix4x4 World(Transform t) => t.Parent == null ? t.LocalMatrix : t.LocalMatrix * World(t.Parent);
+        static Quaternion Turn(Transform t) => t.Parent == null ? t.LocalRotation : Quaternion.Normalize(Turn(t.Parent) * t.LocalRotation);
+        var expected = World(item);
+        Assert.Equal(expected, item.LocalToWorld);
+        Assert.True(Matrix4x4.Invert(expected, out var inverse));
+        Assert.Equal(inverse, item.WorldToLocal);
+        Assert.Equal(Vector3.Transform(item.LocalPosition, World(parent)), item.Position);
+        Assert.Equal(Turn(item), item.Rotation);
+
+        // Read again with nothing changed: the same values, the same Version.
+        var again = item.Version;
+        Assert.Equal(expected, item.LocalToWorld);
+        Assert.Equal(again, item.Version);
+    }
 }
