@@ -95,7 +95,7 @@ public sealed class FramePipeline : IDisposable
         Renderer.SetView(view, w, h);
         EngineUi.Pictures.MakeWanted(Renderer.LitMaterial);
         // The renderer starts looking at the scene on a pool thread while the screen is cleared.
-        Guard("scene", () => Renderer.Prepare(_host.Scene, (float)_host.Time.TimeSinceStart));
+        Guard("scene", static p => p.Renderer.Prepare(p._host.Scene, (float)p._host.Time.TimeSinceStart));
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Sky);
         Raylib.BeginMode3D(view);
