@@ -13,6 +13,10 @@ uniform vec3 sunDirection;   // direction the light travels, normalised
 uniform vec3 sunColor;
 uniform vec3 skyColor;       // ambient from above
 uniform vec3 groundColor;    // ambient from below
+// The dimmer of a screen drawn over the whole scene later this frame, taken in here instead of being
+// blended over the window: colour * dimKeep + dimAdd (the fog colour is given dimmed the same way).
+uniform float dimKeep;
+uniform vec3 dimAdd;
 
 out vec3 fragPosition;
 out vec4 fragColor;
@@ -27,6 +31,9 @@ void main()
     float diffuse = max(facing, 0.0) * 0.8 + 0.2 * (facing * 0.5 + 0.5);
     vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
     vec4 base = vertexColor * colDiffuse;
-    fragColor = vec4(base.rgb * (ambient + sunColor * diffuse), base.a);
+    vec3 lit = base.rgb * (ambient + sunColor * diffuse);
+    // The window would have clipped a bright colour before the dimmer was laid over it.
+    if (dimKeep < 1.0) lit = clamp(lit, 0.0, 1.0) * dimKeep + dimAdd;
+    fragColor = vec4(lit, base.a);
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }

@@ -28,6 +28,9 @@ public sealed class FramePipeline : IDisposable
     private Camera3D _view;
     private readonly HashSet<string> _reported = new();
     private bool _borderless;
+    private readonly BatchBuffers _batch = new();
+    // The advert banner's height in the frame being drawn (0 when none).
+    private float _banner;
 
     public FramePipeline(GameHost host, SceneEntry entry, bool withAudio = true)
     {
@@ -40,6 +43,7 @@ public sealed class FramePipeline : IDisposable
         Renderer = new SceneRenderer();
         Renderer.Load();
         Renderer.PoseSource = AnimatorPose.Read;
+        EngineUi = new EngineUiRenderer { Fold = Backdrops };
         if (withAudio)
         {
             Audio = DesktopAudioOutput.TryOpen(host.Log);
@@ -53,7 +57,9 @@ public sealed class FramePipeline : IDisposable
     public UiPainter Ui { get; }
     public SceneRenderer Renderer { get; }
     public WorldUiRenderer WorldUi { get; } = new();
-    public EngineUiRenderer EngineUi { get; } = new();
+    public EngineUiRenderer EngineUi { get; }
+    /// <summary>The open screens' dimmers, drawn as part of what lies under them.</summary>
+    public BackdropFold Backdrops { get; } = new();
     public ServiceOverlayRenderer Overlays { get; } = new();
     public CameraRig Camera { get; } = new();
     public EngineInputBridge Input { get; } = new();
@@ -84,6 +90,15 @@ public sealed class FramePipeline : IDisposable
         Audio?.Update();
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         _host.Frame(dt);
+        Present(dt, screenshotPath, Ms(start, System.Diagnostics.Stopwatch.GetTimestamp()));
+    }
+
+    /// <summary>Draws the host as it is now, without stepping it, and presents it; writes a screenshot first when asked.</summary>
+    public void Present(float dt, string? screenshotPath = null, double updateMs = 0)
+    {
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        var uiSystem = _host.System<UiSystem>();
         var updated = System.Diagnostics.Stopwatch.GetTimestamp();
         var view = ViewCamera(dt, w, h);
         if (uiSystem.Camera == null || uiSystem.Camera == _rigView)
@@ -94,11 +109,17 @@ public sealed class FramePipeline : IDisposable
         }
         Renderer.SetView(view, w, h);
         EngineUi.Pictures.MakeWanted(Renderer.LitMaterial);
-        // The renderer starts looking at the scene on a pool thread while the screen is cleared.
+        // This frame's dimmers, as the interface below will draw them (never last frame's).
+        Backdrops.Clear();
+        _banner = _host.System<ServiceScreens>().BannerPixels(new System.Numerics.Vector2(w, h));
+        if (DrawInterface) Guard("dimmers", static p => p.Backdrops.Plan(p._host, p._banner));
+        // The renderer starts looking at the scene on a pool thread while the screen is cleared;
+        // nothing else reads the scene until it draws.
         Guard("scene", static p => p.Renderer.Prepare(p._host.Scene, (float)p._host.Time.TimeSinceStart));
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Sky);
+        Raylib.ClearBackground(Backdrops.Under.Apply(Sky));
         Raylib.BeginMode3D(view);
+        Renderer.SetDim(Backdrops.Under);
         try
         {
             Guard("scene", static p => p.Renderer.Draw(p._host.Scene, (float)p._host.Time.TimeSinceStart));
@@ -106,12 +127,14 @@ public sealed class FramePipeline : IDisposable
         finally
         {
             Raylib.EndMode3D();
+            // Models drawn elsewhere with the scene's shaders (the upgrade pictures) are not dimmed.
+            Renderer.SetDim(DimBlend.None);
         }
         // The driver fills the scene's pixels while the interface below is built.
         GpuSubmit.Now();
         var drawn = System.Diagnostics.Stopwatch.GetTimestamp();
         if (DrawInterface) DrawUserInterface(view, w, h);
-        LastStages = new FrameStages(Ms(start, updated), Ms(updated, drawn), Ms(drawn, System.Diagnostics.Stopwatch.GetTimestamp()));
+        LastStages = new FrameStages(updateMs, Ms(updated, drawn), Ms(drawn, System.Diagnostics.Stopwatch.GetTimestamp()));
         if (screenshotPath != null) Screenshot(screenshotPath);
         Raylib.EndDrawing();
     }
@@ -127,11 +150,18 @@ public sealed class FramePipeline : IDisposable
         WorldUi.Panels.Clear();
         WorldUi.Panels.AddRange(EngineUi.Panels);
         // The advert banner is drawn over everything at the end; labels must not hide under it either.
-        var banner = _host.System<ServiceScreens>().BannerPixels(new System.Numerics.Vector2(w, h));
-        if (banner > 0) WorldUi.Panels.Add(new System.Drawing.RectangleF(0, h - banner, w, banner));
+        if (_banner > 0) WorldUi.Panels.Add(new System.Drawing.RectangleF(0, h - _banner, w, _banner));
         _view = view;
-        Guard("world panels", static p => p.WorldUi.Draw(p._host.Scene, p._view, p.Ui));
-        Guard("UI", static p => p.EngineUi.Draw(p._host, p.Ui));
+        Backdrops.Begin2D(Renderer.Plain);
+        try
+        {
+            Guard("world panels", static p => p.WorldUi.Draw(p._host.Scene, p._view, p.Ui));
+            Guard("UI", static p => p.EngineUi.Draw(p._host, p.Ui));
+        }
+        finally
+        {
+            Backdrops.End2D();
+        }
         if (_entry.Overlay != null) Guard("overlay", static p => p._entry.Overlay!(p.Ui, p._host));
         DrawStick();
         Guard("service screens", static p => p.Overlays.Draw(p._host, p.Ui, (float)p._host.Time.UnscaledTimeSinceStart, p._entry.DrawToasts));
@@ -271,6 +301,7 @@ public sealed class FramePipeline : IDisposable
         Input.Dispose();
         EngineUi.Pictures.Dispose();
         Renderer.Dispose();
+        _batch.Dispose();
         _atlas.Dispose();
         _fonts.Dispose();
     }

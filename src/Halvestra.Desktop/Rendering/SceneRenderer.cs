@@ -62,6 +62,10 @@ public sealed class SceneRenderer : IDisposable
     private GpuMesh _shadowMesh => _shadowMeshes[_flip];
     private readonly GpuMesh _outlineMesh = new(dynamic: true);
     private Shader _shader;
+    private Shader _plainShader;
+    private Shader _defaultShader;
+    private static readonly Vector3 FogColour = new(0.62f, 0.80f, 0.92f);
+    private int _fogColourLoc;
     private Material _lit;
     private Material _flat;
     private Material _blob;
@@ -82,6 +86,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Visual> _joining = new();
     private int _fogCenterLoc;
     private int _fogRangeLoc;
+    private DimUniforms? _litDim;
 
     /// <summary>Centre of the map on the ground plane and the radius where fog begins; fog is full 40% further out.</summary>
     public Vector2 WorldCenter { get; set; }
@@ -107,23 +112,33 @@ public sealed class SceneRenderer : IDisposable
         _nearestFirst = (a, b) => Distance(a).CompareTo(Distance(b));
     }
 
-    /// <summary>Loads the lit shader from content/shaders; a missing file stops start-up naming it.</summary>
+    /// <summary>The textured, unlit stage of the outlines and blob shadows, which the 2D interface uses too while a shade waits to be drawn over it.</summary>
+    public DimUniforms Plain { get; private set; } = null!;
+
+    /// <summary>Loads the shaders from content/shaders; a missing file stops start-up naming it.</summary>
     public void Load()
     {
         var vs = ContentFiles.Require("shaders/lit.vs");
         var fs = ContentFiles.Require("shaders/lit.fs");
         _shader = Raylib.LoadShader(vs, fs);
         if (_shader.Id == 0 || !Raylib.IsShaderValid(_shader)) throw new StartupException($"Cannot compile shader {vs} / {fs}");
+        var plainVs = ContentFiles.Require("shaders/plain.vs");
+        var plainFs = ContentFiles.Require("shaders/plain.fs");
+        _plainShader = Raylib.LoadShader(plainVs, plainFs);
+        if (_plainShader.Id == 0 || !Raylib.IsShaderValid(_plainShader)) throw new StartupException($"Cannot compile shader {plainVs} / {plainFs}");
+        _litDim = new DimUniforms(_shader);
+        Plain = new DimUniforms(_plainShader);
         SetVec3("sunDirection", RenderSpace.FromWorld(Vector3.Normalize(new Vector3(0.4f, -1f, 0.55f))));
         SetVec3("sunColor", new Vector3(0.58f, 0.55f, 0.50f));
         SetVec3("skyColor", new Vector3(0.47f, 0.51f, 0.58f));
         SetVec3("groundColor", new Vector3(0.34f, 0.32f, 0.30f));
-        SetVec3("fogColor", new Vector3(0.62f, 0.80f, 0.92f));
+        _fogColourLoc = Raylib.GetShaderLocation(_shader, "fogColor");
         _fogCenterLoc = Raylib.GetShaderLocation(_shader, "fogCenter");
         _fogRangeLoc = Raylib.GetShaderLocation(_shader, "fogRange");
         _lit = Raylib.LoadMaterialDefault();
         _lit.Shader = _shader;
         _flat = Raylib.LoadMaterialDefault();
+        _defaultShader = _flat.Shader;
         // A soft round blob, dark in the middle and clear at the rim, for every shadow.
         var img = Raylib.GenImageGradientRadial(64, 64, 0.1f, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
         _blobTexture = Raylib.LoadTextureFromImage(img);
@@ -131,6 +146,18 @@ public sealed class SceneRenderer : IDisposable
         Raylib.SetTextureFilter(_blobTexture, TextureFilter.Bilinear);
         _blob = Raylib.LoadMaterialDefault();
         Raylib.SetMaterialTexture(ref _blob, MaterialMapIndex.Albedo, _blobTexture);
+        SetDim(DimBlend.None);
+    }
+
+    /// <summary>What the shades drawn over the scene later this frame do to it (<see cref="DimBlend.None"/> for none); the next draws take it in.</summary>
+    public void SetDim(in DimBlend dim)
+    {
+        if (_litDim == null) return;
+        _litDim.Set(dim);
+        Raylib.SetShaderValue(_shader, _fogColourLoc, dim.Apply(FogColour), ShaderUniformDataType.Vec3);
+        // Outlines and blob shadows keep raylib's own stage unless there is a shade to take in.
+        Plain.Set(dim);
+        _flat.Shader = _blob.Shader = dim.IsNone ? _defaultShader : _plainShader;
     }
 
     /// <summary>The part of the ground the camera can see (world x and z, with a margin for tall things); everything else is skipped.</summary>
@@ -482,6 +509,7 @@ public sealed class SceneRenderer : IDisposable
         _outlineMesh.Dispose();
         _look.Cancel();
         if (_shader.Id != 0) Raylib.UnloadShader(_shader);
+        if (_plainShader.Id != 0) Raylib.UnloadShader(_plainShader);
         if (_blobTexture.Id != 0) Raylib.UnloadTexture(_blobTexture);
     }
 }

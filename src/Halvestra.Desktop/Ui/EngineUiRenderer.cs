@@ -22,7 +22,13 @@ public sealed class EngineUiRenderer : IUiVisitor
     // For the --text-boxes diagnostic: the screen rectangles of this frame's panels (drawn before what they hold).
     private readonly Dictionary<SceneObject, RectangleF> _panelBounds = new();
 
+    /// <summary>Graphics at or below this opacity are not drawn at all.</summary>
+    public const float Invisible = 0.003f;
+
     public int Drawn { get; private set; }
+
+    /// <summary>This frame's dimmers taken into what lies under them: the walk skips them instead of drawing them.</summary>
+    public BackdropFold? Fold { get; set; }
 
     /// <summary>The upgrade screen's pictures, drawn from the game's models.</summary>
     public UpgradePictureRenderer Pictures { get; } = new();
@@ -52,7 +58,7 @@ public sealed class EngineUiRenderer : IUiVisitor
 
     public void Visit(in UiDrawItem item)
     {
-        if (item.Color.A <= 0.003f) return;
+        if (item.Color.A <= Invisible || Fold?.Pass(item.Graphic) == true) return;
         SetClip(item.Clip);
         Drawn++;
         switch (item.Graphic)

@@ -11,7 +11,7 @@ namespace Halvestra.Engine.UI;
 /// goes to the element drawn last under the point among those that take presses. Objects without a
 /// rectangle inside a tree are passed through: their children lay out in the nearest rectangle above.
 /// </remarks>
-public static class UiTree
+public static partial class UiTree
 {
     /// <summary>Visits every visible graphic of one canvas back to front; returns the next order number.</summary>
     public static int Walk(UiCanvas canvas, IUiVisitor visitor, int firstOrder = 0)

@@ -103,7 +103,7 @@ public static class AdvertSetup
     private static void BuildFreeNoAds(UiManager ui, GameplayScreen hud)
     {
         var panel = Screen(ui.SceneObject, "FreeNoAdsScreen", ScreenType.FreeNoAds);
-        UiBuild.Image(UiBuild.Fill(panel, "Dim"), "", new UiColor(0f, 0f, 0f, 0.6f));
+        UiBuild.Backdrop(panel, "Dim", new UiColor(0f, 0f, 0f, 0.6f));
         var window = UiBuild.Rect(panel, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, NoAdsWindowSize);
         UiBuild.Image(window, "rounded", new UiColor(0.16f, 0.2f, 0.3f, 0.97f));
         var w = window.SceneObject;

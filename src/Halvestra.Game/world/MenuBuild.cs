@@ -35,7 +35,7 @@ public static class MenuBuild
         var fader = panel.AddComponent<UiFaderGroup>();
         fader.Alpha = 0f;
         fader.BlocksInput = false;
-        UiBuild.Image(UiBuild.Fill(panel, "Backdrop"), "", backdrop ?? DimColor);
+        UiBuild.Backdrop(panel, "Backdrop", backdrop ?? DimColor);
         var window = UiBuild.Rect(panel, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, windowSize);
         UiBuild.Image(window, "rounded", WindowColor);
         var tween = window.SceneObject.AddComponent<UiTweenPanel>();

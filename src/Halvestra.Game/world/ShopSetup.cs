@@ -31,7 +31,7 @@ public static class ShopSetup
         var fader = panel.AddComponent<UiFaderGroup>();
         fader.Alpha = 0f;
         fader.BlocksInput = false;
-        UiBuild.Image(UiBuild.Fill(panel, "Dim"), "", new UiColor(0f, 0f, 0f, 0.6f));
+        UiBuild.Backdrop(panel, "Dim", new UiColor(0f, 0f, 0f, 0.6f));
 
         var window = UiBuild.Rect(panel, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, WindowSize);
         UiBuild.Image(window, "rounded", new UiColor(0.16f, 0.2f, 0.3f, 0.97f));

@@ -309,8 +309,7 @@ public static class TutorialSetup
     {
         var layer = UiBuild.Fill(uiRoot, TapName);
         var tap = layer.SceneObject.AddComponent<UITutorialTap>();
-        var vignette = UiBuild.Fill(layer.SceneObject, "Vignette");
-        tap.Vignette = UiBuild.Image(vignette, "", new UiColor(0f, 0f, 0f, 0.55f));
+        tap.Vignette = UiBuild.Backdrop(layer.SceneObject, "Vignette", new UiColor(0f, 0f, 0f, 0.55f));
         tap.TargetRoot = UiBuild.Fill(layer.SceneObject, "TargetRoot");
         var pivot = UiBuild.Rect(layer.SceneObject, "Pivot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(8f, 8f));
         pivot.Pivot = new Vector2(0.5f, 0.5f);

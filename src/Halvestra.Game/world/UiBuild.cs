@@ -52,6 +52,14 @@ public static class UiBuild
         return image;
     }
 
+    /// <summary>A plain full-screen shade of <paramref name="color"/> over everything drawn before it (the dimmer behind an open screen).</summary>
+    public static UiImage Backdrop(SceneObject parent, string name, UiColor color)
+    {
+        var image = Image(Fill(parent, name), "", color);
+        image.SceneObject.AddComponent<UiBackdrop>();
+        return image;
+    }
+
     /// <summary>Puts an outlined text on <paramref name="rect"/>.</summary>
     public static UiText Text(UiRect rect, string text, float fontSize, UiAlignment alignment = UiAlignment.Center, bool bold = true)
     {

@@ -32,7 +32,7 @@ public static class TempleScreensSetup
         var fader = panel.AddComponent<UiFaderGroup>();
         fader.Alpha = 0f;
         fader.BlocksInput = false;
-        UiBuild.Image(UiBuild.Fill(panel, "Dim"), "", new UiColor(0f, 0f, 0f, 0.6f));
+        UiBuild.Backdrop(panel, "Dim", new UiColor(0f, 0f, 0f, 0.6f));
         var window = UiBuild.Rect(panel, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, WindowSize);
         UiBuild.Image(window, "rounded", new UiColor(0.16f, 0.2f, 0.3f, 0.97f));
         var tween = window.SceneObject.AddComponent<UiTweenPanel>();
@@ -120,6 +120,7 @@ public static class TempleScreensSetup
         var fader = panel.AddComponent<UiFaderGroup>();
         var tap = panel.AddComponent<UiButton>();
         UiBuild.Image(panel.GetComponent<UiRect>()!, "", new UiColor(0f, 0f, 0f, 0.55f));
+        panel.AddComponent<UiBackdrop>();
         var window = UiBuild.Rect(panel, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 560f));
         UiBuild.Image(window, "rounded", new UiColor(0.16f, 0.2f, 0.3f, 0.97f)).RaycastTarget = false;
         var w = window.SceneObject;
