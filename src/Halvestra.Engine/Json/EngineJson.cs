@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Halvestra.Engine;
 
 /// <summary>
@@ -28,6 +30,14 @@ public static class EngineJson
     {
         ArgumentNullException.ThrowIfNull(value);
         return JsonCodec.Write(value, JsonShape.For(value.GetType(), JsonMemberRule.PublicFields), Style, pretty ? 4 : 0);
+    }
+
+    /// <summary><see cref="ToJson"/>'s text (compact) as UTF-8, added to <paramref name="buffer"/>: for callers that write it to a file and keep no string.</summary>
+    public static void WriteJson(IBufferWriter<byte> buffer, object value)
+    {
+        ArgumentNullException.ThrowIfNull(buffer);
+        ArgumentNullException.ThrowIfNull(value);
+        JsonCodec.Write(buffer, value, JsonShape.For(value.GetType(), JsonMemberRule.PublicFields), Style, 0);
     }
 
     /// <summary>A fresh <typeparamref name="T"/> filled from <paramref name="json"/>.</summary>

@@ -22,6 +22,13 @@ internal static class JsonCodec
     public static string Write(object? value, JsonShape shape, JsonStyle style, int indent)
     {
         var buffer = new ArrayBufferWriter<byte>(256);
+        Write(buffer, value, shape, style, indent);
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>The UTF-8 bytes of what <see cref="Write(object?, JsonShape, JsonStyle, int)"/> returns, added to <paramref name="buffer"/>.</summary>
+    public static void Write(IBufferWriter<byte> buffer, object? value, JsonShape shape, JsonStyle style, int indent)
+    {
         var options = new JsonWriterOptions
         {
             Encoder = Encoder,
@@ -30,11 +37,8 @@ internal static class JsonCodec
             NewLine = "\n",
             MaxDepth = MaxDepth + 1,
         };
-        using (var writer = new Utf8JsonWriter(buffer, options))
-        {
-            WriteValue(writer, shape, value, style, 0);
-        }
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        using var writer = new Utf8JsonWriter(buffer, options);
+        WriteValue(writer, shape, value, style, 0);
     }
 
     private static void WriteValue(Utf8JsonWriter w, JsonShape shape, object? value, JsonStyle style, int depth)

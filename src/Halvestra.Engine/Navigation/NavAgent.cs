@@ -23,6 +23,7 @@ public sealed class NavAgent : Component, IBodyComponent
     private float _speedNow;
     private Vector3 _writtenPosition;
     private bool _hasWritten;
+    private float _radius = 0.4f;
 
     /// <summary>Top speed in units per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -40,7 +41,17 @@ public sealed class NavAgent : Component, IBodyComponent
     public bool AutoBraking { get; set; } = true;
 
     /// <summary>Body radius other agents keep away from.</summary>
-    public float Radius { get; set; } = 0.4f;
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            if (_radius == value) return;
+            _radius = value;
+            // The neighbour grid keeps every agent's radius beside it; it sorts them anew.
+            _world?.AgentResized(this);
+        }
+    }
 
     /// <summary>Whether the agent turns its object towards where it walks.</summary>
     public bool UpdateRotation { get; set; } = true;
@@ -223,12 +234,14 @@ public sealed class NavAgent : Component, IBodyComponent
     private Vector3 Separation(Vector3 pos, Vector3 dir)
     {
         var push = Vector3.Zero;
-        foreach (var other in _world!.Neighbours(pos, Radius))
+        var radius = Radius;
+        var neighbours = _world!.Neighbours(pos, radius);
+        while (neighbours.MoveNext())
         {
-            if (other == this) continue;
-            var d = pos - other.Transform.Position;
+            if (neighbours.Current == this) continue;
+            var d = pos - neighbours.CurrentTransform.Position;
             d.Y = 0;
-            var reach = Radius + other.Radius;
+            var reach = radius + neighbours.CurrentRadius;
             // Most neighbours are well out of reach: skip the root for them (the margin keeps the
             // test below, and so the result, exactly as it was).
             if (d.LengthSquared() > reach * reach * 1.0001f) continue;

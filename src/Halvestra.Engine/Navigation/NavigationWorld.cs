@@ -38,6 +38,9 @@ public sealed class NavigationWorld : IEngineSystem
     private int[] _cellTail = [];
     private int[] _next = [];
     private NavAgent[] _bucketed = [];
+    // The agents' transforms and radii beside them: the pushes read both of every neighbour.
+    private Transform[] _bucketedTransforms = [];
+    private float[] _bucketedRadii = [];
     private int _stamp;
     private int _bucketFrame = -1;
     private int _bucketVersion = -1;
@@ -310,6 +313,12 @@ public sealed class NavigationWorld : IEngineSystem
 
         public readonly NavAgent Current => _world._bucketed[_i];
 
+        /// <summary>The transform of <see cref="Current"/>.</summary>
+        public readonly Transform CurrentTransform => _world._bucketedTransforms[_i];
+
+        /// <summary>The radius of <see cref="Current"/>.</summary>
+        public readonly float CurrentRadius => _world._bucketedRadii[_i];
+
         public bool MoveNext()
         {
             var w = _world;
@@ -360,14 +369,19 @@ public sealed class NavigationWorld : IEngineSystem
         if (_bucketed.Length < count)
         {
             _bucketed = new NavAgent[Math.Max(count, _bucketed.Length * 2)];
+            _bucketedTransforms = new Transform[_bucketed.Length];
+            _bucketedRadii = new float[_bucketed.Length];
             _next = new int[_bucketed.Length];
         }
         for (var i = 0; i < count; i++)
         {
             var agent = _agents[i];
+            var transform = agent.Transform;
             _bucketed[i] = agent;
+            _bucketedTransforms[i] = transform;
+            _bucketedRadii[i] = agent.Radius;
             _next[i] = -1;
-            var (x, z) = BucketOf(agent.Transform.Position);
+            var (x, z) = BucketOf(transform.Position);
             var cell = z * _bucketColumns + x;
             if (_cellStamp[cell] != _stamp)
             {
@@ -390,6 +404,11 @@ public sealed class NavigationWorld : IEngineSystem
         if (_agents.Contains(agent)) return;
         _agents.Add(agent);
         _agentsVersion++;
+    }
+
+    internal void AgentResized(NavAgent agent)
+    {
+        if (_agents.Contains(agent)) _agentsVersion++;
     }
 
     internal void Unregister(NavAgent agent)

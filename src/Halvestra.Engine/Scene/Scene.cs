@@ -18,7 +18,6 @@ public sealed class Scene
     private readonly DispatchList _lateUpdate = new(CallbackMask.LateUpdate);
     private readonly ComponentIndex _index;
     private int _nextId;
-    private long _transformStamp;
     private bool _objectsDestroyed;
 
     internal Scene(GameHost host)
@@ -47,9 +46,6 @@ public sealed class Scene
     internal void ComponentRemoved(Component c) => _index.Removed(c);
 
     internal int NextId() => ++_nextId;
-
-    /// <summary>Numbers every transform change in this scene, in order (see <see cref="Transform"/>).</summary>
-    internal long NextTransformStamp() => ++_transformStamp;
 
     /// <summary>Makes a new active object, at the root or under <paramref name="parent"/>.</summary>
     public SceneObject Create(string name, Transform? parent = null) => Create(name, parent, true);

@@ -6,18 +6,14 @@ namespace Halvestra.Engine;
 /// Position, rotation and scale of a scene object relative to its parent. World values are
 /// computed by walking up the parent chain; hierarchies in this game are shallow.
 /// </summary>
-/// <remarks>
-/// A change stamps only the transform itself, with the scene's next number; what a transform
-/// depends on is the newest stamp up its chain. A character moved every frame then costs one
-/// stamp, not one per part of its figure and per item it carries.
-/// </remarks>
 public sealed class Transform
 {
     private readonly List<Transform> _children = new();
+    // Kept beside the list so that telling a leaf of a change reads nothing but the leaf.
+    private int _childCount;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
-    private long _stamp;
 
     // World values computed from the local ones up the parent chain, each kept until Version moves.
     private WorldCache _cached;
@@ -33,21 +29,8 @@ public sealed class Transform
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 
-    /// <summary>Moves on every change here or above, never back to a value it had; renderers use it to skip unchanged objects.</summary>
-    public int Version => (int)Stamp;
-
-    /// <summary>The newest change here or above, numbered scene-wide.</summary>
-    private long Stamp
-    {
-        get
-        {
-            // A loop rather than a recursion: colliders ask this of their transform every physics step.
-            var stamp = _stamp;
-            for (var p = Parent; p != null; p = p.Parent)
-                if (p._stamp > stamp) stamp = p._stamp;
-            return stamp;
-        }
-    }
+    /// <summary>Bumped on every change here or above; renderers use it to skip unchanged objects.</summary>
+    public int Version { get; private set; }
 
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
@@ -64,10 +47,9 @@ public sealed class Transform
         get
         {
             // Version moves whenever this transform or an ancestor changes, so it keys the cache.
-            var version = Version;
-            if (_cached.Has(WorldCache.Matrix, version)) return _worldMatrix;
+            if (_cached.Has(WorldCache.Matrix, Version)) return _worldMatrix;
             _worldMatrix = Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
-            _cached.Set(WorldCache.Matrix, version);
+            _cached.Set(WorldCache.Matrix, Version);
             return _worldMatrix;
         }
     }
@@ -76,10 +58,9 @@ public sealed class Transform
     {
         get
         {
-            var version = Version;
-            if (_cached.Has(WorldCache.Inverse, version)) return _worldInverse;
+            if (_cached.Has(WorldCache.Inverse, Version)) return _worldInverse;
             _worldInverse = Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
-            _cached.Set(WorldCache.Inverse, version);
+            _cached.Set(WorldCache.Inverse, Version);
             return _worldInverse;
         }
     }
@@ -95,10 +76,9 @@ public sealed class Transform
         get
         {
             if (Parent == null) return _localRotation;
-            var version = Version;
-            if (_cached.Has(WorldCache.Rotation, version)) return _worldRotation;
+            if (_cached.Has(WorldCache.Rotation, Version)) return _worldRotation;
             _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
-            _cached.Set(WorldCache.Rotation, version);
+            _cached.Set(WorldCache.Rotation, Version);
             return _worldRotation;
         }
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
@@ -114,7 +94,7 @@ public sealed class Transform
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    /// <summary>Both at once, one change (characters set both every frame).</summary>
+    /// <summary>Both at once, telling the children once (characters set both every frame).</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         _localPosition = Parent == null ? position : Vector3.Transform(position, Parent.WorldToLocal);
@@ -153,9 +133,13 @@ public sealed class Transform
         var worldPos = Position;
         var worldRot = Rotation;
         var worldScale = LossyScale;
-        Parent?._children.Remove(this);
+        if (Parent != null && Parent._children.Remove(this)) Parent._childCount--;
         Parent = parent;
-        parent?._children.Add(this);
+        if (parent != null)
+        {
+            parent._children.Add(this);
+            parent._childCount++;
+        }
         if (worldPositionStays)
         {
             Position = worldPos;
@@ -195,7 +179,13 @@ public sealed class Transform
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
-    private void Touch() => _stamp = SceneObject.Scene.NextTransformStamp();
+    private void Touch()
+    {
+        Version++;
+        if (_childCount == 0) return;
+        var children = _children;
+        for (var i = 0; i < children.Count; i++) children[i].Touch();
+    }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 

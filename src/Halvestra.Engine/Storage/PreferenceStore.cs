@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -15,12 +17,16 @@ public sealed class PreferenceStore
     public const string FileName = "prefs.json";
 
     // The same bytes on every platform: "\n" line ends, and text such as Hindi kept readable.
-    private static readonly JsonSerializerOptions FileOptions = new()
+    private static readonly JsonWriterOptions FileOptions = new()
     {
-        WriteIndented = true,
+        Indented = true,
         NewLine = "\n",
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
+
+    // The file is written after most frames with a change: its bytes are built in the same buffer each time.
+    private readonly ArrayBufferWriter<byte> _fileBytes = new(4096);
+    private readonly List<string> _sortedKeys = new();
 
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     private readonly Logger _log;
@@ -118,7 +124,7 @@ public sealed class PreferenceStore
         if (_writeBlocked != null) return false;
         try
         {
-            _pacer.Write(FilePath, Serialize(), now);
+            _pacer.Write(FilePath, SerializeBytes().Span, now);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -138,21 +144,49 @@ public sealed class PreferenceStore
         return true;
     }
 
-    internal string Serialize()
+    internal string Serialize() => Encoding.UTF8.GetString(SerializeBytes().Span);
+
+    /// <summary>The file's bytes: the keys in ordinal order, each a typed value; valid until the next call.</summary>
+    private ReadOnlyMemory<byte> SerializeBytes()
     {
-        var root = new JsonObject();
-        foreach (var (key, v) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        _fileBytes.ResetWrittenCount();
+        _sortedKeys.Clear();
+        _sortedKeys.AddRange(_values.Keys);
+        _sortedKeys.Sort(StringComparer.Ordinal);
+        using (var w = new Utf8JsonWriter(_fileBytes, FileOptions))
         {
-            root[key] = v.Kind switch
+            w.WriteStartObject();
+            foreach (var key in _sortedKeys)
             {
-                PrefKind.Int => new JsonObject { ["t"] = "i", ["v"] = v.Int },
-                // JSON has no NaN or infinity; those go in as their names.
-                PrefKind.Float when !float.IsFinite(v.Float) => new JsonObject { ["t"] = "f", ["v"] = JsonCodec.FormatReal(v.Float, single: true) },
-                PrefKind.Float => new JsonObject { ["t"] = "f", ["v"] = v.Float },
-                _ => new JsonObject { ["t"] = "s", ["v"] = v.String },
-            };
+                var v = _values[key];
+                w.WriteStartObject(key);
+                switch (v.Kind)
+                {
+                    case PrefKind.Int:
+                        w.WriteString("t", "i");
+                        w.WriteNumber("v", v.Int);
+                        break;
+                    // JSON has no NaN or infinity; those go in as their names.
+                    case PrefKind.Float when !float.IsFinite(v.Float):
+                        w.WriteString("t", "f");
+                        w.WriteString("v", JsonCodec.FormatReal(v.Float, single: true));
+                        break;
+                    case PrefKind.Float:
+                        w.WriteString("t", "f");
+                        w.WriteNumber("v", v.Float);
+                        break;
+                    default:
+                        w.WriteString("t", "s");
+                        w.WriteString("v", v.String);
+                        break;
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
         }
-        return root.ToJsonString(FileOptions) + "\n";
+        "\n"u8.CopyTo(_fileBytes.GetSpan(1));
+        _fileBytes.Advance(1);
+        return _fileBytes.WrittenMemory;
     }
 
     private void Set(string key, PrefValue value)

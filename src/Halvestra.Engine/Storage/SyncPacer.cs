@@ -24,6 +24,14 @@ public sealed class SyncPacer
         Synced(durable);
     }
 
+    /// <summary><see cref="Write(string, string, bool)"/> for text already in UTF-8.</summary>
+    public void Write(string path, ReadOnlySpan<byte> bytes, bool now)
+    {
+        var durable = now || Due;
+        AtomicFile.WriteAllBytes(path, bytes, durable);
+        Synced(durable);
+    }
+
     /// <summary>With nothing new to write, flushes a write that has waited long enough (or at once when <paramref name="now"/>).</summary>
     public void SyncIfDue(string path, bool now)
     {

@@ -49,4 +49,28 @@ public class AgentNeighbourTests
         foreach (var a in agents.Where((_, i) => i % 7 == 0)) a.SceneObject.SetActive(false);
         Check();
     }
+
+    // The grid keeps each agent's radius; one that grows within a frame must reach the agents it
+    // now touches at once, seen from their side as well.
+    [Fact]
+    public void An_agent_that_grows_within_a_frame_is_a_neighbour_of_those_it_now_reaches()
+    {
+        using var f = new PhysicsFixture();
+        var world = f.Host.System<NavigationWorld>();
+        NavAgent Make(float x)
+        {
+            var o = f.Host.Scene.Create("A" + x);
+            o.Transform.Position = new Vector3(x, 0f, 0f);
+            var agent = o.AddComponent<NavAgent>();
+            agent.Radius = 0.35f;
+            return agent;
+        }
+        var big = Make(0f);
+        var small = Make(5f);
+        f.Host.Frame(1f / 60f);
+        Assert.DoesNotContain(big, world.NeighboursOf(small.Transform.Position, small.Radius));
+
+        big.Radius = 5f;
+        Assert.Contains(big, world.NeighboursOf(small.Transform.Position, small.Radius));
+    }
 }

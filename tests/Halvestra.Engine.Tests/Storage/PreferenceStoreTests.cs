@@ -208,6 +208,59 @@ public class PreferenceStoreTests : IDisposable
         }
         Assert.Equal(1, Open().GetInt("LSelction"));
     }
+
+    // The file is written straight into a reused buffer; its bytes must be exactly those of the
+    // JSON tree it was first written from (so files of older runs and newer ones compare equal).
+    [Fact]
+    public void The_file_is_byte_for_byte_the_tree_form_and_stays_so_when_rewritten()
+    {
+        var store = Open();
+        var values = new List<(string Key, object Value)>
+        {
+            ("b", 0), ("a", -2147483648), ("Z", int.MaxValue), ("ä", 1.5f), ("aa", -0f), ("f1", 1e-7f), ("f2", 3.4028235E+38f),
+            ("f3", 0.1f), ("nan", float.NaN), ("inf", float.NegativeInfinity), ("s1", ""), ("s2", "अतिथि \"guest\" \\ 42"),
+            ("s3", "tab\tline\nbell\u0007 <b>&amp;</b> \u00e9 \U0001F600"), ("key with \"quote\"", "v"), ("\u0001", "ctl"),
+        };
+        foreach (var (key, value) in values)
+        {
+            switch (value)
+            {
+                case int i: store.SetInt(key, i); break;
+                case float f: store.SetFloat(key, f); break;
+                default: store.SetString(key, (string)value); break;
+            }
+        }
+        Assert.True(store.Flush());
+        Assert.Equal(TreeForm(values), File.ReadAllBytes(PrefsPath));
+
+        // A shorter second file: nothing of the first one's bytes is left over.
+        store.DeleteAll();
+        store.SetInt("only", 1);
+        Assert.True(store.Flush());
+        Assert.Equal(TreeForm([("only", 1)]), File.ReadAllBytes(PrefsPath));
+    }
+
+    private static byte[] TreeForm(IEnumerable<(string Key, object Value)> values)
+    {
+        var root = new System.Text.Json.Nodes.JsonObject();
+        foreach (var (key, value) in values.OrderBy(v => v.Key, StringComparer.Ordinal))
+        {
+            root[key] = value switch
+            {
+                int i => new System.Text.Json.Nodes.JsonObject { ["t"] = "i", ["v"] = i },
+                float f when !float.IsFinite(f) => new System.Text.Json.Nodes.JsonObject { ["t"] = "f", ["v"] = JsonCodec.FormatReal(f, single: true) },
+                float f => new System.Text.Json.Nodes.JsonObject { ["t"] = "f", ["v"] = f },
+                _ => new System.Text.Json.Nodes.JsonObject { ["t"] = "s", ["v"] = (string)value },
+            };
+        }
+        var options = new System.Text.Json.JsonSerializerOptions
+        {
+            WriteIndented = true,
+            NewLine = "\n",
+            Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        };
+        return System.Text.Encoding.UTF8.GetBytes(root.ToJsonString(options) + "\n");
+    }
 }
 
 public class PreferenceFileGoldenTests

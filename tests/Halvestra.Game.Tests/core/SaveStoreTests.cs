@@ -41,6 +41,23 @@ public class SaveStoreTests
         Assert.StartsWith("{\"keys\":[\"PlayerSaveData\",\"AreaSaveData12\",\"AreaSaveData3\"],\"values\":[", text);
     }
 
+    // The file's bytes are built in one buffer kept from write to write: a shorter save after a
+    // longer one must leave nothing of the longer one behind.
+    [Fact]
+    public void A_shorter_save_after_a_longer_one_is_exactly_its_own_text()
+    {
+        using var t = new TempDataHost();
+        SaveAndLoadModule.LoadAllData();
+        var player = new SampleSaveData { name = new string('अ', 3000) };
+        SaveAndLoadModule.LoadSingle(GameConstants.PLAYER_SAVE_DATA, player);
+        SaveAndLoadModule.Flush();
+        player.name = "short";
+        SaveAndLoadModule.SaveSingle(GameConstants.PLAYER_SAVE_DATA, player);
+        SaveAndLoadModule.Flush();
+
+        Assert.Equal(Encoding.UTF8.GetBytes(SaveAndLoadModule.Serialize(Zentavo.Halvestra.GameSession.Current.Saves.AllData)), File.ReadAllBytes(GameConstants.SavePath));
+    }
+
     [Fact]
     public void The_golden_file_loads_back_and_loading_a_known_key_writes_nothing()
     {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Halvestra.Engine;
 using Zentavo.Halvestra;
 
@@ -146,6 +147,9 @@ public static class SaveAndLoadModule
 
     /// <summary>The exact text the file would hold for <paramref name="map"/>.</summary>
     internal static string Serialize(Dictionary<string, string> map) => EngineJson.ToJson(new SerializationWrapper(map));
+
+    /// <summary>The same text as <see cref="Serialize"/>, as UTF-8 added to <paramref name="buffer"/>.</summary>
+    internal static void SerializeInto(Dictionary<string, string> map, IBufferWriter<byte> buffer) => EngineJson.WriteJson(buffer, new SerializationWrapper(map));
 
     private static void Write(Dictionary<string, string> map) => AtomicFile.WriteAllText(GameConstants.SavePath, Serialize(map));
 }

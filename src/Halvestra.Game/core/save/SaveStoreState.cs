@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using Halvestra.Engine;
 
@@ -18,6 +19,8 @@ internal sealed class SaveStoreState : IEngineSystem
     private double _retryAt;
     private readonly SaveBackups _backups = new();
     private readonly SyncPacer _pacer = new();
+    // The file is written after most frames with a change: its bytes are built in the same buffer each time.
+    private readonly ArrayBufferWriter<byte> _fileBytes = new(16 * 1024);
 
     /// <summary>Key to record JSON; enumeration order is the order keys first entered (keys are never removed).</summary>
     public Dictionary<string, string> AllData = new();
@@ -63,7 +66,9 @@ internal sealed class SaveStoreState : IEngineSystem
         var path = GameConstants.SavePath;
         try
         {
-            _pacer.Write(path, SaveAndLoadModule.Serialize(AllData), now);
+            _fileBytes.ResetWrittenCount();
+            SaveAndLoadModule.SerializeInto(AllData, _fileBytes);
+            _pacer.Write(path, _fileBytes.WrittenSpan, now);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
