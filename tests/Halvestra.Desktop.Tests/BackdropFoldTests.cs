@@ -9,8 +9,8 @@ namespace Halvestra.Desktop.Tests;
 /// The open screens' dimmers, taken into the sky, the 3D scene and the interface under them, leave
 /// the same picture as a dimmer blended over the window, frame by frame through the first launch's
 /// menus on the shipped level: the opaque splash, the language screen growing in (and at half its
-/// opacity), the sign-in screen opening while the language screen closes (two dimmers at once), and
-/// the frames after the last one closed.
+/// opacity, and under a coloured shade), the sign-in screen opening while the language screen closes
+/// (two dimmers at once), and the frames after the last one closed.
 /// </summary>
 // It opens its window in this process (raylib has one per process): alone, with the other tests that do.
 [Collection(nameof(WorldUiRendererTests))]
@@ -22,6 +22,7 @@ public class BackdropFoldTests
     private sealed record Seen(int Frame, int Folded, float Keep, int Mismatched);
 
     private const int Fading = -1;
+    private const int Tinted = -2;
 
     [WindowTheory]
     [InlineData(640, 360)]
@@ -34,7 +35,8 @@ public class BackdropFoldTests
         // The walk went through every case: opaque, fading, two at once, none.
         Assert.Contains(seen, s => s.Folded == 1 && s.Keep == 0f);
         Assert.Contains(seen, s => s.Frame == Fading && s.Folded == 1 && s.Keep is > 0.65f and < 0.75f);
-        Assert.Contains(seen, s => s.Folded == 2);
+        Assert.Contains(seen, s => s.Folded == 2 && s.Frame >= 0);
+        Assert.Contains(seen, s => s.Frame == Tinted && s.Folded == 2);
         Assert.Equal(0, seen[^1].Folded);
     }
 
@@ -78,6 +80,14 @@ public class BackdropFoldTests
             fader.Alpha = 0.5f;
             seen.Add(Compare(pipeline, dir, Fading));
             fader.Alpha = 1f;
+            // A coloured shade over the black one: the order of the two matters.
+            var tint = host.Scene.Create("Tint").AddComponent<UiCanvas>();
+            tint.SortOrder = 1000;
+            var shade = tint.Rect.CreateChild("Shade").Stretch().SceneObject.AddComponent<UiImage>();
+            shade.Color = new UiColor(0.9f, 0.5f, 0.1f, 0.5f);
+            shade.SceneObject.AddComponent<UiBackdrop>();
+            seen.Add(Compare(pipeline, dir, Tinted));
+            tint.SceneObject.SetActive(false);
             // "Back" keeps the language and goes on to the sign-in screen; "back" again plays as a guest.
             Press(Key.Escape);
             Step(12);

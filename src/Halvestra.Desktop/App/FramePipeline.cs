@@ -155,7 +155,7 @@ public sealed class FramePipeline : IDisposable
         Backdrops.Begin2D(Renderer.Plain);
         try
         {
-            Guard("world panels", static p => p.WorldUi.Draw(p._host.Scene, p._view, p.Ui));
+            if (!Backdrops.HidesAhead) Guard("world panels", static p => p.WorldUi.Draw(p._host.Scene, p._view, p.Ui));
             Guard("UI", static p => p.EngineUi.Draw(p._host, p.Ui));
         }
         finally

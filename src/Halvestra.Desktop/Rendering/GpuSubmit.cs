@@ -11,14 +11,16 @@ namespace Halvestra.Desktop.Rendering;
 /// </summary>
 internal static unsafe class GpuSubmit
 {
-    private static delegate* unmanaged<void> _flush;
+    // glad's slot for glFlush: read at each call, since a window opened after another one closed
+    // (the tests do) loads GL again, possibly at another address.
+    private static IntPtr* _flushSlot;
     private static bool _looked;
 
     public static void Now()
     {
         Rlgl.DrawRenderBatchActive();
         if (!_looked) Look();
-        if (_flush != null) _flush();
+        if (_flushSlot != null && *_flushSlot != IntPtr.Zero) ((delegate* unmanaged<void>)*_flushSlot)();
     }
 
     private static void Look()
@@ -27,6 +29,6 @@ internal static unsafe class GpuSubmit
         // raylib loads GL through glad and exports its function pointers as data.
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib)) return;
         if (!NativeLibrary.TryGetExport(lib, "glad_glFlush", out var slot)) return;
-        _flush = (delegate* unmanaged<void>)*(IntPtr*)slot;
+        _flushSlot = (IntPtr*)slot;
     }
 }

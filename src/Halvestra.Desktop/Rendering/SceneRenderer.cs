@@ -87,6 +87,7 @@ public sealed class SceneRenderer : IDisposable
     private int _fogCenterLoc;
     private int _fogRangeLoc;
     private DimUniforms? _litDim;
+    private DimBlend? _dim;
 
     /// <summary>Centre of the map on the ground plane and the radius where fog begins; fog is full 40% further out.</summary>
     public Vector2 WorldCenter { get; set; }
@@ -152,7 +153,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>What the shades drawn over the scene later this frame do to it (<see cref="DimBlend.None"/> for none); the next draws take it in.</summary>
     public void SetDim(in DimBlend dim)
     {
-        if (_litDim == null) return;
+        if (_litDim == null || _dim == dim) return;
+        _dim = dim;
         _litDim.Set(dim);
         Raylib.SetShaderValue(_shader, _fogColourLoc, dim.Apply(FogColour), ShaderUniformDataType.Vec3);
         // Outlines and blob shadows keep raylib's own stage unless there is a shade to take in.

@@ -18,8 +18,8 @@ namespace Halvestra.Desktop.Ui;
 /// </summary>
 public sealed class BackdropFold
 {
-    private readonly List<(UiGraphic Graphic, UiCanvas Canvas)> _found = new();
     private readonly List<UiGraphic> _folded = new();
+    private readonly List<UiCanvas> _canvases = new();
     // _from[i]: what folded dimmers i, i + 1, ... do together to what is drawn before dimmer i.
     private readonly List<DimBlend> _from = new();
     private int _next;
@@ -33,6 +33,12 @@ public sealed class BackdropFold
 
     /// <summary>What the folded dimmers not yet passed do to what is drawn now.</summary>
     public DimBlend Ahead => _next < _from.Count ? _from[_next] : DimBlend.None;
+
+    /// <summary>
+    /// True while an opaque dimmer lies ahead: whatever is drawn now ends up its colour, so it need
+    /// not be drawn at all (the splash's solid backdrop hides the world panels and the HUD).
+    /// </summary>
+    public bool HidesAhead => Ahead.Keep <= 0f;
 
     /// <summary>The dimmers folded this frame, in draw order.</summary>
     public IReadOnlyList<UiGraphic> Folded => _folded;
@@ -57,24 +63,24 @@ public sealed class BackdropFold
             var b = item.ScreenBounds;
             // Half a pixel either way: the same pixel centres are covered.
             if (b.X > 0.5f || b.Y > 0.5f || b.XMax < screen.X - 0.5f || b.YMax < screen.Y - paintedOver - 0.5f) continue;
-            var at = _found.Count;
+            var at = _folded.Count;
             if (at > 0)
             {
                 order ??= host.System<UiSystem>().GetCanvasesInDrawOrder();
-                while (at > 0 && UiTree.DrawsBefore(image, _found[at - 1].Graphic, order, item.Canvas, _found[at - 1].Canvas)) at--;
+                while (at > 0 && UiTree.DrawsBefore(image, _folded[at - 1], order, item.Canvas, _canvases[at - 1])) at--;
             }
-            _found.Insert(at, (image, item.Canvas));
+            _folded.Insert(at, image);
+            _canvases.Insert(at, item.Canvas);
             _from.Insert(at, DimBlend.Of(Colours.ToRaylib(item.Color.ToRgba())));
         }
-        foreach (var f in _found) _folded.Add(f.Graphic);
         for (var i = _from.Count - 2; i >= 0; i--) _from[i] = _from[i].Then(_from[i + 1]);
     }
 
     /// <summary>No dimmer folded this frame (the interface is not drawn, or none is shown).</summary>
     public void Clear()
     {
-        _found.Clear();
         _folded.Clear();
+        _canvases.Clear();
         _from.Clear();
         _next = 0;
     }

@@ -59,6 +59,12 @@ public sealed class EngineUiRenderer : IUiVisitor
     public void Visit(in UiDrawItem item)
     {
         if (item.Color.A <= Invisible || Fold?.Pass(item.Graphic) == true) return;
+        if (Fold is { HidesAhead: true })
+        {
+            // Hidden under an opaque screen, but the world labels still keep clear of the HUD's panels.
+            if (item.Graphic is UiImage hidden) NotePanel(hidden, item, item.ScreenBounds, hidden.SpriteKey ?? "");
+            return;
+        }
         SetClip(item.Clip);
         Drawn++;
         switch (item.Graphic)

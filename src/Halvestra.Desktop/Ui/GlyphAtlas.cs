@@ -40,9 +40,16 @@ public sealed unsafe class GlyphAtlas : IDisposable
     public Rectangle White => new(2, 2, 4, 4);
     public int Glyphs => _entries.Count;
 
+    /// <summary>Moves on each time the page fills up and starts over, so entries kept from before know they are stale.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>An outline width in the atlas's steps; 0 for the glyph itself.</summary>
+    public static int OutlineSteps(float outline) => outline > 0 ? Math.Max(1, (int)MathF.Round(outline / OutlineStep)) : 0;
+
     private void Reset()
     {
         _entries.Clear();
+        Generation++;
         var white = new Color[8 * 8];
         Array.Fill(white, new Color(255, 255, 255, 255));
         fixed (Color* p = white) Raylib.UpdateTextureRec(Texture, new Rectangle(0, 0, 8, 8), p);
@@ -55,7 +62,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     /// </summary>
     public Entry Get(FontFace face, int glyph, int pixels, float outline = 0)
     {
-        var steps = outline > 0 ? Math.Max(1, (int)MathF.Round(outline / OutlineStep)) : 0;
+        var steps = OutlineSteps(outline);
         var key = new Key(face, glyph, pixels, steps);
         if (_entries.TryGetValue(key, out var e)) return e;
         var (coverage, w, h, x0, y0) = face.Rasterise(glyph, pixels);

@@ -38,6 +38,9 @@ public static class Icons
     /// <summary>Draws the icon called <paramref name="name"/> into <paramref name="r"/>.</summary>
     public static void Draw(string name, Rectangle r, float alpha = 1)
     {
+        // A box with no room shows nothing (an image laid out at no size, or shrunk to nothing by a
+        // tween), but its shapes would still be made and sent, a hundred points for a flower.
+        if (!(r.Width >= 0.5f && r.Height >= 0.5f)) return;
         var kind = KindOf(name);
         if (kind > 0) { Resource(kind, r, alpha); return; }
         var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);

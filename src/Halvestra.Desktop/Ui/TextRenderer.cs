@@ -50,10 +50,13 @@ public sealed class TextRenderer
 
     private void Pass(TextLayout layout, Vector2 at, Rgba colour, float alpha, bool ignoreTags, float outline)
     {
-        foreach (var g in layout.Glyphs)
+        var glyphs = layout.Glyphs;
+        var entries = Entries(layout, outline);
+        for (var i = 0; i < glyphs.Count; i++)
         {
-            var e = Atlas.Get(g.Face, g.Glyph, g.Pixels, outline);
+            var e = entries[i];
             if (e.Source.Width <= 0) continue;
+            var g = glyphs[i];
             var c = ignoreTags || g.Colour == null ? colour : g.Colour.Value;
             var dest = new Rectangle(at.X + MathF.Round(g.Pen.X) + e.X0, at.Y + MathF.Round(g.Pen.Y) + e.Y0, e.Source.Width, e.Source.Height);
             Raylib.DrawTexturePro(Atlas.Texture, e.Source, dest, Vector2.Zero, 0, Colours.ToRaylib(c, alpha));
@@ -61,5 +64,34 @@ public sealed class TextRenderer
         if (SpritePainter == null || ignoreTags) return;
         foreach (var s in layout.Sprites)
             SpritePainter(s.Name, new Rectangle(at.X + s.TopLeft.X, at.Y + s.TopLeft.Y, s.Size, s.Size), s.Colour);
+    }
+
+    /// <summary>
+    /// The atlas entries of the layout's glyphs at an outline width, looked up once and kept with the
+    /// layout (the fill and the last outline width each) until the atlas starts a new page.
+    /// </summary>
+    internal GlyphAtlas.Entry[] Entries(TextLayout layout, float outline)
+    {
+        var steps = GlyphAtlas.OutlineSteps(outline);
+        ref var slot = ref steps == 0 ? ref layout.FillQuads : ref layout.OutlineQuads;
+        if (slot == null || slot.Atlas != Atlas || slot.Entries.Length != layout.Glyphs.Count) slot = new AtlasQuads(Atlas, layout.Glyphs.Count);
+        var quads = slot;
+        if (quads.Generation == Atlas.Generation && quads.Steps == steps) return quads.Entries;
+        // A page that fills up while the glyphs are fetched starts over: fetch them all again, so none
+        // points into the old page. A text too large for one page is fetched again next time.
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            var generation = Atlas.Generation;
+            for (var i = 0; i < layout.Glyphs.Count; i++)
+            {
+                var g = layout.Glyphs[i];
+                quads.Entries[i] = Atlas.Get(g.Face, g.Glyph, g.Pixels, outline);
+            }
+            if (Atlas.Generation != generation) continue;
+            quads.Generation = generation;
+            quads.Steps = steps;
+            break;
+        }
+        return quads.Entries;
     }
 }

@@ -31,13 +31,13 @@ public static partial class UiTree
         if (obj == canvasObject)
         {
             s = ApplyFader(obj, canvasState, out _);
-            return s.Alpha > 0f;
+            return Shows(s);
         }
         s = default;
         var parent = obj.Transform.Parent?.SceneObject;
         if (parent == null || !obj.ActiveInHierarchy || !TryBranch(parent, canvasObject, canvasState, out var above)) return false;
         s = ApplyFader(obj, ChildState(obj, above, ClipFor(parent, above)), out _);
-        return s.Alpha > 0f;
+        return Shows(s);
     }
 
     /// <summary>

@@ -59,7 +59,7 @@ public static partial class UiTree
     private static int WalkNode(SceneObject obj, UiCanvas canvas, NodeState s, IUiVisitor visitor, int order)
     {
         s = ApplyFader(obj, s, out _);
-        if (s.Alpha <= 0f) return order;
+        if (!Shows(s)) return order;
         var comps = obj.Components;
         for (var i = 0; i < comps.Count; i++)
         {
@@ -109,6 +109,9 @@ public static partial class UiTree
         }
         return null;
     }
+
+    // Faded out, or scaled to nothing (a closed pop-up at scale 0): nothing below can show.
+    private static bool Shows(in NodeState s) => s.Alpha > 0f && s.ToScreen.GetDeterminant() != 0f;
 
     private static NodeState ApplyFader(SceneObject obj, NodeState s, out bool blocks)
     {

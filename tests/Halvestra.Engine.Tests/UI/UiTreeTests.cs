@@ -34,6 +34,29 @@ public class UiTreeTests
         Assert.Equal(icon.Rect.ScreenBounds, iconItem.ScreenBounds);
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 1f, true)]
+    [InlineData(0f, 0f, 1f, false)]     // a closed pop-up, scaled to nothing
+    [InlineData(0f, 1f, 1f, false)]     // flat in one direction
+    [InlineData(1f, 0f, 1f, false)]
+    [InlineData(1f, 1f, 0f, false)]     // the icon itself at scale 0: its panel still draws
+    [InlineData(0.001f, 0.001f, 1f, true)] // a pop-up just opening is drawn however small
+    public void Nothing_under_an_element_scaled_to_nothing_is_drawn_or_located(float popUpX, float popUpY, float icon, bool iconShows)
+    {
+        using var ui = new UiFixture();
+        var popUp = ui.Image("PopUp", size: new Vector2(400, 300));
+        popUp.Transform.LocalScale = new Vector3(popUpX, popUpY, 1);
+        var image = ui.Image("Icon", popUp.Rect);
+        image.Transform.LocalScale = new Vector3(icon, icon, 1);
+        var items = new List<UiDrawItem>();
+        UiTree.WalkAll(ui.Ui, items.Add);
+
+        var popUpShows = popUpX != 0 && popUpY != 0;
+        Assert.Equal(popUpShows, items.Any(i => i.Graphic == popUp));
+        Assert.Equal(iconShows, items.Any(i => i.Graphic == image));
+        Assert.Equal(iconShows, UiTree.TryLocate(image, out _));
+    }
+
     [Fact]
     public void Pressed_and_disabled_buttons_are_drawn_tinted_and_masked_children_carry_the_clip()
     {
