@@ -161,22 +161,23 @@ public class SceneRendererTests
         var box = Box(host, Vector3.Zero, isStatic: false);
         box.CastShadow = false;
         frame();
-        var one = renderer.DynamicVertices;
+        var one = renderer.DrawnVertices;
         Assert.True(one > 0);
         Visual? later = null;
-        for (var i = 0; i < 160; i++)
+        for (var i = 0; i < 200; i++)
         {
             if (i == 80) box.Colour = new Rgba(200, 40, 40);
+            if (i == 130) box.Transform.Position = new Vector3(0, 0, 1);
             if (i == 100)
             {
                 later = Box(host, new Vector3(2, 0, 0));
                 later.CastShadow = false;
             }
             frame();
-            // Neither missing (between leaving the moving ones and its chunk's rebuild) nor in both.
+            // Neither missing (between leaving the moving ones and its chunk's rebuild) nor drawn twice.
             var expected = later == null ? one : 2 * one;
-            Assert.True(renderer.StaticVertices + renderer.DynamicVertices == expected,
-                $"frame {i}: {renderer.StaticVertices} merged + {renderer.DynamicVertices} moving vertices, expected {expected}");
+            Assert.True(renderer.DrawnVertices == expected,
+                $"frame {i}: {renderer.DrawnVertices} vertices drawn ({renderer.DynamicVertices} moving), expected {expected}");
         }
         Assert.Equal(2, renderer.StaticVisuals);
     });

@@ -113,6 +113,9 @@ public sealed class FramePipeline : IDisposable
         Backdrops.Clear();
         _banner = _host.System<ServiceScreens>().BannerPixels(new System.Numerics.Vector2(w, h));
         if (DrawInterface) Guard("dimmers", static p => p.Backdrops.Plan(p._host, p._banner));
+        // The renderer starts looking at the scene on a pool thread while the screen is cleared;
+        // nothing else reads the scene until it draws.
+        Guard("scene", static p => p.Renderer.Prepare(p._host.Scene, (float)p._host.Time.TimeSinceStart));
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Backdrops.Under.Apply(Sky));
         Raylib.BeginMode3D(view);

@@ -76,7 +76,10 @@ public sealed class SceneRenderer : IDisposable
     private Vector3 _cameraPosition;
     private readonly List<Chunk> _visible = new();
     private readonly Comparison<Chunk> _nearestFirst;
-    private readonly SideJob _walk;
+    /// <summary>The frame's look at the scene on a pool thread: <see cref="Check"/>, then <see cref="Walk"/>.</summary>
+    private readonly SideJob _look;
+    private bool _prepared;
+    private Engine.Scene? _walkScene;
     private List<(SceneObject Obj, ParticleEmitter? Extra)>? _walkItems;
     private float _walkTime;
     /// <summary>Visuals the last walk found static or settled, merged into their chunks after it.</summary>
@@ -98,13 +101,15 @@ public sealed class SceneRenderer : IDisposable
     public int StaticVisuals => _merged.Count;
     public int StaticVertices => _chunks.Values.Sum(c => c.Mesh.VertexCount + c.Shadows.VertexCount + c.Underlay.VertexCount);
     public int DynamicVertices { get; private set; }
+    /// <summary>Vertices of the lit meshes the last <see cref="Draw"/> drew (merged, underlays and moving; not shadows or outlines).</summary>
+    public int DrawnVertices { get; private set; }
 
     /// <summary>Asks for pose data of a character; the host's animator answers once it exists.</summary>
     public Func<SceneObject, PoseInput?>? PoseSource { get; set; }
 
     public SceneRenderer()
     {
-        _walk = new SideJob(Walk);
+        _look = new SideJob(Check, Walk);
         _nearestFirst = (a, b) => Distance(a).CompareTo(Distance(b));
     }
 
@@ -225,57 +230,66 @@ public sealed class SceneRenderer : IDisposable
     private void SetVec3(string name, Vector3 v) =>
         Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, name), v, ShaderUniformDataType.Vec3);
 
+    /// <summary>
+    /// Starts looking at <paramref name="scene"/> for the next <see cref="Draw"/> on a pool thread,
+    /// once the view is set: which merged visuals left their chunks, then the walk over what moves.
+    /// The caller may go on with anything that leaves the scene alone (clearing the screen) until the
+    /// draw; <see cref="Draw"/> prepares by itself when this was not called.
+    /// </summary>
+    public void Prepare(Engine.Scene scene, float time)
+    {
+        if (_prepared)
+        {
+            // Prepared before and never drawn (the frame failed in between).
+            _prepared = false;
+            _look.Cancel();
+        }
+        if (++_frame % PruneFrames == 0)
+            foreach (var gone in _settling.Keys.Where(v => v.IsDestroyed).ToList()) _settling.Remove(gone);
+        _walkScene = scene;
+        _walkItems = _drawable.Of(scene);
+        _walkTime = time;
+        _look.Start();
+        _prepared = true;
+    }
+
     /// <summary>Draws every visible visual of <paramref name="scene"/>; call between BeginMode3D and EndMode3D.</summary>
     public void Draw(Engine.Scene scene, float time)
     {
+        if (!_prepared || !ReferenceEquals(scene, _walkScene)) Prepare(scene, time);
+        _prepared = false;
         DrawCalls = 0;
-        // A pool thread wakes meanwhile, ready for the walk below.
-        _walk.Wake();
-        var released = false;
+        DrawnVertices = 0;
+        _flip ^= 1;
+        _visible.Clear();
         try
         {
-            _flip ^= 1;
-            if (++_frame % PruneFrames == 0)
-                foreach (var gone in _settling.Keys.Where(v => v.IsDestroyed).ToList()) _settling.Remove(gone);
             Raylib.SetShaderValue(_shader, _fogCenterLoc, new Vector2(WorldCenter.X, -WorldCenter.Y), ShaderUniformDataType.Vec2);
             Raylib.SetShaderValue(_shader, _fogRangeLoc, new Vector2(WorldRadius, WorldRadius * 1.6f), ShaderUniformDataType.Vec2);
-
-            // Merged visuals that went away or changed leave their chunks first, so the walk draws
-            // them with the moving ones in this same frame; static ones join a chunk again after it.
-            _visible.Clear();
+            _look.Join(0);
+            // Chunks that lost a visual wait for the walk's end to be built again; the rest are drawn
+            // while the walk runs (the draw calls must stay on this thread).
             foreach (var chunk in _chunks.Values)
-            {
-                if (!chunk.Dirty)
-                {
-                    for (var i = 0; i < chunk.Visuals.Count; i++)
-                        if (Gone(chunk.Visuals[i], chunk.Stamps[i])) { chunk.Dirty = true; break; }
-                }
-                if (chunk.Dirty) Rebuild(chunk);
-                if (InView(chunk.Min, chunk.Max)) _visible.Add(chunk);
-            }
+                if (!chunk.Dirty && InView(chunk.Min, chunk.Max)) _visible.Add(chunk);
             // Nearest first: hidden pixels further back then fail the depth test before any shading.
             _visible.Sort(_nearestFirst);
-
-            // The walk only reads the scene and fills the per-frame meshes, so it runs on the pool
-            // thread while this one issues the chunks' draw calls (which must stay on this thread).
-            // Until the join nothing else touches the scene, the chunks or the meshes the walk fills.
-            _walkItems = _drawable.Of(scene);
-            _walkTime = time;
-            _walk.Release();
-            released = true;
-            foreach (var chunk in _visible)
-            {
-                chunk.Mesh.Draw(_lit);
-                if (chunk.Mesh.VertexCount > 0) DrawCalls++;
-            }
+            foreach (var chunk in _visible) DrawChunk(chunk);
         }
         finally
         {
-            if (released) _walk.Join();
-            else _walk.Cancel();
+            _look.Join(_look.LastStep);
+        }
+        // Until here nothing but the pool thread touched the scene, the chunks' visuals or the meshes the walk fills.
+        foreach (var chunk in _chunks.Values)
+        {
+            if (!chunk.Dirty) continue;
+            Remesh(chunk);
+            if (!InView(chunk.Min, chunk.Max)) continue;
+            _visible.Add(chunk);
+            DrawChunk(chunk);
         }
         // Visuals that turned static or kept still long enough were drawn with the moving ones this
-        // once; their chunks take them from the next frame, so a chunk never changes while drawn.
+        // once; their chunks take them from the next frame, so nothing is drawn twice.
         foreach (var v in _joining)
         {
             _merged.Add(v);
@@ -286,8 +300,9 @@ public sealed class SceneRenderer : IDisposable
         DynamicVertices = _dynamic.VertexCount;
         _dynamicMesh.Draw(_lit);
         DrawCalls++;
+        DrawnVertices += _dynamic.VertexCount;
         foreach (var chunk in _visible)
-            if (chunk.Underlay.VertexCount > 0) { chunk.Underlay.Draw(_lit); DrawCalls++; }
+            if (chunk.Underlay.VertexCount > 0) { chunk.Underlay.Draw(_lit); DrawCalls++; DrawnVertices += chunk.Underlay.VertexCount; }
 
         if (_outline.VertexCount > 0)
         {
@@ -318,6 +333,31 @@ public sealed class SceneRenderer : IDisposable
         foreach (var chunk in _visible) chunk.Shadows.Draw(_blob);
         _shadowMesh.Draw(_blob);
         Rlgl.EnableDepthMask();
+    }
+
+    private void DrawChunk(Chunk chunk)
+    {
+        if (chunk.Mesh.VertexCount == 0) return;
+        chunk.Mesh.Draw(_lit);
+        DrawCalls++;
+        DrawnVertices += chunk.Mesh.VertexCount;
+    }
+
+    /// <summary>
+    /// Merged visuals that went away or changed leave their chunks, so the walk that follows draws
+    /// them with the moving ones in this same frame (static ones join a chunk again after it).
+    /// </summary>
+    private void Check()
+    {
+        foreach (var chunk in _chunks.Values)
+        {
+            if (!chunk.Dirty)
+            {
+                for (var i = 0; i < chunk.Visuals.Count; i++)
+                    if (Gone(chunk.Visuals[i], chunk.Stamps[i])) { chunk.Dirty = true; break; }
+            }
+            if (chunk.Dirty) Prune(chunk);
+        }
     }
 
     /// <summary>Fills the per-frame meshes from the scene's drawn objects: particles, moving visuals in view, their shadows and outlines.</summary>
@@ -386,9 +426,9 @@ public sealed class SceneRenderer : IDisposable
         chunk.Dirty = true;
     }
 
-    private void Rebuild(Chunk chunk)
+    /// <summary>Gone or moved visuals leave the chunk; the walk that follows draws them, and merges static ones again (maybe into another chunk).</summary>
+    private void Prune(Chunk chunk)
     {
-        // Gone or moved visuals leave the chunk; the walk that follows draws them, and merges static ones again (maybe into another chunk).
         var kept = 0;
         for (var i = 0; i < chunk.Visuals.Count; i++)
         {
@@ -405,6 +445,11 @@ public sealed class SceneRenderer : IDisposable
         }
         chunk.Visuals.RemoveRange(kept, chunk.Visuals.Count - kept);
         chunk.Stamps.RemoveRange(kept, chunk.Stamps.Count - kept);
+    }
+
+    /// <summary>Builds and uploads the chunk's meshes from its visuals.</summary>
+    private void Remesh(Chunk chunk)
+    {
         _scratch.Clear();
         _scratchShadow.Clear();
         _scratchUnderlay.Clear();
@@ -464,7 +509,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var m in _dynamicMeshes) m.Dispose();
         foreach (var m in _shadowMeshes) m.Dispose();
         _outlineMesh.Dispose();
-        _walk.Dispose();
+        _look.Cancel();
         if (_shader.Id != 0) Raylib.UnloadShader(_shader);
         if (_plainShader.Id != 0) Raylib.UnloadShader(_plainShader);
         if (_blobTexture.Id != 0) Raylib.UnloadTexture(_blobTexture);

@@ -1,96 +1,108 @@
-using System.Diagnostics;
 using System.Runtime.ExceptionServices;
 
 namespace Halvestra.Desktop.Rendering;
 
 /// <summary>
-/// One piece of work done on a pool thread while the caller does something else, then joined.
-/// <see cref="Wake"/> gets a pool thread going a little ahead (waking one takes a while on a busy
-/// machine); it waits for <see cref="Release"/>, which says the work's inputs are ready. Whoever
-/// gets to the released work first runs it: when no pool thread has taken it by the time the
-/// caller joins, the caller runs it itself instead of waiting. A fault inside it comes out of
-/// <see cref="Join"/> as it was thrown. Allocates nothing per run.
+/// Work done in steps on a pool thread while the caller does something else, each step joined
+/// when the caller needs its result. Whoever gets to a step first runs it, and each step starts only
+/// after the one before it is done: the caller runs every step it joins that nobody has started (a
+/// busy machine wakes pool threads late, and then the caller does not wait for one), and the pool
+/// thread goes on with the steps after those. A fault stops the remaining steps and comes out of the
+/// caller's next <see cref="Join"/> as it was thrown. Allocates nothing per run.
 /// </summary>
-internal sealed class SideJob : IThreadPoolWorkItem, IDisposable
+internal sealed class SideJob : IThreadPoolWorkItem
 {
-    /// <summary>How long a woken pool thread spins for the release before it blocks (about a frame's preparation).</summary>
-    private static readonly long SpinTicks = Stopwatch.Frequency / 1000;
-
-    private readonly Action _work;
-    private readonly ManualResetEventSlim _released = new(false);
-    private readonly ManualResetEventSlim _done = new(true);
-    // 0 while the work waits for a runner, 1 once someone took it (or before any run); a pool
-    // thread woken for an earlier run finds it taken and does nothing.
-    private int _taken = 1;
+    private readonly Action[] _steps;
+    // Per step: the number of the run while it waits for a runner, 0 once someone took it (or
+    // before any run). A pool thread woken for an earlier run can take nothing of a later one.
+    private readonly int[] _free;
+    // Not disposed: a pool thread woken late may still wait on one (they hold no handle unless waited on).
+    private readonly ManualResetEventSlim[] _done;
     private int _round;
+    // Started and not yet joined to its last step or cancelled.
+    private bool _open;
     private ExceptionDispatchInfo? _fault;
 
-    public SideJob(Action work) => _work = work;
-
-    /// <summary>Starts a new run: a pool thread gets ready to take the work once released.</summary>
-    public void Wake()
+    public SideJob(params Action[] steps)
     {
-        if (Volatile.Read(ref _taken) == 0) throw new InvalidOperationException("The job runs already; join it first.");
-        _fault = null;
-        _released.Reset();
-        _done.Reset();
-        _round++;
-        Volatile.Write(ref _taken, 0);
-        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        _steps = steps;
+        _free = new int[steps.Length];
+        _done = steps.Select(_ => new ManualResetEventSlim(true)).ToArray();
     }
 
-    /// <summary>The work's inputs are ready: the woken pool thread may run it.</summary>
-    public void Release() => _released.Set();
+    public int LastStep => _steps.Length - 1;
+
+    /// <summary>Starts a run; everything the steps read must be set up before this call.</summary>
+    public void Start()
+    {
+        if (_open) throw new InvalidOperationException("The job's last run was not joined.");
+        _open = true;
+        _fault = null;
+        foreach (var d in _done) d.Reset();
+        var round = _round + 1;
+        for (var i = 0; i < _free.Length; i++) Volatile.Write(ref _free[i], round);
+        Volatile.Write(ref _round, round);
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+    }
 
     void IThreadPoolWorkItem.Execute()
     {
         var round = Volatile.Read(ref _round);
-        var start = Stopwatch.GetTimestamp();
-        var spin = new SpinWait();
-        while (!_released.IsSet && Volatile.Read(ref _taken) == 0 && Stopwatch.GetTimestamp() - start < SpinTicks)
-            spin.SpinOnce(sleep1Threshold: -1);
-        if (!_released.IsSet && Volatile.Read(ref _taken) == 0) _released.Wait();
-        // Late for its own round (the caller ran the work, maybe started the next): leave it.
-        if (Volatile.Read(ref _round) == round && Interlocked.Exchange(ref _taken, 1) == 0) Run();
+        for (var i = 0; i < _steps.Length; i++)
+        {
+            if (Take(i, round))
+            {
+                if (!Run(i)) return;
+                continue;
+            }
+            // Woken for a run that is over: nothing is left for this thread.
+            if (Volatile.Read(ref _round) != round) return;
+            // The caller took this step; the next may start once it is done.
+            _done[i].Wait();
+        }
     }
 
-    /// <summary>Releases the work if that is not done yet, returns once it is done (running it here if nobody took it) and rethrows its fault.</summary>
-    public void Join()
+    /// <summary>Returns once steps 0 to <paramref name="step"/> are done, running here those nobody started; rethrows a fault of the run.</summary>
+    public void Join(int step)
     {
-        Release();
-        if (Interlocked.Exchange(ref _taken, 1) == 0) Run();
-        else _done.Wait();
+        for (var i = 0; i <= step; i++)
+        {
+            if (Take(i, _round)) Run(i);
+            else _done[i].Wait();
+        }
+        if (step >= LastStep) _open = false;
         _fault?.Throw();
     }
 
-    /// <summary>Drops a run whose work was never released (its inputs were not made): nothing runs and the job can start again.</summary>
+    /// <summary>Drops the steps nobody started and waits for a running one, so the job can start again (or its owner go away); rethrows nothing.</summary>
     public void Cancel()
     {
-        if (Interlocked.Exchange(ref _taken, 1) == 0) _done.Set();
-        Release();
-        _done.Wait();
+        for (var i = 0; i < _steps.Length; i++)
+        {
+            if (Take(i, _round)) _done[i].Set();
+            else _done[i].Wait();
+        }
+        _open = false;
     }
 
-    private void Run()
+    private bool Take(int step, int round) => round != 0 && Interlocked.CompareExchange(ref _free[step], 0, round) == round;
+
+    /// <summary>Runs one step; false when it failed, and then the steps after it are dropped.</summary>
+    private bool Run(int step)
     {
         try
         {
-            _work();
+            if (_fault == null) _steps[step]();
+            return _fault == null;
         }
         catch (Exception e)
         {
             _fault = ExceptionDispatchInfo.Capture(e);
+            return false;
         }
         finally
         {
-            _done.Set();
+            _done[step].Set();
         }
-    }
-
-    public void Dispose()
-    {
-        // A pool thread may still be waiting for a release that the caller never gave.
-        _released.Set();
-        _done.Dispose();
     }
 }
