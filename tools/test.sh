@@ -22,4 +22,6 @@ awk '/(Passed|Failed)!/ {
        if (aborted) print "tests: a test run was ABORTED (its host crashed): the counts above are incomplete"
      }' "$log"
 rm -f "$log"
+# A project that did not build runs no tests, so the counts alone can read "0 failed".
+if [ "$rc" -ne 0 ]; then echo "tests: FAILED (exit code $rc): a build error, a failed or a crashed test run; see above"; fi
 exit "$rc"

@@ -42,9 +42,7 @@ public class BackdropFoldTests
 
     private static List<Seen> Walk(int width, int height)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(width, height, "dimmer test");
+        WindowThread.OpenWindow(width, height);
         try
         {
             var dir = DesktopRun.TempDir();
@@ -98,7 +96,7 @@ public class BackdropFoldTests
         }
         finally
         {
-            Raylib.CloseWindow();
+            WindowThread.Leave();
         }
     }
 

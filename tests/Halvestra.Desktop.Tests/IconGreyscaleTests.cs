@@ -50,9 +50,7 @@ public class IconGreyscaleTests(ITestOutputHelper output)
 
     private static List<double[]> DrawInWindow(Func<Rectangle, List<Action>> pictures)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(160, 160, "icon test");
+        WindowThread.OpenWindow(160, 160);
         try
         {
             var target = Raylib.LoadRenderTexture(Size, Size);
@@ -91,7 +89,7 @@ public class IconGreyscaleTests(ITestOutputHelper output)
         }
         finally
         {
-            Raylib.CloseWindow();
+            WindowThread.Leave();
         }
     }
 

@@ -64,9 +64,7 @@ public class QuadShapesTests
 
     private static (uint[] Theirs, uint[] Ours) DrawBoth(Action theirs, Action ours)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(160, 160, "quad shapes test");
+        WindowThread.OpenWindow(160, 160);
         try
         {
             using var atlas = new GlyphAtlas(256);
@@ -75,7 +73,7 @@ public class QuadShapesTests
         }
         finally
         {
-            Raylib.CloseWindow();
+            WindowThread.Leave();
         }
     }
 

@@ -17,9 +17,7 @@ public class SceneRendererTests
 
     private static void OpenAndRun(Action<GameHost, SceneRenderer, Action> test)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 240, "renderer test");
+        WindowThread.OpenWindow(320, 240);
         try
         {
             using var host = new GameHost(new HostOptions { DataDirectory = DesktopRun.TempDir() });
@@ -38,7 +36,7 @@ public class SceneRendererTests
         }
         finally
         {
-            Raylib.CloseWindow();
+            WindowThread.Leave();
         }
     }
 

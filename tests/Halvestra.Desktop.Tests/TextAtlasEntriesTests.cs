@@ -18,9 +18,7 @@ public class TextAtlasEntriesTests
     [InlineData("another atlas")]
     public void Kept_entries_match_the_atlas(string change) => WindowThread.Run(() =>
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(160, 160, "atlas entries test");
+        WindowThread.OpenWindow(160, 160);
         try
         {
             using var fonts = new FontSet();
@@ -61,7 +59,7 @@ public class TextAtlasEntriesTests
         }
         finally
         {
-            Raylib.CloseWindow();
+            WindowThread.Leave();
         }
     });
 }

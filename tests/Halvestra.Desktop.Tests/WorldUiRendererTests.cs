@@ -20,9 +20,7 @@ public class WorldUiRendererTests
 
     private static void LaidOutWithoutAllocating()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(640, 360, "world labels test");
+        WindowThread.OpenWindow(640, 360);
         try
         {
             using var host = new GameHost(new HostOptions { DataDirectory = DesktopRun.TempDir() });
@@ -75,7 +73,7 @@ public class WorldUiRendererTests
         }
         finally
         {
-            Raylib.CloseWindow();
+            WindowThread.Leave();
         }
     }
 }
