@@ -126,7 +126,7 @@ public sealed class EngineUiRenderer : IUiVisitor
         }
         switch (key)
         {
-            case "rounded": Raylib.DrawRectangleRounded(rect, 0.3f, 8, colour); break;
+            case "rounded": Raylib.DrawRectangleRounded(rect, 0.3f, UiPainter.CornerSegments, colour); break;
             case "video": VideoClipPainter.Draw(image.GetComponent<VideoPlayer>(), rect); break;
             case "circle": QuadShapes.Ellipse((int)(rect.X + rect.Width / 2), (int)(rect.Y + rect.Height / 2), rect.Width / 2, rect.Height / 2, colour); break;
             default: Raylib.DrawRectangleRec(rect, colour); break;

@@ -43,10 +43,17 @@ public sealed class UiPainter
 
     public static Color C(Rgba c, float a = 1) => Colours.ToRaylib(c, a);
 
+    /// <summary>
+    /// Segments per rounded corner: none given, so raylib picks by the radius the fewest that keep the
+    /// corner within half a pixel of its arc. A fixed eight made a small card's corner of six pixels out
+    /// of four quads, and every quad costs the frame on a software rasteriser.
+    /// </summary>
+    public const int CornerSegments = 0;
+
     public void Panel(Rectangle r, Rgba fill, float radius = 0.25f, float alpha = 1, bool shadow = true)
     {
-        if (shadow) Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y + 4 * Scale, r.Width, r.Height), radius, 8, C(new Rgba(0, 0, 0, 70), alpha));
-        Raylib.DrawRectangleRounded(r, radius, 8, C(fill, alpha));
+        if (shadow) Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y + 4 * Scale, r.Width, r.Height), radius, CornerSegments, C(new Rgba(0, 0, 0, 70), alpha));
+        Raylib.DrawRectangleRounded(r, radius, CornerSegments, C(fill, alpha));
     }
 
     /// <summary>A raised button with a darker lip; returns true when it was clicked this frame.</summary>
@@ -57,9 +64,9 @@ public sealed class UiPainter
         var down = over && Raylib.IsMouseButtonDown(MouseButton.Left);
         var lip = 5 * Scale;
         var face = down ? new Rectangle(r.X, r.Y + lip * 0.6f, r.Width, r.Height - lip * 0.6f) : new Rectangle(r.X, r.Y, r.Width, r.Height - lip);
-        Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y + 3 * Scale, r.Width, r.Height), 0.35f, 8, C(new Rgba(0, 0, 0, 60), alpha));
-        Raylib.DrawRectangleRounded(r, 0.35f, 8, C(fill.Shade(-0.3f), alpha));
-        Raylib.DrawRectangleRounded(face, 0.35f, 8, C(over ? fill.Shade(0.1f) : fill, alpha));
+        Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y + 3 * Scale, r.Width, r.Height), 0.35f, CornerSegments, C(new Rgba(0, 0, 0, 60), alpha));
+        Raylib.DrawRectangleRounded(r, 0.35f, CornerSegments, C(fill.Shade(-0.3f), alpha));
+        Raylib.DrawRectangleRounded(face, 0.35f, CornerSegments, C(over ? fill.Shade(0.1f) : fill, alpha));
         // The icon keeps the button's size; only the caption follows the text size, shrinking to the face when it would overrun it.
         var iconSize = icon != null ? face.Height * 0.55f : 0;
         var gap = icon != null ? face.Height * 0.13f : 0;
@@ -80,9 +87,9 @@ public sealed class UiPainter
 
     public void Bar(Rectangle r, float fill, Rgba colour, float alpha = 1)
     {
-        Raylib.DrawRectangleRounded(r, 0.5f, 8, C(new Rgba(30, 36, 50, 200), alpha));
+        Raylib.DrawRectangleRounded(r, 0.5f, CornerSegments, C(new Rgba(30, 36, 50, 200), alpha));
         var inner = new Rectangle(r.X + 2, r.Y + 2, Math.Max(0, (r.Width - 4) * Math.Clamp(fill, 0, 1)), r.Height - 4);
-        if (inner.Width > 1) Raylib.DrawRectangleRounded(inner, 0.5f, 8, C(colour, alpha));
+        if (inner.Width > 1) Raylib.DrawRectangleRounded(inner, 0.5f, CornerSegments, C(colour, alpha));
     }
 
     public void Ring(Vector2 centre, float radius, float fill, Rgba colour, float alpha = 1)
