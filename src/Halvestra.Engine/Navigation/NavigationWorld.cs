@@ -29,7 +29,6 @@ public sealed class NavigationWorld : IEngineSystem
     // Neighbour grid for the agents' pushes (see Neighbours). Agents move a little within a frame
     // after the grid is built; the margin covers that.
     private const float BucketMargin = 0.5f;
-    private readonly List<NavAgent> _neighbours = new();
     // Each cell is a chain through _next of indices into _bucketed, in the agents' order. A cell
     // whose stamp is not this build's is empty, so a build touches only the agents, never every
     // cell: it runs again whenever an agent comes or goes, which in a busy scene is several times a frame.
@@ -283,14 +282,6 @@ public sealed class NavigationWorld : IEngineSystem
         var span = (int)MathF.Ceiling((reach + BucketMargin) / _bucketSize);
         var (cx, cz) = BucketOf(position);
         return new NeighbourWalk(this, Math.Max(0, cx - span), Math.Min(_bucketColumns - 1, cx + span), Math.Max(0, cz - span), Math.Min(_bucketRows - 1, cz + span));
-    }
-
-    /// <summary><see cref="Neighbours"/> as a list (reused by the next call).</summary>
-    internal List<NavAgent> NeighboursOf(Vector3 position, float ownRadius)
-    {
-        _neighbours.Clear();
-        foreach (var agent in Neighbours(position, ownRadius)) _neighbours.Add(agent);
-        return _neighbours;
     }
 
     /// <summary>The agents of a block of cells, row by row, each cell's chain in order.</summary>

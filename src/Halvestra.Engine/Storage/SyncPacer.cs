@@ -16,15 +16,7 @@ public sealed class SyncPacer
     private long _lastSync = long.MinValue / 2;
     private bool _pending;
 
-    /// <summary>Writes <paramref name="text"/> to <paramref name="path"/>, flushed to disk when <paramref name="now"/> or when the last flush is a <see cref="Window"/> old.</summary>
-    public void Write(string path, string text, bool now)
-    {
-        var durable = now || Due;
-        AtomicFile.WriteAllText(path, text, durable);
-        Synced(durable);
-    }
-
-    /// <summary><see cref="Write(string, string, bool)"/> for text already in UTF-8.</summary>
+    /// <summary>Writes <paramref name="bytes"/> (UTF-8 text) to <paramref name="path"/>, flushed to disk when <paramref name="now"/> or when the last flush is a <see cref="Window"/> old.</summary>
     public void Write(string path, ReadOnlySpan<byte> bytes, bool now)
     {
         var durable = now || Due;

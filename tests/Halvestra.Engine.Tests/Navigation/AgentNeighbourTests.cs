@@ -31,7 +31,7 @@ public class AgentNeighbourTests
             var active = agents.Where(a => a.IsActiveAndEnabled).ToList();
             foreach (var a in active)
             {
-                var listed = world.NeighboursOf(a.Transform.Position, a.Radius);
+                var listed = NeighboursOf(world, a.Transform.Position, a.Radius);
                 var near = listed.ToHashSet();
                 // Each agent once: a doubled one would push twice as hard.
                 Assert.Equal(near.Count, listed.Count);
@@ -68,9 +68,16 @@ public class AgentNeighbourTests
         var big = Make(0f);
         var small = Make(5f);
         f.Host.Frame(1f / 60f);
-        Assert.DoesNotContain(big, world.NeighboursOf(small.Transform.Position, small.Radius));
+        Assert.DoesNotContain(big, NeighboursOf(world, small.Transform.Position, small.Radius));
 
         big.Radius = 5f;
-        Assert.Contains(big, world.NeighboursOf(small.Transform.Position, small.Radius));
+        Assert.Contains(big, NeighboursOf(world, small.Transform.Position, small.Radius));
+    }
+
+    private static List<NavAgent> NeighboursOf(NavigationWorld world, Vector3 position, float radius)
+    {
+        var list = new List<NavAgent>();
+        foreach (var agent in world.Neighbours(position, radius)) list.Add(agent);
+        return list;
     }
 }
