@@ -10,11 +10,15 @@ namespace Halvestra.Bench;
 /// <summary>
 /// The full-level render benchmark: the bench scene (about 1,500 static shapes, 60 characters,
 /// 400 items, 40 world panels) through the desktop's whole frame, then a bare raylib loop drawing the
-/// same merged geometry from the same camera with no game or UI work, the two alternating frame by frame. Prints both, their ratio and the peak resident memory.
+/// same merged geometry from the same camera with no game or UI work, the kinds taking turns in short runs. Prints both, their ratio and the peak resident memory.
 /// Needs a display (run under xvfb-run for Mesa software GL).
 /// </summary>
 public static class RenderBench
 {
+    private enum FrameKind { Interface, NoInterface, Sequential, Bare }
+
+    private static readonly FrameKind[] Kinds = [FrameKind.Interface, FrameKind.NoInterface, FrameKind.Sequential, FrameKind.Bare];
+
     public static int Run(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var f) ? f : 600;
@@ -49,55 +53,87 @@ public static class RenderBench
         try
         {
             using var pipeline = new FramePipeline(host, entry, withAudio: false);
-            var game = new FrameStats { Warmup = 30 };
-            // Game and bare frames alternate, so both see the same geometry, the same camera and the
-            // same load on the machine.
+            // Unpaced: every game frame has no time to wait, so the window's loop shows it after the
+            // next update, as it does on a machine that cannot hold 60 frames a second.
+            var pacer = new FramePacer(0);
+            // The kinds of frame take turns in runs of Run frames, so each sees the same geometry, camera
+            // and load on the machine, and a frame's time is the time between two shown frames of one kind
+            // (the first of each run, which still waits for the last kind's pixels, is left out).
+            const int Run = 20;
             var sw = new Stopwatch();
-            var bare = new FrameStats { Warmup = 30 };
-            // Every other game frame is drawn without the interface, so its cost is the difference.
-            var noUi = new FrameStats { Warmup = 15 };
-            var withUi = new FrameStats { Warmup = 15 };
-            // The screenshot is of the last frame drawn with the interface.
-            var shotFrame = (frames - 1) & ~1;
+            var game = new FrameStats { Warmup = 0 };
+            var bare = new FrameStats { Warmup = 0 };
+            // Game frames drawn without the interface, so its cost is the difference.
+            var noUi = new FrameStats { Warmup = 0 };
+            var withUi = new FrameStats { Warmup = 0 };
+            // Game frames drawn with the interface and each shown before the next update begins.
+            var sequential = new FrameStats { Warmup = 0 };
             long allocated = 0;
-            var update = new FrameStats { Warmup = 30 };
-            var scene = new FrameStats { Warmup = 30 };
-            var bareScene = new FrameStats { Warmup = 30 };
-            var ui = new FrameStats { Warmup = 15 };
-            for (var i = 0; i < frames; i++)
+            var update = new FrameStats { Warmup = 0 };
+            var scene = new FrameStats { Warmup = 0 };
+            var bareScene = new FrameStats { Warmup = 0 };
+            var ui = new FrameStats { Warmup = 0 };
+            var shown = new FrameStats { Warmup = 0 };
+            // The first rounds grow buffers and caches and compile shaders.
+            var rounds = Math.Max(1, frames / Run) + 1;
+            for (var round = 0; round < rounds; round++)
             {
-                pipeline.DrawInterface = i % 2 == 0;
-                var bytes = GC.GetAllocatedBytesForCurrentThread();
-                sw.Restart();
-                pipeline.Frame(1f / 60f, i == shotFrame ? screenshot : null);
-                var ms = sw.Elapsed.TotalMilliseconds;
-                // After the first frames' one-time growth of buffers and caches.
-                if (i >= game.Warmup) allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
-                game.Add(ms);
-                (pipeline.DrawInterface ? withUi : noUi).Add(ms);
-                update.Add(pipeline.LastStages.Update);
-                scene.Add(pipeline.LastStages.Scene);
-                if (pipeline.DrawInterface) ui.Add(pipeline.LastStages.Interface);
-                sw.Restart();
-                pipeline.FrameMergedOnly(pipeline.LastView);
-                bare.Add(sw.Elapsed.TotalMilliseconds);
-                bareScene.Add(pipeline.LastMergedOnlyMs);
+                var measured = round > 0;
+                foreach (var kind in Kinds)
+                {
+                    for (var i = 0; i < Run; i++)
+                    {
+                        var counted = measured && i > 0;
+                        var shot = round == rounds - 1 && kind == FrameKind.Interface && i == Run - 1 ? screenshot : null;
+                        sw.Restart();
+                        if (kind == FrameKind.Bare)
+                        {
+                            pipeline.FrameMergedOnly(pipeline.LastView);
+                            if (!counted) continue;
+                            bare.Add(sw.Elapsed.TotalMilliseconds);
+                            bareScene.Add(pipeline.LastMergedOnlyMs);
+                            continue;
+                        }
+                        pipeline.DrawInterface = kind != FrameKind.NoInterface;
+                        pipeline.Pacer = kind == FrameKind.Sequential ? null : pacer;
+                        var bytes = GC.GetAllocatedBytesForCurrentThread();
+                        pacer.BeginFrame();
+                        pipeline.Frame(1f / 60f, shot);
+                        var ms = sw.Elapsed.TotalMilliseconds;
+                        if (!counted) continue;
+                        if (kind == FrameKind.Sequential)
+                        {
+                            sequential.Add(ms);
+                            continue;
+                        }
+                        allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                        game.Add(ms);
+                        (pipeline.DrawInterface ? withUi : noUi).Add(ms);
+                        update.Add(pipeline.LastStages.Update);
+                        scene.Add(pipeline.LastStages.Scene);
+                        if (pipeline.DrawInterface) ui.Add(pipeline.LastStages.Interface);
+                        shown.Add(pipeline.LastStages.Shown);
+                    }
+                }
             }
+            pipeline.ShowPending();
             pipeline.DrawInterface = true;
             var described = pipeline.Describe();
             var g = game.Summary();
             var b = bare.Summary();
             var peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render bench, scene {sceneName}, {width}x{height}, {frames} frames of each kind; {described}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render bench, scene {sceneName}, {width}x{height}, {withUi.Count} frames of each kind; {described}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  game frame : mean {g.Mean:F2} ms  p50 {g.P50:F2} ms  p95 {g.P95:F2} ms  fps {g.Fps:F1}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bare raylib: mean {b.Mean:F2} ms  p50 {b.P50:F2} ms  p95 {b.P95:F2} ms  fps {b.Fps:F1}"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio (game / bare, mean): {g.Mean / b.Mean:F2}   peak RSS {peak:F0} MB   allocated {allocated / Math.Max(1, frames - game.Warmup) / 1024.0:F1} KB a game frame"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio (game / bare, mean): {g.Mean / b.Mean:F2}   peak RSS {peak:F0} MB   allocated {allocated / Math.Max(1, game.Count) / 1024.0:F1} KB a game frame"));
             var on = withUi.Summary();
             var off = noUi.Summary();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  interface  : on mean {on.Mean:F2} ms (p50 {on.P50:F2}), off mean {off.Mean:F2} ms (p50 {off.P50:F2}); cost {on.Mean - off.Mean:F2} ms mean, {on.P50 - off.P50:F2} ms p50"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  processor  : game update {update.Summary().Mean:F2} ms, 3D scene {scene.Summary().Mean:F2} ms (bare {bareScene.Summary().Mean:F2} ms), interface {ui.Summary().Mean:F2} ms (means; the GPU's work is in the frame times)"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  processor  : game update {update.Summary().Mean:F2} ms, 3D scene {scene.Summary().Mean:F2} ms (bare {bareScene.Summary().Mean:F2} ms), interface {ui.Summary().Mean:F2} ms (means; the GPU's work is in the frame times); waiting for the frame before to be shown {shown.Summary().Mean:F2} ms"));
             // What a player sees is always drawn with the interface: this is the ratio of the window's real frame.
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio with the interface (on / bare, mean): {on.Mean / b.Mean:F2}   fps {on.Fps:F1}"));
+            var seq = sequential.Summary();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  each frame shown before the next update: mean {seq.Mean:F2} ms (p50 {seq.P50:F2}), ratio {seq.Mean / b.Mean:F2}   fps {seq.Fps:F1}"));
             return 0;
         }
         finally

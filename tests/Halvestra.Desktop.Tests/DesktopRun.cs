@@ -12,12 +12,17 @@ public static class DesktopRun
     public static (int Code, string Output) RunWithEnvironment(IReadOnlyDictionary<string, string>? environment, params string[] args) =>
         RunCore(Path.Combine(AppContext.BaseDirectory, "Halvestra.Desktop.dll"), environment, args);
 
+    /// <summary>Runs the desktop started from <paramref name="workingDirectory"/>, as from a player's shell in that folder.</summary>
+    public static (int Code, string Output) RunIn(string workingDirectory, params string[] args) =>
+        RunCore(Path.Combine(AppContext.BaseDirectory, "Halvestra.Desktop.dll"), null, args, workingDirectory);
+
     /// <summary>Runs a desktop build from another folder.</summary>
     public static (int Code, string Output) RunDll(string dll, params string[] args) => RunCore(dll, null, args);
 
-    private static (int Code, string Output) RunCore(string dll, IReadOnlyDictionary<string, string>? environment, string[] args)
+    private static (int Code, string Output) RunCore(string dll, IReadOnlyDictionary<string, string>? environment, string[] args, string? workingDirectory = null)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (workingDirectory != null) psi.WorkingDirectory = workingDirectory;
         if (environment != null)
             foreach (var (k, v) in environment) psi.Environment[k] = v;
         psi.ArgumentList.Add(dll);

@@ -14,14 +14,18 @@ public class DeviceInputTests
     private static bool HasXdotool() =>
         Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(d => File.Exists(Path.Combine(d, "xdotool"))) == true;
 
+    private static bool HasImport() =>
+        Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(d => File.Exists(Path.Combine(d, "import"))) == true;
+
     private static string Xdo(params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit(10_000);
-        return output;
+        var output = p.StandardOutput.ReadToEndAsync();
+        // A search for a window that never opens (the game exited at once) would wait for ever.
+        if (!p.WaitForExit(30_000)) p.Kill();
+        return output.Result;
     }
 
     /// <summary>The window under test; pointer moves are relative to it (the window manager may place it anywhere).</summary>
@@ -30,7 +34,9 @@ public class DeviceInputTests
     /// <summary>Runs the desktop for a few seconds while <paramref name="act"/> drives the devices; returns the last frame.</summary>
     private static PngImage RunWith(Action act, params string[] extra) => RunWith(_ => { }, act, extra);
 
-    private static PngImage RunWith(Action<PreferenceStore> prefs, Action act, params string[] extra)
+    private static PngImage RunWith(Action<PreferenceStore> prefs, Action act, params string[] extra) => RunFrom(null, prefs, act, extra);
+
+    private static PngImage RunFrom(string? workingDirectory, Action<PreferenceStore> prefs, Action act, params string[] extra)
     {
         var dir = DesktopRun.TempDir();
         var png = Path.Combine(dir, "shot.png");
@@ -38,7 +44,7 @@ public class DeviceInputTests
         SeedReturningPlayer(data, prefs);
         // The splash covers the first seconds of every launch; the devices are driven once play shows.
         string[] args = ["--frames", "720", "--screenshot", png, "--data-dir", data, .. extra];
-        var run = Task.Run(() => DesktopRun.Run(args));
+        var run = Task.Run(() => workingDirectory != null ? DesktopRun.RunIn(workingDirectory, args) : DesktopRun.Run(args));
         _window = Xdo("search", "--sync", "--name", "Halvestra").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
         WaitForPlay(data, run);
         act();
@@ -129,18 +135,60 @@ public class DeviceInputTests
         Assert.True(MeanDifference(still, walked) > 8, "holding D did not move the player (the view stayed put)");
     }
 
-    [WindowFact]
-    public void A_quick_alt_enter_counts_once()
+    // Unpaced (--bench), every frame is late, so each one's swap comes after the next update: the
+    // devices are read once a frame all the same, and what reaches the screen is the game's picture.
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_quick_alt_enter_counts_once(bool unpaced)
     {
         if (!HasXdotool()) return; // needs the xdotool package
+        var onScreen = Path.Combine(DesktopRun.TempDir(), "screen.png");
         // Both keys down and up again between two frames: the window still goes full size.
         var toggled = RunWith(() =>
         {
             Xdo("windowfocus", _window);
             Thread.Sleep(200);
             Xdo("key", "--delay", "0", "alt+Return");
-        }, "--size", "800x600");
+            Thread.Sleep(500);
+            if (unpaced) Capture(onScreen);
+        }, unpaced ? ["--size", "800x600", "--bench", "--frames", "6000"] : ["--size", "800x600"]);
         Assert.Equal((1280, 720), (toggled.Width, toggled.Height));
+        if (!unpaced || !HasImport()) return; // needs ImageMagick's import
+        Assert.True(File.Exists(onScreen), "the window could not be captured while the game ran");
+        var screen = PngImage.Load(onScreen);
+        Assert.Equal((1280, 720), (screen.Width, screen.Height));
+        var difference = MeanDifference(toggled, screen);
+        Assert.True(difference < 12, $"the screen differs from the game's own last frame by {difference:F1} on average");
+    }
+
+    [WindowFact]
+    public void F12_and_ctrl_f12_write_nothing_where_the_game_was_started()
+    {
+        if (!HasXdotool()) return; // needs the xdotool package
+        var started = DesktopRun.TempDir();
+        RunFrom(started, _ => { }, () =>
+        {
+            Xdo("windowfocus", _window);
+            Thread.Sleep(200);
+            Xdo("key", "F12");
+            // Twice: a recording would be written when it stops.
+            Xdo("key", "ctrl+F12");
+            Thread.Sleep(300);
+            Xdo("key", "ctrl+F12");
+            Thread.Sleep(300);
+        });
+        Assert.Empty(Directory.GetFileSystemEntries(started));
+    }
+
+    /// <summary>The display's picture of the window, as the player sees it (not the game's own read of its frame).</summary>
+    private static void Capture(string png)
+    {
+        if (!HasImport()) return;
+        var psi = new ProcessStartInfo("import") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-window", _window, png }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        p.WaitForExit(20_000);
     }
 
     [WindowFact]

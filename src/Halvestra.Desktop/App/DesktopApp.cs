@@ -192,8 +192,8 @@ public sealed class DesktopApp
         Raylib.SetWindowMinSize(320, 240);
         // Escape belongs to the game (settings, closing a screen), not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(_o.Bench ? 0 : 60);
-        using var pipeline = new FramePipeline(host, _entry) { FeedDevices = replayer == null };
+        var pacer = new FramePacer(_o.Bench ? 0 : 60);
+        using var pipeline = new FramePipeline(host, _entry) { FeedDevices = replayer == null, Pacer = pacer };
         Pipeline = pipeline;
         // The window's device feed resets the gamepad every frame; the scripted player's stick goes in after it.
         if (_autoplay != null) pipeline.AfterInput = _autoplay.Apply;
@@ -210,7 +210,7 @@ public sealed class DesktopApp
             if (focused && !nowFocused) host.FlushStores();
             focused = nowFocused;
             sw.Restart();
-            var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+            var dt = Math.Clamp(pacer.BeginFrame(), 0f, 0.1f);
             if (dt <= 0) dt = 1f / 60f;
             var last = frames > 0 && frame >= frames;
             pipeline.Ui.Boxes?.BeginFrame(frame);

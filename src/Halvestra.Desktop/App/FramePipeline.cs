@@ -116,6 +116,9 @@ public sealed class FramePipeline : IDisposable
         // The renderer starts looking at the scene on a pool thread while the screen is cleared;
         // nothing else reads the scene until it draws.
         Guard("scene", static p => p.Renderer.Prepare(p._host.Scene, (float)p._host.Time.TimeSinceStart));
+        var showing = System.Diagnostics.Stopwatch.GetTimestamp();
+        ShowPending();
+        var shown = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Backdrops.Under.Apply(Sky));
         Raylib.BeginMode3D(view);
@@ -134,9 +137,45 @@ public sealed class FramePipeline : IDisposable
         GpuSubmit.Now();
         var drawn = System.Diagnostics.Stopwatch.GetTimestamp();
         if (DrawInterface) DrawUserInterface(view, w, h);
-        LastStages = new FrameStages(updateMs, Ms(updated, drawn), Ms(drawn, System.Diagnostics.Stopwatch.GetTimestamp()));
+        LastStages = new FrameStages(updateMs, Ms(updated, drawn) - Ms(showing, shown), Ms(drawn, System.Diagnostics.Stopwatch.GetTimestamp()), Ms(showing, shown));
         if (screenshotPath != null) Screenshot(screenshotPath);
-        Raylib.EndDrawing();
+        EndFrame();
+    }
+
+    /// <summary>
+    /// Holds the window's frames to its rate. While frames keep to it, each is shown as soon as it is
+    /// drawn and the wait comes before the devices are read, as in raylib's own loop. A frame that has
+    /// no time left to wait is handed to the driver and shown after the next update instead, so that
+    /// update runs while the driver is still filling pixels (a software rasteriser's threads, a GPU);
+    /// the devices are still read just before it. Null: every frame is shown at once, unpaced.
+    /// </summary>
+    public FramePacer? Pacer { get; set; }
+
+    private bool _pending;
+
+    /// <summary>
+    /// Ends the frame in place of raylib's EndDrawing: the same swap, wait and device read, without the
+    /// screenshot (F12) and recording (Ctrl+F12) keys raylib adds there, which would write files into
+    /// whatever folder the game was started from.
+    /// </summary>
+    private void EndFrame()
+    {
+        GpuSubmit.Now();
+        if (Pacer is { Late: true }) _pending = true;
+        else
+        {
+            Raylib.SwapScreenBuffer();
+            Pacer?.WaitForNext();
+        }
+        Raylib.PollInputEvents();
+    }
+
+    /// <summary>Shows a drawn frame whose swap was left for after the next update; call before anything else draws to the window.</summary>
+    public void ShowPending()
+    {
+        if (!_pending) return;
+        _pending = false;
+        Raylib.SwapScreenBuffer();
     }
 
     /// <summary>Whether frames draw the interface (world labels, screens, HUD, service screens); the render benchmark turns it off to weigh it.</summary>
@@ -248,6 +287,7 @@ public sealed class FramePipeline : IDisposable
     /// <summary>The merged geometry of the last frame seen through <paramref name="view"/>, drawn with nothing else (the benchmark's baseline).</summary>
     public void FrameMergedOnly(Camera3D view)
     {
+        ShowPending();
         Renderer.SetView(view, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Sky);
@@ -298,6 +338,7 @@ public sealed class FramePipeline : IDisposable
             _host.System<AudioSystem>().Output = SilentAudioOutput.Instance;
             Audio.Dispose();
         }
+        ShowPending();
         Input.Dispose();
         EngineUi.Pictures.Dispose();
         Renderer.Dispose();
