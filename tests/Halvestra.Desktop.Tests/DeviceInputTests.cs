@@ -28,6 +28,9 @@ public class DeviceInputTests
         return output.Result;
     }
 
+    /// <summary>The log of the last run, for the failure messages.</summary>
+    private static string LastLog = "";
+
     /// <summary>The window under test; pointer moves are relative to it (the window manager may place it anywhere).</summary>
     private static string _window = "";
 
@@ -50,6 +53,7 @@ public class DeviceInputTests
         act();
         var (code, output) = run.Result;
         Assert.True(code == 0, output);
+        LastLog = File.ReadAllText(Path.Combine(data, "halvestra.log"));
         return PngImage.Load(png);
     }
 
@@ -153,7 +157,9 @@ public class DeviceInputTests
             Thread.Sleep(500);
             if (unpaced) Capture(onScreen);
         }, unpaced ? ["--size", "800x600", "--bench", "--frames", "6000"] : ["--size", "800x600"]);
-        Assert.Equal((1280, 720), (toggled.Width, toggled.Height));
+        var changes = string.Join(" / ", LastLog.Split('\n').Where(l => l.Contains("Window: ", StringComparison.Ordinal)).Select(l => l.Trim()));
+        Assert.True((1280, 720) == (toggled.Width, toggled.Height), $"the last frame is {toggled.Width}x{toggled.Height}; window changes: [{changes}]");
+        Assert.True(changes.EndsWith("Window: full screen", StringComparison.Ordinal) && !changes.Contains("windowed", StringComparison.Ordinal), $"window changes: [{changes}]");
         if (!unpaced || !HasImport()) return; // needs ImageMagick's import
         Assert.True(File.Exists(onScreen), "the window could not be captured while the game ran");
         var screen = PngImage.Load(onScreen);

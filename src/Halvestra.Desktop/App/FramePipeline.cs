@@ -222,6 +222,7 @@ public sealed class FramePipeline : IDisposable
         if (mode.Fullscreen == _borderless) return;
         Raylib.ToggleBorderlessWindowed();
         _borderless = mode.Fullscreen;
+        _host.Log.Info(_borderless ? "Window: full screen" : "Window: windowed");
     }
 
     /// <summary>
