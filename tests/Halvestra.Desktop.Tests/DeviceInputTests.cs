@@ -48,8 +48,10 @@ public class DeviceInputTests
         // The splash covers the first seconds of every launch; the devices are driven once play shows.
         string[] args = ["--frames", "720", "--screenshot", png, "--data-dir", data, .. extra];
         var run = Task.Run(() => workingDirectory != null ? DesktopRun.RunIn(workingDirectory, args) : DesktopRun.Run(args));
-        _window = Xdo("search", "--sync", "--name", "Halvestra").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
         WaitForPlay(data, run);
+        // Looked up once play shows: a search made at launch could still find the window of the run
+        // before, which the display server had not yet taken down, and send the devices there.
+        _window = Xdo("search", "--sync", "--name", "Halvestra").Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "";
         act();
         var (code, output) = run.Result;
         Assert.True(code == 0, output);
