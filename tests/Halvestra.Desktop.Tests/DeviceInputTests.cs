@@ -151,16 +151,18 @@ public class DeviceInputTests
         if (!HasXdotool()) return; // needs the xdotool package
         var onScreen = Path.Combine(DesktopRun.TempDir(), "screen.png");
         // Both keys down and up again between two frames: the window still goes full size.
+        var seen = "";
         var toggled = RunWith(() =>
         {
             Xdo("windowfocus", _window);
             Thread.Sleep(200);
+            seen = $"window {_window}, focus {Xdo("getwindowfocus").Trim()}, named windows [{Xdo("search", "--name", "Halvestra").Trim().Replace('\n', ' ')}]";
             Xdo("key", "--delay", "0", "alt+Return");
             Thread.Sleep(500);
             if (unpaced) Capture(onScreen);
         }, unpaced ? ["--size", "800x600", "--bench", "--frames", "6000"] : ["--size", "800x600"]);
         var changes = string.Join(" / ", LastLog.Split('\n').Where(l => l.Contains("Window: ", StringComparison.Ordinal)).Select(l => l.Trim()));
-        Assert.True((1280, 720) == (toggled.Width, toggled.Height), $"the last frame is {toggled.Width}x{toggled.Height}; window changes: [{changes}]");
+        Assert.True((1280, 720) == (toggled.Width, toggled.Height), $"the last frame is {toggled.Width}x{toggled.Height}; window changes: [{changes}]; {seen}");
         Assert.True(changes.EndsWith("Window: full screen", StringComparison.Ordinal) && !changes.Contains("windowed", StringComparison.Ordinal), $"window changes: [{changes}]");
         if (!unpaced || !HasImport()) return; // needs ImageMagick's import
         Assert.True(File.Exists(onScreen), "the window could not be captured while the game ran");
