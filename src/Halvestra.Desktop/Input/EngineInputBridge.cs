@@ -57,6 +57,9 @@ public sealed class EngineInputBridge : IDisposable
     private X11ButtonPresses? _serverPresses;
     private bool _serverPressesTried;
     private readonly HashSet<KeyboardKey> _pressedSincePoll = new();
+    // Alt went down since the frame before this one: a quick Alt+Enter can reach the window across two
+    // reads, Alt in one and Enter (with Alt already up again) in the next.
+    private bool _altBefore;
 
     /// <summary>
     /// Gathers the key presses of the window since the last frame, taps already released included
@@ -64,6 +67,7 @@ public sealed class EngineInputBridge : IDisposable
     /// </summary>
     public void PollPresses()
     {
+        _altBefore = _pressedSincePoll.Contains(KeyboardKey.LeftAlt) || _pressedSincePoll.Contains(KeyboardKey.RightAlt);
         _pressedSincePoll.Clear();
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) _pressedSincePoll.Add((KeyboardKey)key);
     }
@@ -82,7 +86,7 @@ public sealed class EngineInputBridge : IDisposable
         for (var slot = 0; slot < InputBindings.KeySlots; slot++)
         {
             var chord = bindings.KeyOf(action, slot);
-            if (!chord.IsNone && chord.Alt == alt && WasPressed(ToRaylib[chord.Key])) return true;
+            if (!chord.IsNone && (chord.Alt ? alt || _altBefore : !alt) && WasPressed(ToRaylib[chord.Key])) return true;
         }
         var pad = bindings.PadOf(action);
         if (pad == PadButton.None || !Raylib.IsGamepadAvailable(0)) return false;
