@@ -11,11 +11,12 @@ public sealed class DeviceInputCollection;
 [Collection(nameof(DeviceInputTests))]
 public class DeviceInputTests
 {
-    private static bool HasXdotool() =>
-        Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(d => File.Exists(Path.Combine(d, "xdotool"))) == true;
+    private static bool OnPath(string tool) =>
+        Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(d => File.Exists(Path.Combine(d, tool))) == true;
 
-    private static bool HasImport() =>
-        Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(d => File.Exists(Path.Combine(d, "import"))) == true;
+    private static bool HasXdotool() => OnPath("xdotool");
+
+    private static bool HasImport() => OnPath("import");
 
     private static string Xdo(params string[] args)
     {

@@ -53,39 +53,9 @@ public class IconGreyscaleTests(ITestOutputHelper output)
         WindowThread.OpenWindow(160, 160);
         try
         {
-            var target = Raylib.LoadRenderTexture(Size, Size);
-            var result = new List<double[]>();
-            try
-            {
-                foreach (var draw in pictures(new Rectangle(0, 0, Size, Size)))
-                {
-                    Raylib.BeginTextureMode(target);
-                    Raylib.ClearBackground(new Color(245, 240, 230, 255));
-                    draw();
-                    Raylib.EndTextureMode();
-                    var image = Raylib.LoadImageFromTexture(target.Texture);
-                    try
-                    {
-                        var grey = new double[Size * Size];
-                        for (var y = 0; y < Size; y++)
-                            for (var x = 0; x < Size; x++)
-                            {
-                                var c = Raylib.GetImageColor(image, x, y);
-                                grey[y * Size + x] = 0.2126 * c.R + 0.7152 * c.G + 0.0722 * c.B;
-                            }
-                        result.Add(grey);
-                    }
-                    finally
-                    {
-                        Raylib.UnloadImage(image);
-                    }
-                }
-            }
-            finally
-            {
-                Raylib.UnloadRenderTexture(target);
-            }
-            return result;
+            return pictures(new Rectangle(0, 0, Size, Size))
+                .Select(draw => TexturePixels.Draw(Size, new Color(245, 240, 230, 255), draw, c => 0.2126 * c.R + 0.7152 * c.G + 0.0722 * c.B))
+                .ToList();
         }
         finally
         {

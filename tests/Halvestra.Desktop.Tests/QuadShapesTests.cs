@@ -77,35 +77,6 @@ public class QuadShapesTests
         }
     }
 
-    private static uint[] Pixels(Action draw)
-    {
-        var target = Raylib.LoadRenderTexture(Size, Size);
-        try
-        {
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(new Color(240, 236, 226, 255));
-            draw();
-            Raylib.EndTextureMode();
-            var image = Raylib.LoadImageFromTexture(target.Texture);
-            try
-            {
-                var pixels = new uint[Size * Size];
-                for (var y = 0; y < Size; y++)
-                    for (var x = 0; x < Size; x++)
-                    {
-                        var c = Raylib.GetImageColor(image, x, y);
-                        pixels[y * Size + x] = (uint)(c.R << 24 | c.G << 16 | c.B << 8 | c.A);
-                    }
-                return pixels;
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-        }
-        finally
-        {
-            Raylib.UnloadRenderTexture(target);
-        }
-    }
+    private static uint[] Pixels(Action draw) =>
+        TexturePixels.Draw(Size, new Color(240, 236, 226, 255), draw, c => (uint)(c.R << 24 | c.G << 16 | c.B << 8 | c.A));
 }
