@@ -97,7 +97,6 @@ public static class RenderBench
                         pipeline.DrawInterface = kind != FrameKind.NoInterface;
                         pipeline.Pacer = kind == FrameKind.Sequential ? null : pacer;
                         var bytes = GC.GetAllocatedBytesForCurrentThread();
-                        pacer.BeginFrame();
                         pipeline.Frame(1f / 60f, shot);
                         var ms = sw.Elapsed.TotalMilliseconds;
                         if (!counted) continue;
